@@ -1,0 +1,88 @@
+using System.Collections;
+
+namespace Torqueyard.Engine;
+
+/// <summary>
+/// A component with lifecycle hooks. Awake runs when the component first lives in an active object,
+/// OnEnable whenever it becomes active and enabled, Start before its first Update, Update once per
+/// frame and FixedUpdate once per fixed step. Hooks run in creation order.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool enabled = true;
+    private Dictionary<string, Action>? invokeTargets;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool EnabledCalled;
+    internal bool PendingStart;
+
+    /// <summary>A disabled behaviour gets no Update, FixedUpdate or pointer hooks.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            GameObject.Scene.Lifecycle.EnabledChanged(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && GameObject.ActiveInHierarchy;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationFocus(bool focused) { }
+    protected internal virtual void OnApplicationQuit() { }
+    protected internal virtual void OnMouseDown() { }
+    protected internal virtual void OnMouseDrag() { }
+    protected internal virtual void OnMouseUp() { }
+    protected internal virtual void OnTriggerEnter(Collider2D other) { }
+
+    /// <summary>Starts a time-sliced routine; it runs at once up to its first yield.</summary>
+    public Routine StartRoutine(IEnumerator routine) => GameLoop.Require.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine != null) GameLoop.Require.Routines.Stop(routine);
+    }
+
+    public void StopAllRoutines() => GameLoop.Current?.Routines.StopAll(this);
+
+    /// <summary>Calls the parameterless method named <paramref name="methodName"/> after <paramref name="seconds"/> of game time.</summary>
+    public void Invoke(string methodName, float seconds) => GameLoop.Require.Invokes.Add(this, methodName, seconds, -1f);
+
+    /// <summary>Calls the method after <paramref name="seconds"/>, then every <paramref name="repeatSeconds"/>.</summary>
+    public void InvokeRepeating(string methodName, float seconds, float repeatSeconds) =>
+        GameLoop.Require.Invokes.Add(this, methodName, seconds, repeatSeconds);
+
+    /// <summary>Cancels every pending delayed call of this behaviour.</summary>
+    public void CancelInvoke() => GameLoop.Current?.Invokes.Cancel(this, null);
+
+    /// <summary>Cancels the pending delayed calls of one method.</summary>
+    public void CancelInvoke(string methodName) => GameLoop.Current?.Invokes.Cancel(this, methodName);
+
+    public bool IsInvoking(string methodName) => GameLoop.Current?.Invokes.IsPending(this, methodName) ?? false;
+
+    /// <summary>The cached delegate of a parameterless method of this behaviour, by name.</summary>
+    internal Action ResolveInvokeTarget(string methodName)
+    {
+        invokeTargets ??= new Dictionary<string, Action>(StringComparer.Ordinal);
+        if (invokeTargets.TryGetValue(methodName, out var action)) return action;
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        System.Reflection.MethodInfo? method = null;
+        for (var t = GetType(); t != null && method == null; t = t.BaseType)
+            method = t.GetMethod(methodName, flags | System.Reflection.BindingFlags.DeclaredOnly, Type.EmptyTypes);
+        if (method == null || method.ReturnType != typeof(void))
+            throw new MissingMethodException(GetType().Name, methodName);
+        action = method.CreateDelegate<Action>(this);
+        invokeTargets[methodName] = action;
+        return action;
+    }
+}

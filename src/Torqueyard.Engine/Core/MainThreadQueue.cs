@@ -1,0 +1,26 @@
+using System.Collections.Concurrent;
+
+namespace Torqueyard.Engine;
+
+/// <summary>Work posted from other threads (service callbacks), run on the main thread at the next frame.</summary>
+public sealed class MainThreadQueue
+{
+    private readonly ConcurrentQueue<Action> queue = new();
+
+    public void Post(Action action) => queue.Enqueue(action);
+
+    internal void Drain()
+    {
+        while (queue.TryDequeue(out var action))
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Main-thread callback failed: {e}");
+            }
+        }
+    }
+}

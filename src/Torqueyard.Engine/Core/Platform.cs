@@ -1,0 +1,18 @@
+namespace Torqueyard.Engine;
+
+/// <summary>What a host provides to the game: storage, resources, clocks, audio, text measuring and outside services.</summary>
+public sealed class Platform
+{
+    public required IPreferenceStore Prefs { get; init; }
+    public required IResources Resources { get; init; }
+    public required IWallClock Clock { get; init; }
+    public required IAudioBackend Audio { get; init; }
+    public required ITextMeasurer TextMeasurer { get; init; }
+    public required OutsideServices Services { get; init; }
+
+    /// <summary>Seed of every random draw of the game.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>The platform of the running game loop.</summary>
+    public static Platform Current => GameLoop.Require.Platform;
+}

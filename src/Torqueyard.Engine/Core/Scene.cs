@@ -1,0 +1,69 @@
+namespace Torqueyard.Engine;
+
+/// <summary>The objects of one running game: the root objects and the lifecycle of their behaviours.</summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> roots = new();
+
+    /// <summary>The scene new objects are created in.</summary>
+    public static Scene? Current { get; internal set; }
+
+    public Lifecycle Lifecycle { get; } = new();
+
+    public IReadOnlyList<GameObject> RootObjects => roots;
+
+    internal void AddRoot(GameObject go) => roots.Add(go);
+    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal int RootIndex(GameObject go) => roots.IndexOf(go);
+
+    internal void SetRootIndex(GameObject go, int index)
+    {
+        roots.Remove(go);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+    }
+
+    /// <summary>Finds an object by a "/"-separated path from a root object's name.</summary>
+    public GameObject? Find(string path)
+    {
+        var slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var r in roots)
+        {
+            if (r.Name != rootName) continue;
+            if (slash < 0) return r;
+            var t = r.Transform.Find(path[(slash + 1)..]);
+            if (t != null) return t.GameObject;
+        }
+        return null;
+    }
+
+    /// <summary>The first component of a type on any object, active or not, in creation order.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var b in Lifecycle.All)
+            if (b is T t) return t;
+        return null;
+    }
+
+    /// <summary>Searches every object of the scene, depth first in hierarchy order, for one named <paramref name="name"/>.</summary>
+    public GameObject? FindByName(string name)
+    {
+        foreach (var r in roots)
+        {
+            var found = FindIn(r.Transform, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FindIn(Transform t, string name)
+    {
+        if (t.GameObject.Name == name) return t.GameObject;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var found = FindIn(t.GetChild(i), name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Torqueyard.Engine;
+
+/// <summary>Where log lines go; the host decides (console and file, or a list in tests).</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string text);
+}

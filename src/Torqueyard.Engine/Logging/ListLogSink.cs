@@ -1,0 +1,23 @@
+namespace Torqueyard.Engine;
+
+/// <summary>Keeps log lines as "&lt;Level&gt;: &lt;text&gt;" so tests can read them.</summary>
+public sealed class ListLogSink : ILogSink
+{
+    private readonly List<string> lines = new();
+    private readonly object gate = new();
+
+    public IReadOnlyList<string> Lines
+    {
+        get { lock (gate) return lines.ToArray(); }
+    }
+
+    public void Write(LogLevel level, string text)
+    {
+        lock (gate) lines.Add($"{level}: {text}");
+    }
+
+    public void Clear()
+    {
+        lock (gate) lines.Clear();
+    }
+}

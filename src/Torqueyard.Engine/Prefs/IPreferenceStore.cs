@@ -1,0 +1,17 @@
+namespace Torqueyard.Engine;
+
+/// <summary>A key-value store of the player's data: ints, floats and texts by key, and an explicit flush.</summary>
+public interface IPreferenceStore
+{
+    int GetInt(string key, int fallback = 0);
+    void SetInt(string key, int value);
+    float GetFloat(string key, float fallback = 0f);
+    void SetFloat(string key, float value);
+    string GetString(string key, string fallback = "");
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+
+    /// <summary>Writes every change to lasting storage now.</summary>
+    void Save();
+}

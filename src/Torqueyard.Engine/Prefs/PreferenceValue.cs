@@ -1,0 +1,16 @@
+namespace Torqueyard.Engine;
+
+/// <summary>One stored value: its kind and its content.</summary>
+public readonly record struct PreferenceValue(PreferenceKind Kind, int Int, float Float, string? Text)
+{
+    public static PreferenceValue Of(int v) => new(PreferenceKind.Int, v, 0f, null);
+    public static PreferenceValue Of(float v) => new(PreferenceKind.Float, 0, v, null);
+    public static PreferenceValue Of(string v) => new(PreferenceKind.String, 0, 0f, v);
+}
+
+public enum PreferenceKind
+{
+    Int,
+    Float,
+    String,
+}

@@ -1,0 +1,94 @@
+using System.Buffers.Binary;
+
+namespace Torqueyard.Engine;
+
+/// <summary>
+/// Resources read from an assets folder. Pictures are known by their PNG header only (size),
+/// so the headless game never decodes an image; the renderer loads the pixels itself.
+/// </summary>
+public sealed class FileResources : IResources
+{
+    private static readonly string[] TextExtensions = [".tsv", ".txt", ".json", ""];
+    private static readonly string[] PictureExtensions = [".png"];
+    private static readonly string[] SoundExtensions = [".wav", ".ogg"];
+
+    private readonly Dictionary<string, Sprite?> sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
+
+    public FileResources(string root) => Root = Path.GetFullPath(root);
+
+    public string Root { get; }
+
+    /// <summary>The assets folder beside the running program or above it (a source checkout).</summary>
+    public static string FindAssetsFolder()
+    {
+        var env = Environment.GetEnvironmentVariable("TORQUEYARD_ASSETS");
+        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return env;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets");
+            if (Directory.Exists(Path.Combine(candidate, "data"))) return candidate;
+        }
+        throw new DirectoryNotFoundException("The game's assets folder was not found beside or above " + AppContext.BaseDirectory);
+    }
+
+    public string? LoadText(string name)
+    {
+        var path = ResolvePath("", name, TextExtensions);
+        return path == null ? null : File.ReadAllText(path);
+    }
+
+    public Sprite? LoadSprite(string name)
+    {
+        lock (sprites)
+        {
+            if (sprites.TryGetValue(name, out var cached)) return cached;
+            var path = ResolvePath("sprites", name, PictureExtensions);
+            Sprite? sprite = null;
+            if (path != null && TryReadPngSize(path, out var w, out var h)) sprite = new Sprite(name, w, h);
+            else if (path != null) Log.Warning($"Picture '{name}' is not a readable PNG: {path}");
+            sprites[name] = sprite;
+            return sprite;
+        }
+    }
+
+    public AudioClip? LoadAudio(string name)
+    {
+        lock (clips)
+        {
+            if (clips.TryGetValue(name, out var cached)) return cached;
+            var path = ResolvePath("audio", name, SoundExtensions);
+            var clip = path == null ? null : new AudioClip(name, path);
+            clips[name] = clip;
+            return clip;
+        }
+    }
+
+    public string? ResolvePath(string folder, string name, ReadOnlySpan<string> extensions)
+    {
+        if (!IsSafeName(name)) return null;
+        var basePath = Path.Combine(Root, folder, name);
+        foreach (var ext in extensions)
+        {
+            var p = basePath + ext;
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+
+    /// <summary>Resource names are relative paths inside the assets folder; nothing may climb out of it.</summary>
+    private static bool IsSafeName(string name) =>
+        name.Length > 0 && !Path.IsPathRooted(name) && !name.Split('/', '\\').Contains("..");
+
+    private static bool TryReadPngSize(string path, out int width, out int height)
+    {
+        width = height = 0;
+        Span<byte> header = stackalloc byte[24];
+        using var f = File.OpenRead(path);
+        if (f.Read(header) < 24) return false;
+        if (header[0] != 0x89 || header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G') return false;
+        width = BinaryPrimitives.ReadInt32BigEndian(header[16..20]);
+        height = BinaryPrimitives.ReadInt32BigEndian(header[20..24]);
+        return width > 0 && height > 0;
+    }
+}

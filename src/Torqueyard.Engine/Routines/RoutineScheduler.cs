@@ -1,0 +1,122 @@
+using System.Collections;
+
+namespace Torqueyard.Engine;
+
+/// <summary>
+/// Resumes routines once per frame, after Update. A routine yields null (next frame), a
+/// <see cref="WaitInstruction"/>, a nested iterator (run to its end first) or another routine
+/// (waited for). Finished routines are recycled, so waiting routines cost no allocation per frame.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    private readonly List<Routine> running = new();
+    private readonly Stack<Routine> spare = new();
+
+    /// <summary>Routines currently running or waiting.</summary>
+    public int Count => running.Count;
+
+    public Routine Start(Behaviour owner, IEnumerator body)
+    {
+        var r = spare.Count > 0 ? spare.Pop() : new Routine();
+        r.Owner = owner;
+        r.IsRunning = true;
+        r.Frames.Push(body);
+        running.Add(r);
+        Step(r);
+        return r;
+    }
+
+    public void Stop(Routine routine) => routine.IsRunning = false;
+
+    public void StopAll(Behaviour owner)
+    {
+        for (var i = 0; i < running.Count; i++)
+            if (running[i].Owner == owner) running[i].IsRunning = false;
+    }
+
+    /// <summary>Resumes every routine whose wait is over, then recycles the finished ones.</summary>
+    internal void Tick()
+    {
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = running[i];
+            if (!r.IsRunning || !IsReady(r)) continue;
+            Step(r);
+        }
+        for (var i = running.Count - 1; i >= 0; i--)
+        {
+            var r = running[i];
+            if (r.IsRunning) continue;
+            running.RemoveAt(i);
+            r.Reset();
+            spare.Push(r);
+        }
+    }
+
+    private static bool IsReady(Routine r)
+    {
+        if (r.Awaited != null)
+        {
+            if (r.Awaited.IsRunning) return false;
+            r.Awaited = null;
+        }
+        if (r.Until != null)
+        {
+            if (!r.Until()) return false;
+            r.Until = null;
+        }
+        return Time.GameTime >= r.WakeGameTime && Time.RealTimeSinceStartup >= r.WakeRealTime;
+    }
+
+    /// <summary>Advances a routine to its next yield.</summary>
+    private static void Step(Routine r)
+    {
+        while (r.IsRunning)
+        {
+            var top = r.Frames.Peek();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Routine of {r.Owner?.GetType().Name} on '{r.Owner?.GameObject.Name}' failed: {e}");
+                r.IsRunning = false;
+                return;
+            }
+            if (!r.IsRunning) return;
+            if (!more)
+            {
+                r.Frames.Pop();
+                if (r.Frames.Count == 0) { r.IsRunning = false; return; }
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    return;
+                case WaitSeconds w:
+                    r.WakeGameTime = Time.GameTime + w.Seconds;
+                    return;
+                case WaitRealSeconds w:
+                    r.WakeRealTime = Time.RealTimeSinceStartup + w.Seconds;
+                    return;
+                case WaitUntil w:
+                    if (w.Condition()) continue;
+                    r.Until = w.Condition;
+                    return;
+                case IEnumerator nested:
+                    r.Frames.Push(nested);
+                    continue;
+                case Routine other:
+                    if (!other.IsRunning) continue;
+                    r.Awaited = other;
+                    return;
+                default:
+                    return;
+            }
+        }
+    }
+}
