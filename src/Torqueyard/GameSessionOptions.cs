@@ -1,0 +1,20 @@
+namespace Torqueyard;
+
+/// <summary>What a host tells the game about the device it runs on.</summary>
+public sealed class GameSessionOptions
+{
+    /// <summary>Screen (drawable area) width in pixels.</summary>
+    public int ScreenWidth { get; init; } = 1080;
+
+    /// <summary>Screen (drawable area) height in pixels.</summary>
+    public int ScreenHeight { get; init; } = 1920;
+
+    /// <summary>The device's language, as an English language name ("English", "German").</summary>
+    public string DeviceLanguage { get; init; } = "English";
+
+    /// <summary>The device's memory in megabytes.</summary>
+    public int SystemMemoryMb { get; init; } = 4096;
+
+    /// <summary>A language chosen on the command line; it overrides the device's and the saved one.</summary>
+    public string? ForcedLanguage { get; init; }
+}

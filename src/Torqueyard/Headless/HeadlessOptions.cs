@@ -1,0 +1,27 @@
+using Torqueyard.Engine;
+
+namespace Torqueyard.Headless;
+
+/// <summary>How a headless game starts: its store, clock, seed, screen and device.</summary>
+public sealed class HeadlessOptions
+{
+    /// <summary>The preference store; a new <see cref="MemoryPreferenceStore"/> when null.</summary>
+    public IPreferenceStore? Prefs { get; init; }
+
+    /// <summary>The device wall clock at start.</summary>
+    public DateTime StartTime { get; init; } = new(2026, 3, 5, 10, 0, 0, DateTimeKind.Local);
+
+    /// <summary>Seed of every random draw of the game and its services.</summary>
+    public int Seed { get; init; } = 1;
+
+    public int ScreenWidth { get; init; } = 1080;
+    public int ScreenHeight { get; init; } = 1920;
+    public string DeviceLanguage { get; init; } = "English";
+    public int SystemMemoryMb { get; init; } = 4096;
+
+    /// <summary>Run frames until the loading screen has closed.</summary>
+    public bool RunStartup { get; init; } = true;
+
+    /// <summary>The assets folder; found beside or above the test binaries when null.</summary>
+    public string? AssetsPath { get; init; }
+}
