@@ -49,7 +49,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Runs one frame of <paramref name="seconds"/> real seconds.</summary>
     public void Frame(float seconds)
     {
-        Platform.Services.Ads.Tick(seconds);
+        // The ad network is ticked here once the services land.
         Loop.Frame(seconds);
     }
 

@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Torqueyard.Engine;
+
+/// <summary>A box collider; the object's scale and rotation apply.</summary>
+public sealed class BoxCollider2D : Collider2D
+{
+    /// <summary>Width and height in local units.</summary>
+    public Vector2 Size { get; set; } = Vector2.One;
+
+    internal override ColliderShape WorldShape()
+    {
+        var m = Transform.WorldMatrix;
+        var center = Vector2.Transform(Offset, m);
+        return ColliderShape.Box(center, Size, new Vector2(m.M11, m.M12), new Vector2(m.M21, m.M22));
+    }
+}
