@@ -12,6 +12,9 @@ public sealed class Routine
     internal Func<bool>? Until;
     internal Routine? Awaited;
 
+    /// <summary>The frame the routine last ran in; it runs at most once per frame, so "yield null" always waits for the next one.</summary>
+    internal int ResumedFrame = -1;
+
     /// <summary>False once the routine has finished or was stopped.</summary>
     public bool IsRunning { get; internal set; }
 
@@ -23,6 +26,7 @@ public sealed class Routine
         WakeRealTime = 0;
         Until = null;
         Awaited = null;
+        ResumedFrame = -1;
         IsRunning = false;
     }
 }

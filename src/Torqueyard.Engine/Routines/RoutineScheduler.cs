@@ -5,23 +5,24 @@ namespace Torqueyard.Engine;
 /// <summary>
 /// Resumes routines once per frame, after Update. A routine yields null (next frame), a
 /// <see cref="WaitInstruction"/>, a nested iterator (run to its end first) or another routine
-/// (waited for). Finished routines are recycled, so waiting routines cost no allocation per frame.
+/// (waited for). Waiting routines cost no allocation per frame. A finished routine is never reused:
+/// callers keep its handle, and stopping or awaiting an old handle must not reach a newer routine.
 /// </summary>
 public sealed class RoutineScheduler
 {
     private readonly List<Routine> running = new();
-    private readonly Stack<Routine> spare = new();
 
     /// <summary>Routines currently running or waiting.</summary>
     public int Count => running.Count;
 
     public Routine Start(Behaviour owner, IEnumerator body)
     {
-        var r = spare.Count > 0 ? spare.Pop() : new Routine();
+        var r = new Routine();
         r.Owner = owner;
         r.IsRunning = true;
         r.Frames.Push(body);
         running.Add(r);
+        r.ResumedFrame = Time.FrameCount;
         Step(r);
         return r;
     }
@@ -34,24 +35,25 @@ public sealed class RoutineScheduler
             if (running[i].Owner == owner) running[i].IsRunning = false;
     }
 
-    /// <summary>Resumes every routine whose wait is over, then recycles the finished ones.</summary>
+    /// <summary>Resumes every routine whose wait is over, then drops the finished ones in place.</summary>
     internal void Tick()
     {
         var count = running.Count;
         for (var i = 0; i < count; i++)
         {
             var r = running[i];
-            if (!r.IsRunning || !IsReady(r)) continue;
+            if (!r.IsRunning || r.ResumedFrame == Time.FrameCount || !IsReady(r)) continue;
+            r.ResumedFrame = Time.FrameCount;
             Step(r);
         }
-        for (var i = running.Count - 1; i >= 0; i--)
+        var write = 0;
+        for (var i = 0; i < running.Count; i++)
         {
             var r = running[i];
-            if (r.IsRunning) continue;
-            running.RemoveAt(i);
-            r.Reset();
-            spare.Push(r);
+            if (r.IsRunning) running[write++] = r;
+            else r.Reset();
         }
+        running.RemoveRange(write, running.Count - write);
     }
 
     private static bool IsReady(Routine r)

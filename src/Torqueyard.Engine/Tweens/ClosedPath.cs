@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Torqueyard.Engine;
+
+/// <summary>
+/// A closed Catmull-Rom curve through control points, flattened into a polyline with its
+/// cumulative lengths so that a fraction of the length maps to a point: equal steps of the
+/// fraction are equal distances along the curve. Buffers are kept between uses.
+/// </summary>
+internal sealed class ClosedPath
+{
+    private Vector3[] vertices = new Vector3[32];
+    private float[] lengths = new float[32];
+    private int vertexCount;
+
+    /// <summary>Length of the whole loop.</summary>
+    public float Length { get; private set; }
+
+    /// <summary>Lays the curve through <paramref name="points"/> and back to the first, <paramref name="subdivisions"/> pieces per segment.</summary>
+    public void Build(IReadOnlyList<Vector3> points, int subdivisions)
+    {
+        var n = points.Count;
+        if (n == 0) throw new ArgumentException("A path needs at least one point.", nameof(points));
+        subdivisions = Math.Max(1, subdivisions);
+        var needed = n * subdivisions + 1;
+        if (vertices.Length < needed)
+        {
+            vertices = new Vector3[needed];
+            lengths = new float[needed];
+        }
+
+        var k = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var p0 = points[(i - 1 + n) % n];
+            var p1 = points[i];
+            var p2 = points[(i + 1) % n];
+            var p3 = points[(i + 2) % n];
+            for (var s = 0; s < subdivisions; s++)
+                vertices[k++] = CatmullRom(p0, p1, p2, p3, (float)s / subdivisions);
+        }
+        vertices[k++] = points[0];
+        vertexCount = k;
+
+        lengths[0] = 0f;
+        for (var i = 1; i < vertexCount; i++)
+            lengths[i] = lengths[i - 1] + Vector3.Distance(vertices[i - 1], vertices[i]);
+        Length = lengths[vertexCount - 1];
+    }
+
+    /// <summary>The point at <paramref name="fraction"/> of the loop's length; fractions outside 0..1 wrap round the loop.</summary>
+    public Vector3 Sample(float fraction)
+    {
+        if (vertexCount == 1 || Length <= 0f) return vertices[0];
+        if (fraction >= 1f && fraction <= 1f + 1e-6f) return vertices[vertexCount - 1];
+        fraction -= MathF.Floor(fraction);
+        var distance = fraction * Length;
+
+        int lo = 0, hi = vertexCount - 1;
+        while (hi - lo > 1)
+        {
+            var mid = (lo + hi) >> 1;
+            if (lengths[mid] <= distance) lo = mid; else hi = mid;
+        }
+        var span = lengths[hi] - lengths[lo];
+        var t = span > 0f ? (distance - lengths[lo]) / span : 0f;
+        return Vector3.Lerp(vertices[lo], vertices[hi], t);
+    }
+
+    private static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
+    {
+        var t2 = t * t;
+        var t3 = t2 * t;
+        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
+    }
+}
