@@ -49,7 +49,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Runs one frame of <paramref name="seconds"/> real seconds.</summary>
     public void Frame(float seconds)
     {
-        // The ad network is ticked here once the services land.
+        Platform.Services.Tick(seconds, Platform.Clock.Now);
         Loop.Frame(seconds);
     }
 

@@ -1,6 +1,115 @@
 namespace Torqueyard.Engine;
 
-/// <summary>The outside services a phone provides, in their local forms. Stub: the services facility defines it fully.</summary>
+/// <summary>
+/// The outside services a phone provides, one instance of each, composed by the host: the desktop
+/// host with its file- and window-backed forms, headless runs through <see cref="CreateHeadless"/>.
+/// The game reaches them through <c>Platform.Current.Services</c>.
+/// </summary>
 public sealed class OutsideServices
 {
+    /// <summary>
+    /// Creates inert local services: seed 1, in-memory stores, callbacks posted to the running game
+    /// loop (or run at once when none runs). For tests that need a platform but no service behaviour.
+    /// </summary>
+    public OutsideServices()
+        : this(CreateHeadless(1, new MemoryPreferenceStore(), PostToRunningLoop))
+    {
+    }
+
+    /// <summary>Creates the set from one instance of each service.</summary>
+    public OutsideServices(IAdNetwork ads, IConsentService consent, IAnalyticsService analytics, IRemoteConfig remoteConfig,
+        IStoreUpdateService storeUpdate, INotificationService notifications, IShareService share, IReviewService review,
+        ILinkOpener links, IDeviceInfo device)
+    {
+        Ads = ads;
+        Consent = consent;
+        Analytics = analytics;
+        RemoteConfig = remoteConfig;
+        StoreUpdate = storeUpdate;
+        Notifications = notifications;
+        Share = share;
+        Review = review;
+        Links = links;
+        Device = device;
+    }
+
+    private OutsideServices(OutsideServices other)
+        : this(other.Ads, other.Consent, other.Analytics, other.RemoteConfig, other.StoreUpdate, other.Notifications,
+            other.Share, other.Review, other.Links, other.Device)
+    {
+    }
+
+    /// <summary>The advertising service.</summary>
+    public IAdNetwork Ads { get; }
+
+    /// <summary>The user-consent service gating ads.</summary>
+    public IConsentService Consent { get; }
+
+    /// <summary>The analytics service and crash reporter.</summary>
+    public IAnalyticsService Analytics { get; }
+
+    /// <summary>The remote configuration service.</summary>
+    public IRemoteConfig RemoteConfig { get; }
+
+    /// <summary>The store's in-app update service.</summary>
+    public IStoreUpdateService StoreUpdate { get; }
+
+    /// <summary>Local notifications (reminders).</summary>
+    public INotificationService Notifications { get; }
+
+    /// <summary>The share sheet.</summary>
+    public IShareService Share { get; }
+
+    /// <summary>The store's review prompt.</summary>
+    public IReviewService Review { get; }
+
+    /// <summary>The link opener.</summary>
+    public ILinkOpener Links { get; }
+
+    /// <summary>Device and application information.</summary>
+    public IDeviceInfo Device { get; }
+
+    /// <summary>
+    /// The services of a headless run, every one deterministic under <paramref name="seed"/>:
+    /// <see cref="LocalAdNetwork"/>, <see cref="LocalConsentService"/>, <see cref="RecordingAnalytics"/>,
+    /// <see cref="MemoryRemoteConfig"/>, <see cref="LocalStoreUpdate"/>, <see cref="RecordingNotificationService"/>,
+    /// <see cref="ClipboardShare"/> over an in-memory clipboard, <see cref="LocalReview"/>,
+    /// <see cref="LoggingLinkOpener"/> and <see cref="LocalDeviceInfo"/>. Callbacks go through
+    /// <paramref name="dispatch"/> (pass <c>GameLoop.MainThread.Post</c>); the consent choice and the
+    /// device id are kept in <paramref name="prefs"/>.
+    /// </summary>
+    public static OutsideServices CreateHeadless(int seed, IPreferenceStore prefs, Action<Action> dispatch, HeadlessServiceOptions? options = null)
+    {
+        options ??= new HeadlessServiceOptions();
+        var links = new LoggingLinkOpener();
+        return new OutsideServices(
+            new LocalAdNetwork(seed, dispatch, options.Ads),
+            new LocalConsentService(prefs, dispatch, options.ConsentRequired, options.ConsentAutoAnswer),
+            new RecordingAnalytics(dispatch),
+            new MemoryRemoteConfig(dispatch, options.RemoteValues),
+            new LocalStoreUpdate(dispatch, options.StoreUpdate),
+            new RecordingNotificationService(),
+            new ClipboardShare(static _ => { }, static word => Log.Info($"Share: {word}")),
+            new LocalReview(links, options.ReviewAddress, dispatch),
+            links,
+            new LocalDeviceInfo(prefs, options.AppId, options.AppVersion, options.SystemMemoryMb, options.DeviceLanguage,
+                options.OsLevel, idRandom: new Random(unchecked(seed * 31 + 7))));
+    }
+
+    /// <summary>
+    /// Advances the services that run on the game's time: the ad network by <paramref name="realSeconds"/>
+    /// and the reminders against the wall clock <paramref name="now"/>. The host calls it every frame.
+    /// </summary>
+    public void Tick(float realSeconds, DateTime now)
+    {
+        Ads.Tick(realSeconds);
+        Notifications.Tick(now);
+    }
+
+    private static void PostToRunningLoop(Action action)
+    {
+        var loop = GameLoop.Current;
+        if (loop != null) loop.MainThread.Post(action);
+        else action();
+    }
 }

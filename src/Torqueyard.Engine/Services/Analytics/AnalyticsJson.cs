@@ -1,0 +1,51 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Torqueyard.Engine;
+
+/// <summary>Writes analytics records as single-line JSON objects: { "time", "name", "params" }.</summary>
+internal static class AnalyticsJson
+{
+    /// <summary>The record as one JSON line, newline included.</summary>
+    public static string Line(DateTime time, string name, IReadOnlyDictionary<string, object> parameters)
+    {
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("time", Iso8601(time));
+            writer.WriteString("name", name);
+            writer.WriteStartObject("params");
+            foreach (var pair in parameters)
+            {
+                writer.WritePropertyName(pair.Key);
+                WriteValue(writer, pair.Value);
+            }
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan) + "\n";
+    }
+
+    // Local times carry their offset so a line reads the same on any machine.
+    private static string Iso8601(DateTime time) =>
+        time.Kind == DateTimeKind.Utc
+            ? time.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture)
+            : new DateTimeOffset(time).ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture);
+
+    private static void WriteValue(Utf8JsonWriter writer, object? value)
+    {
+        switch (value)
+        {
+            case null: writer.WriteNullValue(); break;
+            case string s: writer.WriteStringValue(s); break;
+            case bool b: writer.WriteBooleanValue(b); break;
+            case long l: writer.WriteNumberValue(l); break;
+            case int i: writer.WriteNumberValue(i); break;
+            case double d when double.IsFinite(d): writer.WriteNumberValue(d); break;
+            case float f when float.IsFinite(f): writer.WriteNumberValue(f); break;
+            default: writer.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture)); break;
+        }
+    }
+}

@@ -1,0 +1,70 @@
+namespace Torqueyard.Engine.Tests;
+
+[Collection("Loop")]
+public class OutsideServicesTests
+{
+    [Fact]
+    public void HeadlessServicesRepeatUnderASeed()
+    {
+        var a = OutsideServices.CreateHeadless(9, new MemoryPreferenceStore(), new QueuedDispatch().Post);
+        var b = OutsideServices.CreateHeadless(9, new MemoryPreferenceStore(), new QueuedDispatch().Post);
+        var c = OutsideServices.CreateHeadless(10, new MemoryPreferenceStore(), new QueuedDispatch().Post);
+
+        Assert.Equal(a.Device.DeviceId, b.Device.DeviceId);
+        Assert.NotEqual(a.Device.DeviceId, c.Device.DeviceId);
+        Assert.IsType<LocalAdNetwork>(a.Ads);
+        Assert.IsType<RecordingAnalytics>(a.Analytics);
+    }
+
+    [Fact]
+    public void HeadlessOptionsDescribeTheDeviceAndTheRemoteValues()
+    {
+        var services = OutsideServices.CreateHeadless(1, new MemoryPreferenceStore(), new QueuedDispatch().Post, new HeadlessServiceOptions
+        {
+            SystemMemoryMb = 2048, DeviceLanguage = "German", AppVersion = "1.2.3", OsLevel = 34,
+            RemoteValues = new Dictionary<string, string> { ["updates"] = "{\"updates\":[]}" },
+        });
+
+        Assert.Equal((2048, "German", "1.2.3", 34), (services.Device.SystemMemoryMb, services.Device.SystemLanguage, services.Device.AppVersion, services.Device.OsLevel));
+        Assert.Equal("{\"updates\":[]}", services.RemoteConfig.GetString("updates"));
+        Assert.True(services.Consent is LocalConsentService { ConsentRequired: false });
+    }
+
+    [Fact]
+    public void InAGameLoopCallbacksArriveAtTheNextFrame()
+    {
+        GameLoop? loop = null;
+        var services = OutsideServices.CreateHeadless(1, new MemoryPreferenceStore(), action => loop!.MainThread.Post(action),
+            new HeadlessServiceOptions { Ads = new LocalAdNetworkOptions { FailureRate = 0 } });
+        var platform = TestPlatform.Create();
+        loop = new GameLoop(new Platform
+        {
+            Prefs = platform.Prefs, Resources = platform.Resources, Clock = platform.Clock, Audio = platform.Audio,
+            TextMeasurer = platform.TextMeasurer, Services = services,
+        });
+        using var _ = loop;
+        var ads = (LocalAdNetwork)services.Ads;
+        IFullScreenAd? loaded = null;
+        ads.Load(AdKind.Rewarded, "r", (ad, _) => loaded = ad);
+
+        ads.MakeReady(AdKind.Rewarded);
+        Assert.Null(loaded);
+        loop.Frame(1f / 60f);
+        Assert.NotNull(loaded);
+    }
+
+    [Fact]
+    public void TickAdvancesAdsAndReminders()
+    {
+        var services = OutsideServices.CreateHeadless(1, new MemoryPreferenceStore(), a => a());
+        var at = new DateTime(2026, 3, 5, 10, 0, 0, DateTimeKind.Local);
+        services.Notifications.Schedule("c", "T", "due", at.AddSeconds(1));
+        var ready = false;
+        services.Ads.Initialize(_ => ready = true);
+
+        services.Tick(1f, at.AddSeconds(1));
+
+        Assert.True(ready);
+        Assert.Single(((RecordingNotificationService)services.Notifications).Shown);
+    }
+}
