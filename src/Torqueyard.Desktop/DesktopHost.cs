@@ -1,0 +1,280 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Torqueyard.Desktop.Text;
+using Torqueyard.Engine;
+
+namespace Torqueyard.Desktop;
+
+/// <summary>
+/// The window host: opens the raylib window, builds the platform of desktop forms, and runs the
+/// loop — input, one game frame, drawing, audio — until the window closes, the game asks to quit,
+/// the frame budget of <c>--frames</c> is spent or the process is told to stop (SIGTERM, SIGINT).
+/// Every way out runs the game's quit hooks, and with them the full save, before the window closes.
+/// </summary>
+public sealed class DesktopHost
+{
+    /// <summary>What the player reads when no window can be opened.</summary>
+    public const string NoDisplayMessage = "torqueyard: cannot open a window: no display is available (set DISPLAY or WAYLAND_DISPLAY).";
+
+    // A frame longer than this (a stall, a debugger stop) counts as this long, so the game never leaps.
+    private const float MaxFrameSeconds = 0.1f;
+
+    private readonly CommandLine commandLine;
+    private readonly UserFolders folders;
+    private volatile bool stopSignalled;
+    private int renderWidth;
+    private int renderHeight;
+    private bool gamePointerHeld;
+    private Vector2 lastPointer;
+    private bool focused = true;
+    private bool minimised;
+
+    private DesktopHost(CommandLine commandLine, UserFolders folders)
+    {
+        this.commandLine = commandLine;
+        this.folders = folders;
+    }
+
+    /// <summary>Runs the game in a window as <paramref name="commandLine"/> says; returns the process exit code.</summary>
+    public static int Run(CommandLine commandLine)
+    {
+        var folders = UserFolders.Resolve(commandLine.DataDir);
+        try
+        {
+            folders.Create();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"torqueyard: cannot create the game's folders: {e.Message}");
+            return 1;
+        }
+
+        using var log = new FileLogSink(folders.LogPath, folders.OldLogPath);
+        Log.Sink = log;
+        try
+        {
+            return new DesktopHost(commandLine, folders).RunWindow();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "The game stopped on an error");
+            return 1;
+        }
+        finally
+        {
+            Log.Sink = null;
+        }
+    }
+
+    /// <summary>True when a display server is named in the environment (X11 or Wayland).</summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    private int RunWindow()
+    {
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return 1;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(commandLine.WindowWidth, commandLine.WindowHeight, "Torqueyard");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return 1;
+        }
+        // Escape is the game's back key, not raylib's quit key.
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+
+        var audio = new RaylibAudioBackend();
+        var text = new SkiaTextRenderer();
+        var textures = new TextTextureCache(text);
+        var seed = commandLine.Seed ?? Random.Shared.Next();
+        var resources = new FileResources(FileResources.FindAssetsFolder());
+        var prefs = new FilePreferenceStore(folders.SavePath);
+        var services = new DesktopServices(folders, resources, prefs, seed);
+        var platform = new Platform
+        {
+            Prefs = prefs,
+            Resources = resources,
+            Clock = new SystemWallClock(),
+            Audio = audio,
+            TextMeasurer = text,
+            Services = services.Services,
+            Seed = seed,
+        };
+        Log.Info($"Torqueyard starts: seed {seed}, data {folders.Data}, state {folders.State}, config {folders.Config}.");
+
+        renderWidth = Raylib.GetRenderWidth();
+        renderHeight = Raylib.GetRenderHeight();
+        var session = GameSession.Start(platform, new GameSessionOptions
+        {
+            ScreenWidth = renderWidth,
+            ScreenHeight = renderHeight,
+            DeviceLanguage = services.Services.Device.SystemLanguage,
+            SystemMemoryMb = services.Services.Device.SystemMemoryMb,
+            ForcedLanguage = commandLine.Language,
+        });
+        services.Attach(session.Loop);
+
+        var renderer = new Renderer(resources, textures, services.Ads, services.Consent);
+        var exitCode = 0;
+        try
+        {
+            exitCode = Loop(session, renderer, audio, services, textures);
+        }
+        finally
+        {
+            session.Quit();
+            Log.Info("Quit hooks run and the game saved.");
+            session.Dispose();
+            prefs.Dispose();
+            renderer.Dispose();
+            textures.Dispose();
+            text.Dispose();
+            audio.Dispose();
+            Raylib.CloseWindow();
+        }
+        Log.Info("Torqueyard closed.");
+        return exitCode;
+    }
+
+    private int Loop(GameSession session, Renderer renderer, RaylibAudioBackend audio, DesktopServices services, TextTextureCache textures)
+    {
+        var frames = 0;
+        while (!Raylib.WindowShouldClose() && !session.QuitRequested && !stopSignalled)
+        {
+            TrackWindow(session);
+            HandleKeys(session, services);
+            FeedPointer(session, services);
+
+            session.Frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            services.Tick();
+            audio.Update();
+
+            frames++;
+            var last = commandLine.Frames is { } budget && frames >= budget;
+            textures.BeginFrame();
+            Raylib.BeginDrawing();
+            renderer.Draw(renderWidth, renderHeight);
+            if (last && commandLine.ScreenshotPath != null && !Screenshot.Write(commandLine.ScreenshotPath))
+            {
+                Raylib.EndDrawing();
+                return 1;
+            }
+            Raylib.EndDrawing();
+            if (frames == 1) Log.Info("First frame drawn.");
+            if (last) break;
+        }
+        if (stopSignalled) Log.Info("Stop signal received: quitting.");
+        return 0;
+    }
+
+    private void TrackWindow(GameSession session)
+    {
+        var w = Raylib.GetRenderWidth();
+        var h = Raylib.GetRenderHeight();
+        if ((w != renderWidth || h != renderHeight) && w > 0 && h > 0)
+        {
+            renderWidth = w;
+            renderHeight = h;
+            session.Resize(w, h);
+        }
+        var nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            session.Focus(nowFocused);
+        }
+        // Minimising stands for the phone's home button: the game pauses (and schedules its reminders).
+        var nowMinimised = Raylib.IsWindowMinimized();
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            session.Pause(nowMinimised);
+        }
+    }
+
+    private static void HandleKeys(GameSession session, DesktopServices services)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            // While an ad covers the window the back key only closes it, once it may be closed; the consent form needs an answer.
+            if (services.Ads.CurrentShowing is { } showing)
+            {
+                if (showing.CanClose) services.Ads.Close();
+            }
+            else if (services.Consent.PendingForm == null) session.Back();
+        }
+    }
+
+    private void FeedPointer(GameSession session, DesktopServices services)
+    {
+        var pointer = PointerInPixels();
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        var moved = pointer != lastPointer;
+        lastPointer = pointer;
+
+        if (services.Ads.CurrentShowing != null || services.Consent.PendingForm != null)
+        {
+            // An ad or the consent form takes every press; a drag the game had started ends where the pointer is.
+            if (gamePointerHeld)
+            {
+                session.Loop.Pointer.PointerUp(pointer);
+                gamePointerHeld = false;
+            }
+            if (!released) return;
+            if (services.Ads.CurrentShowing != null) AdOverlay.Click(services.Ads, pointer, renderWidth, renderHeight);
+            else ConsentPanel.Click(services.Consent, pointer, renderWidth, renderHeight);
+            return;
+        }
+
+        var pointerApi = session.Loop.Pointer;
+        if (pressed && !gamePointerHeld)
+        {
+            pointerApi.PointerDown(pointer);
+            gamePointerHeld = true;
+        }
+        else if (gamePointerHeld && moved)
+        {
+            pointerApi.PointerMove(pointer);
+        }
+        if (gamePointerHeld && (released || !Raylib.IsMouseButtonDown(MouseButton.Left)))
+        {
+            pointerApi.PointerUp(pointer);
+            gamePointerHeld = false;
+        }
+
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) pointerApi.Wheel(wheel);
+    }
+
+    // Raylib reports the pointer in window units; the game works in pixels of the drawable area.
+    private Vector2 PointerInPixels()
+    {
+        var p = Raylib.GetMousePosition();
+        var sw = Raylib.GetScreenWidth();
+        var sh = Raylib.GetScreenHeight();
+        var sx = sw > 0 ? (float)renderWidth / sw : 1f;
+        var sy = sh > 0 ? (float)renderHeight / sh : 1f;
+        return new Vector2(p.X * sx, p.Y * sy);
+    }
+
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        // The loop sees the flag at the next frame and quits cleanly (quit hooks, full save).
+        context.Cancel = true;
+        stopSignalled = true;
+    }
+}

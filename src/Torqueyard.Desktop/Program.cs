@@ -1,0 +1,38 @@
+namespace Torqueyard.Desktop;
+
+/// <summary>The executable's entry: reads the command line and runs the window host.</summary>
+public static class Program
+{
+    /// <summary>Exit code of a bad command line.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>Runs the game; returns 0, 1 when the game cannot run (no display), 2 for a bad command line.</summary>
+    public static int Main(string[] args)
+    {
+        var commandLine = CommandLine.Parse(args);
+        if (commandLine.Error != null)
+        {
+            Console.Error.WriteLine("torqueyard: " + commandLine.Error);
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.Usage);
+            return UsageError;
+        }
+        if (commandLine.ShowHelp)
+        {
+            Console.Out.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (commandLine.DiagText) return RunTextDiagnostic(commandLine);
+        return DesktopHost.Run(commandLine);
+    }
+
+    private static int RunTextDiagnostic(CommandLine commandLine)
+    {
+        if (!DesktopHost.HasDisplay())
+        {
+            Console.Error.WriteLine(DesktopHost.NoDisplayMessage);
+            return 1;
+        }
+        return Diagnostics.TextDiagnostic.Run(commandLine.WindowWidth, commandLine.WindowHeight, commandLine.Frames ?? 60, commandLine.ScreenshotPath);
+    }
+}

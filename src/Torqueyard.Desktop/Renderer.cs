@@ -1,0 +1,64 @@
+using Raylib_cs;
+using Torqueyard.Desktop.Text;
+using Torqueyard.Engine;
+
+namespace Torqueyard.Desktop;
+
+/// <summary>
+/// Draws one frame of the scene: cleared with the main camera's background, then the world
+/// (sprites and particles), then each canvas by sorting order, then the full-screen ad overlay.
+/// Everything is drawn in pixels of the drawable area, the same units the game's screen uses.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    private readonly SpriteTextures textures;
+    private readonly WorldPainter world;
+    private readonly CanvasPainter canvases;
+    private readonly AdOverlay overlay;
+    private readonly ConsentPanel consentPanel;
+    private readonly LocalAdNetwork? ads;
+    private readonly LocalConsentService? consent;
+
+    /// <summary>A renderer over the game's pictures and text textures, covering the window with the ad network's showings and the consent service's forms.</summary>
+    public Renderer(IResources resources, TextTextureCache text, LocalAdNetwork? ads, LocalConsentService? consent)
+    {
+        Quads.Init();
+        textures = new SpriteTextures(resources);
+        world = new WorldPainter(textures);
+        canvases = new CanvasPainter(textures, text);
+        overlay = new AdOverlay(text);
+        consentPanel = new ConsentPanel(text);
+        this.ads = ads;
+        this.consent = consent;
+    }
+
+    /// <summary>Draws the frame onto a drawable area of <paramref name="width"/> x <paramref name="height"/> pixels; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(int width, int height)
+    {
+        var camera = Camera.Main;
+        Raylib.ClearBackground(camera != null ? Quads.ToRaylib(camera.BackgroundColor) : Raylib_cs.Color.Black);
+
+        // With high-DPI scaling raylib maps window units to pixels; undo it so the game's pixels are the framebuffer's.
+        var dpi = Raylib.GetScreenWidth() > 0 ? (float)width / Raylib.GetScreenWidth() : 1f;
+        var scaled = MathF.Abs(dpi - 1f) > 0.001f;
+        if (scaled) Raylib.BeginMode2D(new Camera2D { Zoom = 1f / dpi });
+        // Mirrored sprites (negative scale) wind their corners the other way; nothing in 2D is back-facing.
+        Rlgl.DisableBackfaceCulling();
+
+        if (camera != null) world.Draw(camera, width, height);
+        canvases.Draw(width, height, dpi);
+        if (consent?.PendingForm is { } form) consentPanel.Draw(form, width, height);
+        if (ads?.CurrentShowing is { } showing) overlay.Draw(showing, width, height);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        if (scaled) Raylib.EndMode2D();
+    }
+
+    /// <summary>Unloads the textures.</summary>
+    public void Dispose()
+    {
+        textures.Dispose();
+        Quads.Shutdown();
+    }
+}

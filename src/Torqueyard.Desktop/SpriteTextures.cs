@@ -1,0 +1,55 @@
+using Raylib_cs;
+using Torqueyard.Engine;
+
+namespace Torqueyard.Desktop;
+
+/// <summary>
+/// The textures of the game's pictures, loaded once per resource name and kept for the run. A name
+/// without a readable picture is remembered too, warned about once, and drawn as magenta.
+/// </summary>
+public sealed class SpriteTextures : IDisposable
+{
+    private static readonly string[] PictureExtensions = [".png"];
+
+    private readonly IResources resources;
+    private readonly Dictionary<string, Texture2D?> loaded = new(StringComparer.Ordinal);
+
+    /// <summary>Loads pictures from <paramref name="resources"/>.</summary>
+    public SpriteTextures(IResources resources) => this.resources = resources;
+
+    /// <summary>The texture of <paramref name="name"/>, or null when the picture is missing.</summary>
+    public Texture2D? Get(string name)
+    {
+        if (loaded.TryGetValue(name, out var texture)) return texture;
+        texture = Load(name);
+        loaded[name] = texture;
+        return texture;
+    }
+
+    /// <summary>Unloads every texture.</summary>
+    public void Dispose()
+    {
+        foreach (var texture in loaded.Values)
+            if (texture is { } t) Raylib.UnloadTexture(t);
+        loaded.Clear();
+    }
+
+    private Texture2D? Load(string name)
+    {
+        var path = resources.ResolvePath("sprites", name, PictureExtensions);
+        if (path == null)
+        {
+            Log.Warning($"Picture '{name}' is missing: it is drawn as a magenta rectangle.");
+            return null;
+        }
+        var texture = Raylib.LoadTexture(path);
+        if (!Raylib.IsTextureValid(texture))
+        {
+            Log.Warning($"Picture '{name}' cannot be loaded from {path}: it is drawn as a magenta rectangle.");
+            return null;
+        }
+        // Sprites are scaled freely; bilinear filtering keeps them smooth at any window size.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+}

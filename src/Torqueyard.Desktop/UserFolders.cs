@@ -1,0 +1,77 @@
+namespace Torqueyard.Desktop;
+
+/// <summary>
+/// Where the game keeps its files, after the XDG base-directory conventions: saved state in the data
+/// folder, logs and analytics in the state folder, user settings in the config folder. With
+/// <c>--data-dir DIR</c> the three become DIR/data, DIR/state and DIR/config, so one run can be
+/// kept apart from the player's own files (tests, tools) without mixing the three kinds.
+/// </summary>
+public sealed class UserFolders
+{
+    private const string AppFolder = "torqueyard";
+
+    private UserFolders(string data, string state, string config)
+    {
+        Data = data;
+        State = state;
+        Config = config;
+    }
+
+    /// <summary>Saved state: the save document and the reminders file.</summary>
+    public string Data { get; }
+
+    /// <summary>Logs and analytics.</summary>
+    public string State { get; }
+
+    /// <summary>User settings: remote configuration and service settings.</summary>
+    public string Config { get; }
+
+    /// <summary>The save document kept by the preference store.</summary>
+    public string SavePath => Path.Combine(Data, "save.json");
+
+    /// <summary>The reminders scheduled by the game, shown while it runs.</summary>
+    public string RemindersPath => Path.Combine(Data, "reminders.json");
+
+    /// <summary>The current log; the previous run's is kept beside it as <see cref="OldLogPath"/>.</summary>
+    public string LogPath => Path.Combine(State, "torqueyard.log");
+
+    /// <summary>The previous run's log.</summary>
+    public string OldLogPath => Path.Combine(State, "torqueyard.old.log");
+
+    /// <summary>The analytics events, one JSON object a line.</summary>
+    public string AnalyticsPath => Path.Combine(State, "analytics.jsonl");
+
+    /// <summary>The remote configuration values the player (or a tester) supplies.</summary>
+    public string RemoteConfigPath => Path.Combine(Config, "remote-config.json");
+
+    /// <summary>The folders for <paramref name="dataDir"/> (from <c>--data-dir</c>) or, when null, from the environment.</summary>
+    public static UserFolders Resolve(string? dataDir) => Resolve(dataDir, Environment.GetEnvironmentVariable);
+
+    /// <summary>The folders as <see cref="Resolve(string?)"/> finds them, reading the environment through <paramref name="getEnv"/>.</summary>
+    public static UserFolders Resolve(string? dataDir, Func<string, string?> getEnv)
+    {
+        if (!string.IsNullOrEmpty(dataDir))
+        {
+            var root = Path.GetFullPath(dataDir);
+            return new UserFolders(Path.Combine(root, "data"), Path.Combine(root, "state"), Path.Combine(root, "config"));
+        }
+        var home = getEnv("HOME");
+        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return new UserFolders(
+            Path.Combine(BaseFolder(getEnv("XDG_DATA_HOME"), home, ".local/share"), AppFolder),
+            Path.Combine(BaseFolder(getEnv("XDG_STATE_HOME"), home, ".local/state"), AppFolder),
+            Path.Combine(BaseFolder(getEnv("XDG_CONFIG_HOME"), home, ".config"), AppFolder));
+    }
+
+    /// <summary>Creates the three folders if they are missing.</summary>
+    public void Create()
+    {
+        Directory.CreateDirectory(Data);
+        Directory.CreateDirectory(State);
+        Directory.CreateDirectory(Config);
+    }
+
+    // The base-directory rules ignore a relative value: it would make the files depend on the working folder.
+    private static string BaseFolder(string? value, string home, string fallback) =>
+        !string.IsNullOrEmpty(value) && Path.IsPathRooted(value) ? value : Path.Combine(home, fallback);
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Torqueyard.Engine;
+
+namespace Torqueyard.Desktop;
+
+/// <summary>
+/// Draws the world through the main camera: sprites and particle systems together, by sorting order
+/// and then hierarchy order, each with its object's full transform, tint and mirroring.
+/// </summary>
+public sealed class WorldPainter
+{
+    private readonly SpriteTextures textures;
+    private readonly List<Renderer2D> visible = new(512);
+    private Vector2 cameraCentre;
+    private Vector2 screenCentre;
+    private float pixelsPerUnit;
+
+    /// <summary>Draws with the pictures of <paramref name="textures"/>.</summary>
+    public WorldPainter(SpriteTextures textures) => this.textures = textures;
+
+    /// <summary>Draws every visible renderer of the current scene as <paramref name="camera"/> sees it on a screen of the given pixels.</summary>
+    public void Draw(Camera camera, int width, int height)
+    {
+        var p = camera.Transform.Position;
+        cameraCentre = new Vector2(p.X, p.Y);
+        screenCentre = new Vector2(width * 0.5f, height * 0.5f);
+        pixelsPerUnit = camera.OrthographicSize > 0f ? height / (2f * camera.OrthographicSize) : 0f;
+        if (pixelsPerUnit <= 0f) return;
+
+        Renderer2D.CollectVisible(visible);
+        for (var i = 0; i < visible.Count; i++)
+        {
+            if (visible[i] is SpriteRenderer sprite) DrawSprite(sprite);
+            else if (visible[i] is ParticleSystem particles) DrawParticles(particles);
+        }
+        visible.Clear();
+    }
+
+    private Vector2 ToScreen(Vector2 world) =>
+        new(screenCentre.X + (world.X - cameraCentre.X) * pixelsPerUnit, screenCentre.Y - (world.Y - cameraCentre.Y) * pixelsPerUnit);
+
+    private void DrawSprite(SpriteRenderer renderer)
+    {
+        var sprite = renderer.Sprite;
+        if (sprite == null) return;
+        var rect = renderer.LocalRect;
+        var m = renderer.Transform.WorldMatrix;
+        var lowerLeft = ToScreen(Vector2.Transform(rect.Min, m));
+        var upperLeft = ToScreen(Vector2.Transform(new Vector2(rect.Min.X, rect.Max.Y), m));
+        var upperRight = ToScreen(Vector2.Transform(rect.Max, m));
+        var lowerRight = ToScreen(Vector2.Transform(new Vector2(rect.Max.X, rect.Min.Y), m));
+
+        var texture = textures.Get(sprite.Name);
+        if (texture is not { } t)
+        {
+            Quads.Solid(lowerLeft, upperLeft, upperRight, lowerRight, Quads.Missing);
+            return;
+        }
+        // Texture rows run top to bottom; mirroring swaps the texture coordinates, not the corners.
+        var uvMin = new Vector2(renderer.FlipX ? 1f : 0f, renderer.FlipY ? 1f : 0f);
+        var uvMax = new Vector2(renderer.FlipX ? 0f : 1f, renderer.FlipY ? 0f : 1f);
+        Quads.Textured(t, lowerLeft, upperLeft, upperRight, lowerRight, uvMin, uvMax, Quads.ToRaylib(renderer.Color));
+    }
+
+    private void DrawParticles(ParticleSystem system)
+    {
+        var particles = system.Particles;
+        if (particles.Length == 0) return;
+        var transform = system.Transform;
+        var local = !system.SimulateInWorldSpace;
+        var m = transform.WorldMatrix;
+        var scale = local ? MathF.Abs(transform.LossyScale.X) : 1f;
+        var turn = local ? transform.EulerZ : 0f;
+        var sprite = system.Sprite;
+        var texture = sprite == null ? Quads.White : textures.Get(sprite.Name) ?? Quads.White;
+
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var centre = local ? Vector2.Transform(p.Position, m) : p.Position;
+            var half = p.Size * scale * 0.5f;
+            if (half <= 0f) continue;
+            var angle = (p.Rotation + turn) * MathF.PI / 180f;
+            var ax = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * half;
+            var ay = new Vector2(-ax.Y, ax.X);
+            Quads.Textured(texture,
+                ToScreen(centre - ax - ay), ToScreen(centre - ax + ay), ToScreen(centre + ax + ay), ToScreen(centre + ax - ay),
+                Vector2.Zero, Vector2.One, Quads.ToRaylib(p.Color));
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using Torqueyard.Engine;
+
+namespace Torqueyard.Desktop.Tests;
+
+public class FileLogSinkTests
+{
+    [Fact]
+    public void ANewRunKeepsThePreviousLogAsOld()
+    {
+        using var dir = new TempDir();
+        var log = Path.Combine(dir.Path, "state", "torqueyard.log");
+        var old = Path.Combine(dir.Path, "state", "torqueyard.old.log");
+
+        using (var first = new FileLogSink(log, old, TextWriter.Null)) first.Write(LogLevel.Info, "first run");
+        using (var second = new FileLogSink(log, old, TextWriter.Null)) second.Write(LogLevel.Warning, "second run");
+
+        Assert.Contains("Info: first run", File.ReadAllText(old));
+        var current = File.ReadAllText(log);
+        Assert.Contains("Warning: second run", current);
+        Assert.DoesNotContain("first run", current);
+    }
+
+    [Fact]
+    public void LinesAreStampedAndGoToBothConsoleAndFile()
+    {
+        using var dir = new TempDir();
+        var log = Path.Combine(dir.Path, "torqueyard.log");
+        var console = new StringWriter();
+
+        using (var sink = new FileLogSink(log, log + ".old", console)) sink.Write(LogLevel.Error, "boom");
+
+        var line = Assert.Single(File.ReadAllLines(log));
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} Error: boom$", line);
+        Assert.Equal(line, console.ToString().TrimEnd());
+    }
+
+    [Fact]
+    public void LinesFromManyThreadsStayWhole()
+    {
+        using var dir = new TempDir();
+        var log = Path.Combine(dir.Path, "torqueyard.log");
+
+        using (var sink = new FileLogSink(log, log + ".old", TextWriter.Null))
+            Parallel.For(0, 8, t =>
+            {
+                for (var i = 0; i < 500; i++) sink.Write(LogLevel.Info, $"thread {t} line {i} " + new string('x', 100));
+            });
+
+        var lines = File.ReadAllLines(log);
+        Assert.Equal(8 * 500, lines.Length);
+        Assert.All(lines, l => Assert.Matches(@" Info: thread \d line \d+ x{100}$", l));
+    }
+}

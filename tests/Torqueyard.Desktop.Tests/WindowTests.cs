@@ -1,0 +1,68 @@
+using SkiaSharp;
+
+namespace Torqueyard.Desktop.Tests;
+
+/// <summary>The real executable in a real window, under the display given by DISPLAY.</summary>
+[Collection("Window")]
+public class WindowTests
+{
+    [SkippableFact]
+    public void ScreenshotOfTheLastFrameHasTheWindowSizeAndAPicture()
+    {
+        Display.Require();
+        using var dir = new TempDir();
+        var shot = Path.Combine(dir.Path, "shots", "frame.png");
+
+        var (code, _, stderr) = GameProcess.Run(["--data-dir", dir.Path, "--seed", "1", "--frames", "60", "--screenshot", shot, "--window", "540x960"]);
+
+        Assert.True(code == 0, $"exit code {code}, stderr:\n{stderr}");
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.NotNull(bitmap);
+        Assert.Equal((540, 960), (bitmap.Width, bitmap.Height));
+        Assert.True(CountColours(bitmap) > 1, "the screenshot is a single colour");
+    }
+
+    [SkippableFact]
+    public void QuittingAfterTheFramesRunsTheQuitPathAndWritesTheLog()
+    {
+        Display.Require();
+        using var dir = new TempDir();
+
+        var (code, _, stderr) = GameProcess.Run(["--data-dir", dir.Path, "--seed", "3", "--frames", "5"]);
+
+        Assert.True(code == 0, $"exit code {code}, stderr:\n{stderr}");
+        var log = File.ReadAllText(Path.Combine(dir.Path, "state", "torqueyard.log"));
+        Assert.Contains("Quit hooks run and the game saved.", log);
+        Assert.Contains("Torqueyard closed.", log);
+    }
+
+    [SkippableTheory]
+    [InlineData(15)] // SIGTERM
+    [InlineData(2)]  // SIGINT
+    public void AStopSignalQuitsCleanlyWithAFullSave(int signal)
+    {
+        Display.Require();
+        using var dir = new TempDir();
+        using var game = GameProcess.Start(["--data-dir", dir.Path, "--seed", "2"]);
+
+        game.WaitForLog("First frame drawn.");
+        game.Signal(signal);
+        var code = game.WaitForExit();
+
+        Assert.True(code == 0, $"exit code {code}, stderr:\n{game.Stderr}");
+        Assert.Contains("Stop signal received", game.Stderr);
+        Assert.Contains("Quit hooks run and the game saved.", game.Stderr);
+    }
+
+    private static int CountColours(SKBitmap bitmap)
+    {
+        var seen = new HashSet<uint>();
+        for (var y = 0; y < bitmap.Height; y += 4)
+            for (var x = 0; x < bitmap.Width; x += 4)
+            {
+                seen.Add((uint)bitmap.GetPixel(x, y));
+                if (seen.Count > 1) return seen.Count;
+            }
+        return seen.Count;
+    }
+}
