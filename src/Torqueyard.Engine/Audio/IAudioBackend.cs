@@ -9,6 +9,7 @@ public interface IAudioBackend
     /// <summary>Stops a voice; unknown or finished voices are ignored.</summary>
     void Stop(int voice);
 
+    /// <summary>Sets the volume (0..1) of one voice; unknown or finished voices are ignored.</summary>
     void SetVolume(int voice, float volume);
 
     /// <summary>True while the voice is sounding (looping voices until stopped).</summary>
@@ -22,4 +23,10 @@ public interface IAudioBackend
 
     /// <summary>Called once per frame by the host (streams refill here).</summary>
     void Update();
+
+    /// <summary>
+    /// Holds or releases one voice where it is (an audio source's own pause). A held voice keeps
+    /// its place and does not finish. Backends that cannot hold a voice leave it sounding.
+    /// </summary>
+    void SetVoicePaused(int voice, bool paused) { }
 }

@@ -6,8 +6,10 @@ public class MemoryPreferenceStore : IPreferenceStore
     protected readonly Dictionary<string, PreferenceValue> Values = new(StringComparer.Ordinal);
     protected readonly object Gate = new();
 
+    private int saveCount;
+
     /// <summary>Number of Save calls so far.</summary>
-    public int SaveCount { get; private set; }
+    public int SaveCount => Volatile.Read(ref saveCount);
 
     public IReadOnlyDictionary<string, PreferenceValue> Snapshot()
     {
@@ -48,7 +50,7 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public void Save()
     {
-        SaveCount++;
+        Interlocked.Increment(ref saveCount);
         Flush();
     }
 

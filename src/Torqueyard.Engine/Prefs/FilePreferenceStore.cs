@@ -1,0 +1,302 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Torqueyard.Engine;
+
+/// <summary>
+/// The player's preferences in one JSON document on disk:
+/// <c>{ "version": 1, "values": { "coins": { "t": "s", "v": "5000" }, "guide": { "t": "i", "v": 3 }, … } }</c>
+/// with "t" the kind ("i" int, "f" float, "s" text). Floats are kept as invariant round-trip text,
+/// so a document reads back bit for bit on every machine and locale.
+///
+/// Loaded at construction. Every change is written behind, at most half a second later, by a
+/// timer thread, and at once by <see cref="IPreferenceStore.Save"/> and <see cref="Dispose"/>. Each write goes
+/// to "&lt;file&gt;.tmp" beside the document, is flushed to the disk and then renamed over the
+/// document, so a crash at any moment leaves the old or the new document, never a torn one; a
+/// temporary file left by such a crash is removed at the next load. A document that does not
+/// parse is renamed to "&lt;file&gt;.corrupt-&lt;timestamp&gt;" (kept, never deleted), reported
+/// in the log, and the store starts from defaults. Safe to use from any thread.
+/// </summary>
+public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
+{
+    /// <summary>The document version this store reads and writes.</summary>
+    public const int FormatVersion = 1;
+
+    private static readonly TimeSpan DefaultWriteBehind = TimeSpan.FromSeconds(0.5);
+
+    private readonly object writeGate = new();
+    private readonly TimeSpan writeBehind;
+    private readonly IWallClock clock;
+    private readonly Timer timer;
+    private readonly ArrayBufferWriter<byte> buffer = new(4096);
+    private readonly List<string> sortedKeys = new();
+    private Utf8JsonWriter? writer;
+    private bool dirty;
+    private bool scheduled;
+    private bool disposed;
+    private bool writesRefused;
+
+    /// <summary>Opens the document at <paramref name="path"/> (created on the first write when absent).</summary>
+    public FilePreferenceStore(string path) : this(path, DefaultWriteBehind, null)
+    {
+    }
+
+    /// <summary>Opens the document with a chosen write-behind delay and the clock that stamps set-aside files.</summary>
+    public FilePreferenceStore(string path, TimeSpan writeBehind, IWallClock? clock)
+    {
+        FilePath = Path.GetFullPath(path);
+        this.writeBehind = writeBehind;
+        this.clock = clock ?? new SystemWallClock();
+        timer = new Timer(static s => ((FilePreferenceStore)s!).WriteBehind(), this, Timeout.Infinite, Timeout.Infinite);
+        Load();
+    }
+
+    /// <summary>The document's file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>The temporary file each write goes through before it replaces the document.</summary>
+    public string TempPath => FilePath + ".tmp";
+
+    /// <summary>The file a document that did not parse was moved to at load, or null.</summary>
+    public string? SetAsidePath { get; private set; }
+
+    /// <summary>
+    /// Test hook run after the temporary file is on disk and before it replaces the document;
+    /// returning false abandons the write there, as a crash at that moment would.
+    /// </summary>
+    internal Func<string, string, bool>? BeforeReplace { get; set; }
+
+    /// <summary>Test hook run after each completed write.</summary>
+    internal Action? AfterWrite { get; set; }
+
+    /// <summary>Writes what is pending and stops the write-behind timer.</summary>
+    public void Dispose()
+    {
+        lock (Gate)
+        {
+            if (disposed) return;
+            disposed = true;
+        }
+        using (var stopped = new ManualResetEvent(false))
+        {
+            // Wait for a write-behind already running, so nothing touches the file after Dispose.
+            if (timer.Dispose(stopped)) stopped.WaitOne();
+        }
+        WritePending();
+        writer?.Dispose();
+    }
+
+    /// <inheritdoc />
+    protected override void Changed()
+    {
+        dirty = true;
+        if (scheduled || disposed) return;
+        scheduled = true;
+        timer.Change(writeBehind, Timeout.InfiniteTimeSpan);
+    }
+
+    /// <inheritdoc />
+    protected override void Flush() => WritePending();
+
+    private void WriteBehind()
+    {
+        lock (Gate) scheduled = false;
+        WritePending();
+    }
+
+    private void WritePending()
+    {
+        lock (writeGate)
+        {
+            try
+            {
+                lock (Gate)
+                {
+                    if (!dirty || writesRefused) return;
+                    dirty = false;
+                    Serialize();
+                }
+                if (!WriteFile(buffer.WrittenSpan))
+                {
+                    lock (Gate) dirty = true;
+                    return;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Kept pending: the next change or Save tries again.
+                Log.Error($"Preferences could not be written to '{FilePath}': {e.Message}");
+                lock (Gate) dirty = true;
+                return;
+            }
+            catch (Exception e)
+            {
+                // This may run on the timer thread, where an escaping exception ends the process.
+                Log.Exception(e, $"Writing preferences to '{FilePath}' failed");
+                lock (Gate) dirty = true;
+                return;
+            }
+        }
+        AfterWrite?.Invoke();
+    }
+
+    private void Serialize()
+    {
+        buffer.ResetWrittenCount();
+        if (writer == null) writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true });
+        else writer.Reset(buffer);
+
+        // Sorted, so the same values always give the same document.
+        sortedKeys.Clear();
+        foreach (var key in Values.Keys) sortedKeys.Add(key);
+        sortedKeys.Sort(StringComparer.Ordinal);
+
+        writer.WriteStartObject();
+        writer.WriteNumber("version", FormatVersion);
+        writer.WriteStartObject("values");
+        foreach (var key in sortedKeys)
+        {
+            var value = Values[key];
+            writer.WriteStartObject(key);
+            switch (value.Kind)
+            {
+                case PreferenceKind.Int:
+                    writer.WriteString("t", "i");
+                    writer.WriteNumber("v", value.Int);
+                    break;
+                case PreferenceKind.Float:
+                    writer.WriteString("t", "f");
+                    writer.WriteString("v", value.Float.ToString("R", CultureInfo.InvariantCulture));
+                    break;
+                default:
+                    writer.WriteString("t", "s");
+                    writer.WriteString("v", value.Text ?? "");
+                    break;
+            }
+            writer.WriteEndObject();
+        }
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+        writer.Flush();
+    }
+
+    /// <summary>Writes the temporary file, forces it to the disk and renames it over the document; false when abandoned.</summary>
+    private bool WriteFile(ReadOnlySpan<byte> content)
+    {
+        var folder = Path.GetDirectoryName(FilePath);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        using (var file = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            file.Write(content);
+            file.Flush(flushToDisk: true);
+        }
+        if (BeforeReplace != null && !BeforeReplace(TempPath, FilePath)) return false;
+        File.Move(TempPath, FilePath, overwrite: true);
+        return true;
+    }
+
+    private void Load()
+    {
+        RemoveLeftoverTemp();
+        if (!File.Exists(FilePath)) return;
+
+        byte[] content;
+        try
+        {
+            content = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable is not the same as corrupt: never replace a document we could not read.
+            writesRefused = true;
+            Log.Error($"Preference file '{FilePath}' could not be read ({e.Message}); starting from defaults and not saving over it.");
+            return;
+        }
+
+        var loaded = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        string? fault;
+        try
+        {
+            fault = Parse(content, loaded);
+        }
+        catch (JsonException e)
+        {
+            fault = e.Message;
+        }
+        if (fault == null)
+        {
+            lock (Gate)
+                foreach (var pair in loaded) Values[pair.Key] = pair.Value;
+            return;
+        }
+        SetAside(fault);
+    }
+
+    private void RemoveLeftoverTemp()
+    {
+        if (!File.Exists(TempPath)) return;
+        try
+        {
+            File.Delete(TempPath);
+            Log.Warning($"Removed '{TempPath}', an unfinished preference write; the document before it is kept.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"An unfinished preference write '{TempPath}' could not be removed: {e.Message}");
+        }
+    }
+
+    /// <summary>Reads a document into <paramref name="into"/>; returns what is wrong with it, or null when it is sound.</summary>
+    private static string? Parse(byte[] content, Dictionary<string, PreferenceValue> into)
+    {
+        using var doc = JsonDocument.Parse(content);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) return "the document is not a JSON object";
+        if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out var v) || v != FormatVersion)
+            return "missing or unknown \"version\"";
+        if (!root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
+            return "missing \"values\" object";
+        foreach (var entry in values.EnumerateObject())
+        {
+            var e = entry.Value;
+            if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("t", out var t) || t.ValueKind != JsonValueKind.String || !e.TryGetProperty("v", out var val))
+                return $"entry '{entry.Name}' is not of the form {{ \"t\": …, \"v\": … }}";
+            switch (t.GetString())
+            {
+                case "i" when val.ValueKind == JsonValueKind.Number && val.TryGetInt32(out var i):
+                    into[entry.Name] = PreferenceValue.Of(i);
+                    break;
+                case "f" when val.ValueKind == JsonValueKind.String
+                              && float.TryParse(val.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f):
+                    into[entry.Name] = PreferenceValue.Of(f);
+                    break;
+                case "s" when val.ValueKind == JsonValueKind.String:
+                    into[entry.Name] = PreferenceValue.Of(val.GetString()!);
+                    break;
+                default:
+                    return $"entry '{entry.Name}' has an unknown kind or a value that does not fit it";
+            }
+        }
+        return null;
+    }
+
+    private void SetAside(string fault)
+    {
+        var stamp = clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = FilePath + ".corrupt-" + stamp;
+        for (var n = 1; File.Exists(target); n++) target = FilePath + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(FilePath, target);
+            SetAsidePath = target;
+            Log.Error($"Preference file '{FilePath}' does not parse ({fault}); kept as '{target}', starting from defaults.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The broken document could not be moved: never write over it.
+            writesRefused = true;
+            Log.Error($"Preference file '{FilePath}' does not parse ({fault}) and could not be set aside ({e.Message}); starting from defaults and not saving over it.");
+        }
+    }
+}
