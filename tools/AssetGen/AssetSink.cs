@@ -72,6 +72,24 @@ public sealed class AssetSink
         }
         sb.Append($"\nTotal: {entries.Count} files, {total / 1024.0 / 1024.0:0.00} MB.\n");
         File.WriteAllText(Path.Combine(AssetsRoot, "README.md"), sb.ToString());
+        WriteSliceTable();
+    }
+
+    /// <summary>Writes sprites/slices.json: the 9-slice border (pixels) of every picture meant to stretch, read by the runtime.</summary>
+    private void WriteSliceTable()
+    {
+        var sb = new StringBuilder("{\n");
+        var first = true;
+        foreach (var e in entries)
+        {
+            var m = System.Text.RegularExpressions.Regex.Match(e.Purpose, @"9-slice border (\d+)");
+            if (!m.Success || !e.Path.StartsWith("sprites/", StringComparison.Ordinal)) continue;
+            var name = e.Path["sprites/".Length..^".png".Length];
+            sb.Append(first ? "" : ",\n").Append("  \"").Append(name).Append("\": ").Append(m.Groups[1].Value);
+            first = false;
+        }
+        sb.Append("\n}\n");
+        File.WriteAllText(Path.Combine(AssetsRoot, "sprites", "slices.json"), sb.ToString());
     }
 
     private void Add(string rel, string size, string purpose)

@@ -21,6 +21,10 @@ public sealed class Sprite(string name, int width, int height)
     public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
 
     /// <summary>Size in world units.</summary>
+    /// <summary>Width in pixels of the 9-slice border kept unstretched on every side; 0 when the picture stretches whole.</summary>
+    public float Border { get; init; }
+
+    /// <summary>Size in world units.</summary>
     public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
 
     /// <summary>The resource name, for logs.</summary>

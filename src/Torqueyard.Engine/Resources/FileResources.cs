@@ -14,6 +14,7 @@ public sealed class FileResources : IResources
 
     private readonly Dictionary<string, Sprite?> sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
+    private Dictionary<string, float>? sliceBorders;
 
     public FileResources(string root) => Root = Path.GetFullPath(root);
 
@@ -45,11 +46,31 @@ public sealed class FileResources : IResources
             if (sprites.TryGetValue(name, out var cached)) return cached;
             var path = ResolvePath("sprites", name, PictureExtensions);
             Sprite? sprite = null;
-            if (path != null && TryReadPngSize(path, out var w, out var h)) sprite = new Sprite(name, w, h);
+            if (path != null && TryReadPngSize(path, out var w, out var h))
+                sprite = new Sprite(name, w, h) { Border = SliceBorders().GetValueOrDefault(name) };
             else if (path != null) Log.Warning($"Picture '{name}' is not a readable PNG: {path}");
             sprites[name] = sprite;
             return sprite;
         }
+    }
+
+    /// <summary>The 9-slice borders of the pictures meant to stretch (sprites/slices.json, written by the asset tool).</summary>
+    private Dictionary<string, float> SliceBorders()
+    {
+        if (sliceBorders != null) return sliceBorders;
+        sliceBorders = new Dictionary<string, float>(StringComparer.Ordinal);
+        var path = Path.Combine(Root, "sprites", "slices.json");
+        if (!File.Exists(path)) return sliceBorders;
+        try
+        {
+            var table = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, float>>(File.ReadAllText(path));
+            if (table != null) foreach (var (k, v) in table) sliceBorders[k] = v;
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or IOException)
+        {
+            Log.Warning($"The 9-slice table {path} could not be read ({e.Message}); pictures stretch whole.");
+        }
+        return sliceBorders;
     }
 
     public AudioClip? LoadAudio(string name)
