@@ -1,16 +1,29 @@
+using System.Numerics;
+using Raylib_cs;
 using Torqueyard.Desktop.Text;
+using Torqueyard.Engine;
+using Color = Torqueyard.Engine.Color;
+using Image = Torqueyard.Engine.Image;
 
 namespace Torqueyard.Desktop;
 
 /// <summary>
-/// Draws the interface canvases over the world, each by sorting order and its graphics in hierarchy
-/// order. The interface elements (Canvas, Image, Label, Slider, ScrollView) are not in the runtime
-/// yet, so nothing is drawn here for now; the host and the other layers already call it in place.
+/// Draws the interface canvases over the world: canvases by sorting order, each one's graphics in
+/// hierarchy order. Images (simple, nine-sliced, filled), labels through the text texture cache,
+/// and everything under a mask clipped to it with a scissor rectangle.
 /// </summary>
 public sealed class CanvasPainter
 {
+    private const int RadialSteps = 48;
+
     private readonly SpriteTextures textures;
     private readonly TextTextureCache text;
+    private readonly List<Canvas> canvases = new(4);
+    private Canvas canvas = null!;
+    private bool scissorOn;
+    private Vector2 scissorMin;
+    private Vector2 scissorMax;
+    private float dpi = 1f;
 
     /// <summary>Draws with the game's picture textures and the text texture cache.</summary>
     public CanvasPainter(SpriteTextures textures, TextTextureCache text)
@@ -22,7 +35,228 @@ public sealed class CanvasPainter
     /// <summary>Draws every canvas onto a drawable area of the given pixels (<paramref name="dpi"/>: pixels per window unit, for scissor rectangles).</summary>
     public void Draw(int width, int height, float dpi)
     {
-        // TODO(lead): draw the canvases once Torqueyard.Engine/UI lands (images with fill and aspect,
-        // labels through text.Get, slider fills, scroll views clipped with BeginScissorMode).
+        this.dpi = dpi;
+        Canvas.CollectActive(canvases);
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            canvas = canvases[c];
+            canvas.Refresh();
+            var graphics = canvas.Graphics;
+            for (var i = 0; i < graphics.Count; i++)
+            {
+                var g = graphics[i];
+                if (!g.IsActiveAndEnabled || g.Color.A <= 0f || g.Rect == null) continue;
+                ApplyClip(g);
+                switch (g)
+                {
+                    case Image image:
+                        DrawImage(image);
+                        break;
+                    case Label label:
+                        DrawLabel(label);
+                        break;
+                }
+            }
+        }
+        EndScissor();
+        canvases.Clear();
     }
+
+    private Vector2 ToScreen(in Matrix3x2 m, Vector2 local) => canvas.CanvasToScreen(Vector2.Transform(local, m));
+
+    private void ApplyClip(Graphic g)
+    {
+        if (!g.TryGetClipRect(out var min, out var max))
+        {
+            EndScissor();
+            return;
+        }
+        var a = canvas.CanvasToScreen(min);
+        var b = canvas.CanvasToScreen(max);
+        var sMin = Vector2.Min(a, b);
+        var sMax = Vector2.Max(a, b);
+        if (scissorOn && sMin == scissorMin && sMax == scissorMax) return;
+        EndScissor();
+        scissorOn = true;
+        scissorMin = sMin;
+        scissorMax = sMax;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginScissorMode((int)(sMin.X / dpi), (int)(sMin.Y / dpi), (int)MathF.Ceiling((sMax.X - sMin.X) / dpi),
+            (int)MathF.Ceiling((sMax.Y - sMin.Y) / dpi));
+    }
+
+    private void EndScissor()
+    {
+        if (!scissorOn) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        scissorOn = false;
+    }
+
+    private void DrawImage(Image image)
+    {
+        image.GetDrawRect(out var min, out var size);
+        if (size.X <= 0f || size.Y <= 0f) return;
+        var m = image.Transform.WorldMatrix;
+        var tint = Quads.ToRaylib(image.Color);
+        var sprite = image.Sprite;
+        Texture2D texture;
+        if (sprite == null)
+        {
+            texture = Quads.White;
+        }
+        else if (textures.Get(sprite.Name) is { } t)
+        {
+            texture = t;
+        }
+        else
+        {
+            texture = Quads.White;
+            tint = Quads.Missing;
+        }
+
+        switch (image.Type)
+        {
+            case ImageType.Filled:
+                DrawFilled(image, texture, m, min, size, tint);
+                break;
+            case ImageType.Sliced when sprite != null && sprite.Border > 0f:
+                DrawSliced(texture, sprite, m, min, size, tint);
+                break;
+            default:
+                DrawPart(texture, m, min, min + size, Vector2.Zero, Vector2.One, tint);
+                break;
+        }
+    }
+
+    /// <summary>Draws the part of an image between two local corners with the given texture coordinates (v runs down).</summary>
+    private void DrawPart(Texture2D texture, in Matrix3x2 m, Vector2 lo, Vector2 hi, Vector2 uvLo, Vector2 uvHi, Raylib_cs.Color tint)
+    {
+        if (hi.X <= lo.X || hi.Y <= lo.Y) return;
+        Quads.Textured(texture,
+            ToScreen(m, lo), ToScreen(m, new Vector2(lo.X, hi.Y)), ToScreen(m, hi), ToScreen(m, new Vector2(hi.X, lo.Y)),
+            new Vector2(uvLo.X, 1f - uvHi.Y), new Vector2(uvHi.X, 1f - uvLo.Y), tint);
+    }
+
+    private void DrawSliced(Texture2D texture, Sprite sprite, in Matrix3x2 m, Vector2 min, Vector2 size, Raylib_cs.Color tint)
+    {
+        // The border keeps its picture size in canvas units, shrunk only when the rectangle is smaller than two borders.
+        var bx = MathF.Min(sprite.Border, size.X * 0.5f);
+        var by = MathF.Min(sprite.Border, size.Y * 0.5f);
+        var ux = sprite.Border / sprite.Width;
+        var uy = sprite.Border / sprite.Height;
+        Span<float> xs = [min.X, min.X + bx, min.X + size.X - bx, min.X + size.X];
+        Span<float> ys = [min.Y, min.Y + by, min.Y + size.Y - by, min.Y + size.Y];
+        Span<float> us = [0f, ux, 1f - ux, 1f];
+        Span<float> vs = [0f, uy, 1f - uy, 1f];
+        for (var row = 0; row < 3; row++)
+        for (var col = 0; col < 3; col++)
+            DrawPart(texture, m, new Vector2(xs[col], ys[row]), new Vector2(xs[col + 1], ys[row + 1]),
+                new Vector2(us[col], vs[row]), new Vector2(us[col + 1], vs[row + 1]), tint);
+    }
+
+    private void DrawFilled(Image image, Texture2D texture, in Matrix3x2 m, Vector2 min, Vector2 size, Raylib_cs.Color tint)
+    {
+        var f = image.FillAmount;
+        if (f <= 0f) return;
+        var max = min + size;
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal:
+                if (image.FillOrigin == 0)
+                    DrawPart(texture, m, min, new Vector2(min.X + size.X * f, max.Y), Vector2.Zero, new Vector2(f, 1f), tint);
+                else
+                    DrawPart(texture, m, new Vector2(max.X - size.X * f, min.Y), max, new Vector2(1f - f, 0f), Vector2.One, tint);
+                break;
+            case FillMethod.Vertical:
+                if (image.FillOrigin == 0)
+                    DrawPart(texture, m, min, new Vector2(max.X, min.Y + size.Y * f), Vector2.Zero, new Vector2(1f, f), tint);
+                else
+                    DrawPart(texture, m, new Vector2(min.X, max.Y - size.Y * f), max, new Vector2(0f, 1f - f), Vector2.One, tint);
+                break;
+            default:
+                DrawRadial(texture, m, min, size, f, image.FillClockwise, tint);
+                break;
+        }
+    }
+
+    /// <summary>A pie from the top centre, as a fan of triangles whose outer points run along the rectangle's edge.</summary>
+    private void DrawRadial(Texture2D texture, in Matrix3x2 m, Vector2 min, Vector2 size, float fill, bool clockwise, Raylib_cs.Color tint)
+    {
+        var centreUv = new Vector2(0.5f, 0.5f);
+        var centre = ToScreen(m, min + size * 0.5f);
+        var steps = Math.Max(1, (int)MathF.Ceiling(RadialSteps * fill));
+        var prevUv = EdgePoint(0f);
+        for (var i = 1; i <= steps; i++)
+        {
+            var uv = EdgePoint(fill * i / steps * (clockwise ? 1f : -1f));
+            Quads.TexturedTriangle(texture,
+                centre, new Vector2(centreUv.X, 1f - centreUv.Y),
+                ToScreen(m, min + prevUv * size), new Vector2(prevUv.X, 1f - prevUv.Y),
+                ToScreen(m, min + uv * size), new Vector2(uv.X, 1f - uv.Y), tint);
+            prevUv = uv;
+        }
+    }
+
+    /// <summary>Where a ray from the centre at a fraction of a turn (0 = up, clockwise) leaves the unit square.</summary>
+    private static Vector2 EdgePoint(float turn)
+    {
+        var angle = turn * MathF.Tau;
+        var d = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
+        var scale = 0.5f / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+        return new Vector2(0.5f, 0.5f) + d * scale;
+    }
+
+    private void DrawLabel(Label label)
+    {
+        var content = label.Text;
+        if (content.Length == 0) return;
+        var rect = label.Rect!;
+        var scale = canvas.ScaleFactor;
+        // Rasterise at the pixel size the canvas shows (in half-pixel steps, so resizing reuses textures).
+        var sizePx = MathF.Round(label.ResolvedFontSize * scale * 2f) / 2f;
+        if (sizePx < 1f) return;
+        var wrap = label.WordWrap ? MathF.Max(1f, rect.Size.X * scale) : 0f;
+        var effect = (label.Outline ? TextEffect.Outline : TextEffect.None) | (label.Shadow ? TextEffect.Shadow : TextEffect.None);
+        var cached = text.Get(content, sizePx, label.Font, wrap, effect, AlignOf(label.Alignment));
+
+        // The text box in canvas units, placed inside the rectangle by the label's alignment.
+        var boxSize = new Vector2(cached.LayoutWidth, cached.LayoutHeight) / scale;
+        var rmin = rect.RectMin;
+        var rsize = rect.Size;
+        var (ax, ay) = Anchor(label.Alignment);
+        var boxMin = new Vector2(rmin.X + (rsize.X - boxSize.X) * ax, rmin.Y + (rsize.Y - boxSize.Y) * ay);
+
+        // The bitmap extends beyond the box by its margin (origin), measured from its top-left corner.
+        var origin = new Vector2(cached.OriginX, cached.OriginY) / scale;
+        var bitmap = new Vector2(cached.Width, cached.Height) / scale;
+        var top = boxMin.Y + boxSize.Y + origin.Y;
+        var lo = new Vector2(boxMin.X - origin.X, top - bitmap.Y);
+        var hi = new Vector2(boxMin.X - origin.X + bitmap.X, top);
+        var m = label.Transform.WorldMatrix;
+        Quads.Textured(cached.Texture,
+            ToScreen(m, lo), ToScreen(m, new Vector2(lo.X, hi.Y)), ToScreen(m, hi), ToScreen(m, new Vector2(hi.X, lo.Y)),
+            Vector2.Zero, Vector2.One, Quads.ToRaylib(label.Color));
+    }
+
+    private static TextAlign AlignOf(TextAnchor anchor) => Anchor(anchor).x switch
+    {
+        0f => TextAlign.Left,
+        1f => TextAlign.Right,
+        _ => TextAlign.Center,
+    };
+
+    /// <summary>Horizontal and vertical placement of the text box in its rectangle (0 left/bottom, 1 right/top).</summary>
+    private static (float x, float y) Anchor(TextAnchor anchor) => anchor switch
+    {
+        TextAnchor.UpperLeft => (0f, 1f),
+        TextAnchor.UpperCenter => (0.5f, 1f),
+        TextAnchor.UpperRight => (1f, 1f),
+        TextAnchor.MiddleLeft => (0f, 0.5f),
+        TextAnchor.MiddleRight => (1f, 0.5f),
+        TextAnchor.LowerLeft => (0f, 0f),
+        TextAnchor.LowerCenter => (0.5f, 0f),
+        TextAnchor.LowerRight => (1f, 0f),
+        _ => (0.5f, 0.5f),
+    };
 }

@@ -44,6 +44,7 @@ public sealed class GameObject : SceneObject
     {
         if (activeSelf == value) return;
         activeSelf = value;
+        HierarchyChanges.Bump();
         var parentActive = Transform.Parent == null || Transform.Parent.GameObject.ActiveInHierarchy;
         RefreshActive(parentActive);
     }

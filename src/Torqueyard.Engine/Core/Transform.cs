@@ -91,6 +91,7 @@ public class Transform : Component
             LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         GameObject.RefreshActive(parent == null || parent.GameObject.ActiveInHierarchy);
+        HierarchyChanges.Bump();
     }
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;
@@ -99,6 +100,7 @@ public class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
+        HierarchyChanges.Bump();
         if (Parent == null) { GameObject.Scene.SetRootIndex(GameObject, index); return; }
         Parent.children.Remove(this);
         Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);

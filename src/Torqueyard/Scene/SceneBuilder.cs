@@ -10,7 +10,7 @@ public static class SceneBuilder
     public static SceneRefs Build(GameSessionOptions options)
     {
         var refs = new SceneRefs();
-        // The shell (camera, interface layer) is built here once the interface layer lands.
+        ShellBuilder.Build(refs, options);
         StateBuilder.Build(refs);
         AudioBuilder.Build(refs);
         BoardBuilder.Build(refs);

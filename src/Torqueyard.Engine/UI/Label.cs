@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Torqueyard.Engine;
+
+/// <summary>
+/// Draws one text in its rectangle: size, colour, nine-way alignment and a font by name. Labels
+/// are not hit targets by default, so a text over a button leaves the press to the button's image.
+/// The number display derives from it and overrides <see cref="Text"/>.
+/// </summary>
+public class Label : Graphic
+{
+    private string text = "";
+    private string fittedText = "";
+    private string fittedFont = "";
+    private Vector2 fittedRect;
+    private float fittedMin = -1f;
+    private float fittedMax = -1f;
+    private float fittedSize;
+
+    /// <summary>Creates a label that lets the pointer through.</summary>
+    public Label() => RaycastTarget = false;
+
+    /// <summary>The text shown.</summary>
+    public virtual string Text
+    {
+        get => text;
+        set => text = value ?? "";
+    }
+
+    /// <summary>The font size in canvas units.</summary>
+    public float FontSize { get; set; } = 32f;
+
+    /// <summary>Where the text sits in the rectangle.</summary>
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    /// <summary>The font's name; empty uses the host's default font.</summary>
+    public string Font { get; set; } = "";
+
+    /// <summary>Wraps the text onto several lines at the rectangle's width.</summary>
+    public bool WordWrap { get; set; }
+
+    /// <summary>Draws a dark outline around the glyphs (HUD numbers over busy pictures).</summary>
+    public bool Outline { get; set; }
+
+    /// <summary>Draws a soft drop shadow under the glyphs.</summary>
+    public bool Shadow { get; set; }
+
+    /// <summary>Shrinks or grows the text to the largest size between <see cref="MinSize"/> and <see cref="MaxSize"/> that fits the rectangle.</summary>
+    public bool BestFit { get; set; }
+
+    /// <summary>The smallest size best fit may choose.</summary>
+    public float MinSize { get; set; } = 10f;
+
+    /// <summary>The largest size best fit may choose.</summary>
+    public float MaxSize { get; set; } = 40f;
+
+    /// <summary>The width one line of the text takes at <see cref="FontSize"/>, as the host measures it.</summary>
+    public float PreferredWidth => Measure(FontSize).X;
+
+    /// <summary>The height one line of the text takes at <see cref="FontSize"/>.</summary>
+    public float PreferredHeight => Measure(FontSize).Y;
+
+    /// <summary>The size the text is drawn at: <see cref="FontSize"/>, or the best-fit size when <see cref="BestFit"/> is on.</summary>
+    public float ResolvedFontSize
+    {
+        get
+        {
+            if (!BestFit || Rect is not { } rect) return FontSize;
+            var size = rect.Size;
+            var current = Text;
+            // Measuring is costly on the desktop: reuse the answer until something it depends on changes.
+            if (ReferenceEquals(current, fittedText) && fittedFont == Font && fittedRect == size && fittedMin == MinSize && fittedMax == MaxSize)
+                return fittedSize;
+            fittedText = current;
+            fittedFont = Font;
+            fittedRect = size;
+            fittedMin = MinSize;
+            fittedMax = MaxSize;
+            fittedSize = FitSize(size);
+            return fittedSize;
+        }
+    }
+
+    private float FitSize(Vector2 rect)
+    {
+        var max = Math.Max(MinSize, MaxSize);
+        if (Text.Length == 0) return max;
+        var measured = Measure(max);
+        var scale = 1f;
+        if (measured.X > rect.X && measured.X > 0f) scale = rect.X / measured.X;
+        if (measured.Y * scale > rect.Y && measured.Y > 0f) scale = rect.Y / measured.Y;
+        return Math.Clamp(MathF.Floor(max * scale), MinSize, max);
+    }
+
+    private Vector2 Measure(float size) =>
+        Text.Length == 0 ? Vector2.Zero : Platform.Current.TextMeasurer.Measure(Text, size, Font);
+}

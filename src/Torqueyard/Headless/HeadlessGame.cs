@@ -1,0 +1,204 @@
+using System.Numerics;
+using Torqueyard.Engine;
+using Torqueyard.Scene;
+
+namespace Torqueyard.Headless;
+
+/// <summary>
+/// The game without a window, for tests and tools: the same session and scene as the desktop,
+/// over a memory or given store, a manual wall clock, recorded sound and analytics and a
+/// deterministic ad network. Frames are 1/60 s; nothing reads the machine's clock.
+/// </summary>
+public sealed class HeadlessGame : IDisposable
+{
+    /// <summary>Length of one headless frame.</summary>
+    public const float FrameSeconds = 1f / 60f;
+
+    private const int StartupFrameLimit = 60 * 30;
+
+    private readonly GameSession session;
+    private readonly ManualWallClock clock;
+    private readonly ListLogSink logSink;
+    private readonly RecordingAudioBackend audio;
+    private readonly RecordingAnalytics analytics;
+    private readonly ILogSink? previousSink;
+    private readonly LogLevel previousLevel;
+    private bool disposed;
+
+    private HeadlessGame(GameSession session, ManualWallClock clock, ListLogSink logSink, RecordingAudioBackend audio,
+        RecordingAnalytics analytics, LocalAdNetwork ads, ILogSink? previousSink, LogLevel previousLevel)
+    {
+        this.session = session;
+        this.clock = clock;
+        this.logSink = logSink;
+        this.audio = audio;
+        this.analytics = analytics;
+        Ads = ads;
+        this.previousSink = previousSink;
+        this.previousLevel = previousLevel;
+    }
+
+    /// <summary>Boots the game; with <see cref="HeadlessOptions.RunStartup"/> it runs frames until the loading screen has closed.</summary>
+    public static HeadlessGame Start(HeadlessOptions? options = null)
+    {
+        options ??= new HeadlessOptions();
+        var previousSink = Engine.Log.Sink;
+        var previousLevel = Engine.Log.MinLevel;
+        var logSink = new ListLogSink();
+        Engine.Log.Sink = logSink;
+        Engine.Log.MinLevel = LogLevel.Info;
+
+        var prefs = options.Prefs ?? new MemoryPreferenceStore();
+        var clock = new ManualWallClock(options.StartTime);
+        var audio = new RecordingAudioBackend();
+        var resources = new FileResources(options.AssetsPath ?? FileResources.FindAssetsFolder());
+        GameLoop? loopForDispatch = null;
+        void Dispatch(Action action) => loopForDispatch!.MainThread.Post(action);
+        var services = OutsideServices.CreateHeadless(options.Seed, prefs, Dispatch, new HeadlessServiceOptions
+        {
+            DeviceLanguage = options.DeviceLanguage,
+            SystemMemoryMb = options.SystemMemoryMb,
+        });
+        var platform = new Platform
+        {
+            Prefs = prefs,
+            Resources = resources,
+            Clock = clock,
+            Audio = audio,
+            TextMeasurer = new ApproximateTextMeasurer(),
+            Services = services,
+            Seed = options.Seed,
+        };
+        var session = GameSession.Start(platform, new GameSessionOptions
+        {
+            ScreenWidth = options.ScreenWidth,
+            ScreenHeight = options.ScreenHeight,
+            DeviceLanguage = options.DeviceLanguage,
+            SystemMemoryMb = options.SystemMemoryMb,
+        });
+        loopForDispatch = session.Loop;
+        var game = new HeadlessGame(session, clock, logSink, audio, (RecordingAnalytics)services.Analytics,
+            (LocalAdNetwork)services.Ads, previousSink, previousLevel);
+        if (options.RunStartup) game.RunUntilLoaded();
+        return game;
+    }
+
+    /// <summary>The game's session (loop, platform, scene references).</summary>
+    public GameSession Session => session;
+
+    /// <summary>The scene's objects.</summary>
+    public Engine.Scene Scene => session.Loop.Scene;
+
+    /// <summary>The scene objects the builders share.</summary>
+    public SceneRefs Refs => session.Refs;
+
+    public IPreferenceStore Prefs => session.Platform.Prefs;
+
+    /// <summary>Captured log lines, "&lt;Level&gt;: &lt;text&gt;".</summary>
+    public IReadOnlyList<string> Log => logSink.Lines;
+
+    /// <summary>Events sent to the analytics service, in order.</summary>
+    public IReadOnlyList<AnalyticsEvent> Analytics => analytics.Events;
+
+    /// <summary>Names of the clips started, in order.</summary>
+    public IReadOnlyList<string> Sounds => audio.Started;
+
+    /// <summary>The local ad network: make ads ready, finish a showing.</summary>
+    public LocalAdNetwork Ads { get; }
+
+    /// <summary>The device wall clock.</summary>
+    public DateTime Now => clock.Now;
+
+    /// <summary>Runs <paramref name="frames"/> frames of 1/60 s; the wall clock moves with them.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            clock.Advance(FrameSeconds);
+            session.Frame(FrameSeconds);
+            audio.Update();
+        }
+    }
+
+    /// <summary>Runs frames for <paramref name="seconds"/> of game time.</summary>
+    public void Advance(double seconds) => Step((int)Math.Ceiling(seconds / FrameSeconds - 1e-6));
+
+    /// <summary>Moves the wall clock without running frames (time spent away).</summary>
+    public void MoveClock(double seconds) => clock.Advance(seconds);
+
+    /// <summary>Presses at a world point, moves to another in steps a frame apart, and releases there.</summary>
+    public void Drag(Vector2 fromWorld, Vector2 toWorld, int steps = 8)
+    {
+        var from = WorldToScreen(fromWorld);
+        var to = WorldToScreen(toWorld);
+        var pointer = session.Loop.Pointer;
+        pointer.PointerDown(from);
+        Step();
+        for (var i = 1; i <= steps; i++)
+        {
+            pointer.PointerMove(Vector2.Lerp(from, to, i / (float)steps));
+            Step();
+        }
+        pointer.PointerUp(to);
+        Step();
+    }
+
+    /// <summary>Presses and releases at a world point.</summary>
+    public void Tap(Vector2 worldPoint)
+    {
+        var p = WorldToScreen(worldPoint);
+        var pointer = session.Loop.Pointer;
+        pointer.PointerDown(p);
+        Step();
+        pointer.PointerUp(p);
+        Step();
+    }
+
+    /// <summary>Presses and releases a user-interface element at its centre (clicks its button).</summary>
+    public void Click(GameObject element)
+    {
+        if (!element.ActiveInHierarchy)
+            throw new InvalidOperationException($"'{element.Name}' is not active and cannot be clicked.");
+        var rect = element.Transform as RectTransform
+            ?? throw new InvalidOperationException($"'{element.Name}' is not an interface element.");
+        var p = Canvas.ScreenPointOf(rect)
+            ?? throw new InvalidOperationException($"'{element.Name}' is not on a canvas.");
+        var pointer = session.Loop.Pointer;
+        pointer.PointerDown(p);
+        Step();
+        pointer.PointerUp(p);
+        Step();
+    }
+
+    /// <summary>Sends the application pause (true) or resume (false) hooks.</summary>
+    public void Pause(bool paused) => session.Pause(paused);
+
+    /// <summary>Runs the quit hooks, as when the window closes.</summary>
+    public void Quit() => session.Quit();
+
+    /// <summary>Ends the game; a new Start over the same store is a relaunch.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        session.Dispose();
+        Engine.Log.Sink = previousSink;
+        Engine.Log.MinLevel = previousLevel;
+    }
+
+    private void RunUntilLoaded()
+    {
+        Step();
+        var loaded = session.Refs.IsLoadingFinished;
+        if (loaded == null) return;
+        for (var i = 0; i < StartupFrameLimit && !loaded(); i++) Step();
+        if (!loaded()) throw new TimeoutException("The loading screen did not close within 30 s of game time.");
+    }
+
+    private Vector2 WorldToScreen(Vector2 world)
+    {
+        var camera = Camera.Main ?? throw new InvalidOperationException("The scene has no main camera.");
+        var s = camera.WorldToScreenPoint(new Vector3(world, 0f));
+        return new Vector2(s.X, s.Y);
+    }
+}

@@ -1,0 +1,31 @@
+using Torqueyard.Engine;
+using Torqueyard.Shell;
+
+namespace Torqueyard.Tests.Shell;
+
+[Collection("Loop")]
+public sealed class KeepScreenAwakeTests
+{
+    [Fact]
+    public void The_screen_stays_awake_only_while_the_game_is_in_front()
+    {
+        using var shell = new ShellLoop();
+        Screen.SleepTimeout = Screen.SystemSetting;
+
+        shell.CanvasObject.AddComponent<KeepScreenAwake>();
+        Assert.Equal(Screen.NeverSleep, Screen.SleepTimeout);
+
+        shell.Loop.Pause(true);
+        Assert.Equal(Screen.SystemSetting, Screen.SleepTimeout);
+        shell.Loop.Pause(false);
+        Assert.Equal(Screen.NeverSleep, Screen.SleepTimeout);
+
+        shell.Loop.Focus(false);
+        Assert.Equal(Screen.SystemSetting, Screen.SleepTimeout);
+        shell.Loop.Focus(true);
+        Assert.Equal(Screen.NeverSleep, Screen.SleepTimeout);
+
+        shell.Loop.Quit();
+        Assert.Equal(Screen.SystemSetting, Screen.SleepTimeout);
+    }
+}
