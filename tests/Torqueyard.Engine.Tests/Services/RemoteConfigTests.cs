@@ -34,7 +34,7 @@ public class RemoteConfigTests
     }
 
     [Fact]
-    public void AMissingFileGivesDefaultsAndOneWarning()
+    public void AMissingFileGivesDefaultsAndNoWarning()
     {
         using var folder = new TempFolder();
         using var log = new CapturedLog();
@@ -47,7 +47,8 @@ public class RemoteConfigTests
 
         Assert.Equal(RemoteFetchOutcome.Completed, outcome);
         Assert.Equal("hello", config.GetString("greeting"));
-        Assert.Equal(1, log.Count("Warning: Remote configuration"));
+        Assert.Equal(0, log.Count("Warning: Remote configuration"));
+        Assert.Equal(1, log.Count("Info: Remote configuration"));
     }
 
     [Fact]

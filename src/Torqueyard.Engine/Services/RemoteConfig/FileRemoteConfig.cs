@@ -32,7 +32,9 @@ public sealed class FileRemoteConfig : LocalRemoteConfig
         {
             if (!File.Exists(Path))
             {
-                WarnOnce($"Remote configuration {Path} not found; using defaults.");
+                // Having no remote configuration is the normal case on a desktop, not an error.
+                if (!reportedMissing) Log.Info($"Remote configuration {Path} not found; using defaults.");
+                reportedMissing = true;
                 return new Dictionary<string, string>(StringComparer.Ordinal);
             }
             text = File.ReadAllText(Path);
@@ -69,6 +71,8 @@ public sealed class FileRemoteConfig : LocalRemoteConfig
     }
 
     // The same problem found again on a later fetch is not repeated in the log.
+    private bool reportedMissing;
+
     private void WarnOnce(string message)
     {
         if (message == lastWarning) return;
