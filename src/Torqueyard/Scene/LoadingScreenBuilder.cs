@@ -1,9 +1,129 @@
+using System.Numerics;
+using Torqueyard.Engine;
+using Torqueyard.Shell;
+
 namespace Torqueyard.Scene;
 
-/// <summary>Builds one area of the scene.</summary>
+/// <summary>
+/// Builds the loading screen: a full-screen cover over the HUD with the title picture, a progress
+/// bar on a dark strip near the bottom, the percentage on the bar and "Loading." under it.
+/// </summary>
 public static class LoadingScreenBuilder
 {
+    private static readonly Color SkyColor = Color.FromBytes(0x3A, 0x1E, 0x6E);
+    private static readonly Color RoadColor = Color.FromBytes(0x2B, 0x2C, 0x3E);
+    private static readonly Color StripColor = new(0.05f, 0.03f, 0.12f, 0.55f);
+    private static readonly Color TextColor = Color.White;
+    private static readonly Color PercentColor = Color.FromBytes(0xFF, 0xF4, 0xD6);
+
+    /// <summary>Creates the screen (hidden until the start-up shows it) and its manager.</summary>
     public static void Build(SceneRefs refs)
     {
+        var root = GameObject.CreateUI("LoadingUI", refs.Canvas.Transform);
+        var rootRect = (RectTransform)root.Transform;
+        rootRect.Stretch();
+        // Drawn over everything built before it, the HUD included.
+        rootRect.SetAsLastSibling();
+
+        // Two plain halves fill what the picture's aspect leaves uncovered on tall or wide screens;
+        // being hit targets, they also take every press, so nothing under the screen reacts while it is up.
+        var sky = Plain("Sky", root.Transform, SkyColor);
+        sky.AnchorMin = new Vector2(0f, 0.5f);
+        sky.AnchorMax = Vector2.One;
+        sky.SizeDelta = Vector2.Zero;
+        var road = Plain("Road", root.Transform, RoadColor);
+        road.AnchorMin = Vector2.Zero;
+        road.AnchorMax = new Vector2(1f, 0.5f);
+        road.SizeDelta = Vector2.Zero;
+
+        var background = GameObject.CreateUI("Background", root.Transform);
+        var backgroundRect = (RectTransform)background.Transform;
+        backgroundRect.Stretch();
+        var backgroundImage = background.AddComponent<Image>();
+        backgroundImage.SpriteName = "ui/loading_bg";
+        backgroundImage.PreserveAspect = true;
+
+        var strip = Plain("BarStrip", root.Transform, StripColor);
+        strip.AnchorMin = Vector2.Zero;
+        strip.AnchorMax = new Vector2(1f, 0f);
+        strip.Pivot = new Vector2(0.5f, 0f);
+        strip.AnchoredPosition = Vector2.Zero;
+        strip.SizeDelta = new Vector2(0f, 210f);
+
+        var slider = BuildBar(strip);
+        var point = Text("PointTxt", slider.Transform, 30f, PercentColor, TextAnchor.MiddleCenter);
+        var pointRect = (RectTransform)point.Transform;
+        pointRect.Stretch();
+
+        // Left-aligned in a fixed box, so the word stays put while its dots come and go.
+        var loading = Text("LoadingTxt", strip.Transform, 36f, TextColor, TextAnchor.MiddleLeft);
+        var loadingRect = (RectTransform)loading.Transform;
+        loadingRect.SetAnchor(new Vector2(0.5f, 0f));
+        loadingRect.Pivot = new Vector2(0f, 0.5f);
+        loadingRect.AnchoredPosition = new Vector2(-72f, 52f);
+        loadingRect.SizeDelta = new Vector2(260f, 50f);
+        loading.Text = "Loading.";
+
+        // The manager lives on its own object: hiding the screen must not stop its routines.
+        var managerObject = new GameObject("LoadingManager");
+        managerObject.SetActive(false);
+        var manager = managerObject.AddComponent<LoadingManager>();
+        manager.UIObj = root;
+        manager.mainSlider = slider;
+        manager.pointTxt = point;
+        manager.loadingTxt = loading;
+        managerObject.SetActive(true);
+
+        refs.IsLoadingFinished = () => manager._aniFinished;
+    }
+
+    private static Slider BuildBar(RectTransform strip)
+    {
+        var bar = GameObject.CreateUI("MainSlider", strip.Transform);
+        var barRect = (RectTransform)bar.Transform;
+        barRect.SetAnchor(new Vector2(0.5f, 0f));
+        barRect.AnchoredPosition = new Vector2(0f, 128f);
+        barRect.SizeDelta = new Vector2(540f, 50f);
+        var track = bar.AddComponent<Image>();
+        track.SpriteName = "ui/loading_bar_bg";
+        track.Type = ImageType.Sliced;
+        track.RaycastTarget = false;
+
+        var fillArea = GameObject.CreateUI("FillArea", bar.Transform);
+        var fillAreaRect = (RectTransform)fillArea.Transform;
+        fillAreaRect.Stretch();
+
+        var fill = GameObject.CreateUI("Fill", fillArea.Transform);
+        var fillRect = (RectTransform)fill.Transform;
+        fillRect.Stretch();
+        var fillImage = fill.AddComponent<Image>();
+        fillImage.SpriteName = "ui/loading_bar_fill";
+        fillImage.Type = ImageType.Filled;
+        fillImage.FillMethod = FillMethod.Horizontal;
+        fillImage.RaycastTarget = false;
+
+        var slider = bar.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.FillRect = fillRect;
+        slider.Value = 0f;
+        return slider;
+    }
+
+    private static RectTransform Plain(string name, Transform parent, Color color)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        var image = go.AddComponent<Image>();
+        image.Color = color;
+        return (RectTransform)go.Transform;
+    }
+
+    private static Label Text(string name, Transform parent, float size, Color color, TextAnchor alignment)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        var label = go.AddComponent<Label>();
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = alignment;
+        return label;
     }
 }

@@ -1,3 +1,5 @@
+using Torqueyard.Game.Progression;
+
 namespace Torqueyard.Scene;
 
 /// <summary>
@@ -7,6 +9,13 @@ namespace Torqueyard.Scene;
 /// </summary>
 public static class SceneBuilder
 {
+    /// <summary>Lets the back key (Escape) close the window on top: windows that have a close operation.</summary>
+    private static void RegisterWindows(SceneRefs refs)
+    {
+        refs.AddWindow(RacerShopManager.instance.UIObj, RacerShopManager.instance.UIHide);
+        refs.BackHandler = () => refs.CloseTopWindow();
+    }
+
     public static SceneRefs Build(GameSessionOptions options)
     {
         var refs = new SceneRefs();
@@ -16,8 +25,11 @@ public static class SceneBuilder
         BoardBuilder.Build(refs);
         TrackBuilder.Build(refs);
         HudBuilder.Build(refs);
+        LevelUpGiftBuilder.Build(refs);
+        ShopBuilder.Build(refs);
         LoadingScreenBuilder.Build(refs);
         TipsBuilder.Build(refs);
+        RegisterWindows(refs);
         return refs;
     }
 }

@@ -14,6 +14,41 @@ public sealed class SceneRefs
     /// <summary>True once the loading screen has closed and the player may act; null while no loading screen exists.</summary>
     public Func<bool>? IsLoadingFinished { get; set; }
 
+    private readonly List<(GameObject root, Action close)> windows = new();
+
     /// <summary>What the back key does (closes the top window); null when nothing is open to close.</summary>
     public Action? BackHandler { get; set; }
+
+    /// <summary>Registers a window the back key can close: its root object and its close operation.</summary>
+    public void AddWindow(GameObject root, Action close) => windows.Add((root, close));
+
+    /// <summary>Closes the open window drawn on top, if any; true when one was closed.</summary>
+    public bool CloseTopWindow()
+    {
+        (GameObject root, Action close)? top = null;
+        foreach (var w in windows)
+        {
+            if (!w.root.ActiveInHierarchy) continue;
+            if (top == null || DrawsAbove(w.root.Transform, top.Value.root.Transform)) top = w;
+        }
+        top?.close();
+        return top != null;
+    }
+
+    /// <summary>True when <paramref name="a"/> is drawn after <paramref name="b"/> (later in hierarchy order).</summary>
+    private static bool DrawsAbove(Transform a, Transform b)
+    {
+        var pa = Path(a);
+        var pb = Path(b);
+        for (var i = 0; i < Math.Min(pa.Count, pb.Count); i++)
+            if (pa[i] != pb[i]) return pa[i] > pb[i];
+        return pa.Count > pb.Count;
+    }
+
+    private static List<int> Path(Transform t)
+    {
+        var path = new List<int>();
+        for (var x = t; x != null; x = x.Parent) path.Insert(0, x.GetSiblingIndex());
+        return path;
+    }
 }

@@ -1,9 +1,269 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Torqueyard.Engine;
+using Torqueyard.Game.Board;
+using Torqueyard.UI;
+
 namespace Torqueyard.Scene;
 
-/// <summary>Builds one area of the scene.</summary>
+/// <summary>
+/// Builds the race track from assets/data/track.json: the loop picture around the parking grid, the
+/// path's control points in driving order, the start marker with the lane holder, the start and goal
+/// lines (the goal with its trigger area and bounce), the corner markers, and the lane-marker and
+/// runner templates the spawner uses. Everything lies under one root at the world origin, so the
+/// file's positions are world positions.
+/// </summary>
 public static class TrackBuilder
 {
+    /// <summary>Resource name of the track layout.</summary>
+    public const string LayoutResource = "data/track";
+
+    // Drawing order, bottom to top: the loop, the lines and pads on it, the cones, then runners
+    // above the parking places and cars (a dragged car, at 100, still goes over everything).
+    private const int LineOrder = -18;
+    private const int PadOrder = -17;
+    private const int ConeOrder = -16;
+
+    /// <summary>Creates the track's objects and fills the track manager's scene fields.</summary>
     public static void Build(SceneRefs refs)
     {
+        var layout = TrackLayout.Load(Platform.Current.Resources.LoadText(LayoutResource));
+
+        var root = new GameObject("Track");
+        var manager = root.AddComponent<RunningTrickManager>();
+        new GameObject("SpeedUpController").AddComponent<SpeedUpController>();
+
+        var loop = Child(root, "TrackLoop", layout.LoopPosition);
+        loop.Transform.LocalScale = new Vector3(layout.LoopScale, layout.LoopScale, 1f);
+        Renderer(loop, layout.LoopSprite, layout.LoopOrder);
+
+        var points = Child(root, "TrickPoints", Vector2.Zero);
+        for (var i = 0; i < layout.Path.Count; i++)
+            manager.trickTransList.Add(Child(points, "Point" + i.ToString(CultureInfo.InvariantCulture), layout.Path[i]));
+
+        var startLine = Child(root, "StartLine", layout.StartLine.Position);
+        Place(startLine, layout.StartLine);
+        manager.startSprites = Renderer(startLine, "board/start_line", LineOrder);
+
+        var goal = Child(root, "GoalLine", layout.GoalLine.Position);
+        Place(goal, layout.GoalLine);
+        manager.goalSprites = Renderer(goal, "board/goal_line", LineOrder);
+        var goalArea = goal.AddComponent<BoxCollider2D>();
+        goalArea.IsTrigger = true;
+        goalArea.Size = manager.goalSprites.Size;
+        goal.AddComponent<GoalAnime>();
+
+        // The lane holder shares the start marker's parent, so the marker's local position is the
+        // lanes' reference in the holder's space too.
+        manager.trickHolder = Child(root, "TrickHolder", Vector2.Zero);
+        manager.startPos = Child(root, "StartPos", layout.StartPosition);
+        manager.startPos.Transform.LocalScale = new Vector3(layout.StartScale, layout.StartScale, 1f);
+        Renderer(manager.startPos, "board/start_marker", PadOrder);
+
+        // A runner is dropped at the start with no rotation; this marker turns it to the start straight.
+        var heading = Child(root, "StartHeading", layout.StartPosition);
+        heading.Transform.LocalEulerZ = layout.StartHeading;
+        Corner(heading, 0.1f);
+
+        for (var i = 0; i < layout.Corners.Count; i++)
+        {
+            var c = layout.Corners[i];
+            var name = "Corner" + i.ToString(CultureInfo.InvariantCulture);
+            var marker = Child(root, name, c.Position);
+            marker.Transform.LocalEulerZ = c.Rotation;
+            Corner(marker, 0.1f);
+            var cone = Child(root, name + "Cone", c.Cone);
+            cone.Transform.LocalScale = new Vector3(layout.CornerScale, layout.CornerScale, 1f);
+            Renderer(cone, "board/corner_marker", ConeOrder);
+        }
+
+        manager.trickColors = layout.TrickColors;
+
+        var spawner = GameObjectManager.instance;
+        var laneFree = Platform.Current.Resources.LoadSprite("board/lane_free");
+        var laneTaken = Platform.Current.Resources.LoadSprite("board/lane_taken");
+        var runner = layout.Runner;
+        spawner.trickObj = () => CreateLaneMarker(laneFree, laneTaken);
+        spawner.workRacerObj = () => CreateRunner(runner);
+    }
+
+    /// <summary>A lane marker: a lamp that shows a free or a taken lane.</summary>
+    private static GameObject CreateLaneMarker(Sprite? free, Sprite? taken)
+    {
+        var go = Template("RunningTrick");
+        var lamp = go.AddComponent<SpriteRenderer>();
+        lamp.SortingOrder = PadOrder;
+        var trick = go.AddComponent<RunningTrick>();
+        trick.empty = free;
+        trick.full = taken;
+        trick.UpdateSprite(false);
+        return go;
+    }
+
+    /// <summary>A runner: its picture (set when a car starts), a trigger area, the speed-up flame and the exhaust smoke.</summary>
+    private static GameObject CreateRunner(RunnerLayout layout)
+    {
+        var go = Template("RunningRacer");
+        var area = go.AddComponent<CircleCollider2D>();
+        area.IsTrigger = true;
+        area.Radius = layout.TriggerRadius;
+
+        var body = new GameObject("Body");
+        body.Transform.SetParent(go.Transform, false);
+        body.Transform.LocalScale = new Vector3(layout.BodyScale, layout.BodyScale, 1f);
+        var picture = body.AddComponent<SpriteRenderer>();
+        picture.SortingOrder = layout.SortingOrder;
+
+        // Runner pictures face +y, so "behind the car" is local −y.
+        var fire = new GameObject("SpeedUpFire");
+        fire.Transform.SetParent(go.Transform, false);
+        fire.Transform.LocalPosition = new Vector3(0f, -0.5f * layout.BodyScale - 0.2f, 0f);
+        fire.Transform.LocalScale = new Vector3(layout.BodyScale, layout.BodyScale, 1f);
+        var flame = fire.AddComponent<SpriteRenderer>();
+        flame.SpriteName = "fx/speedup";
+        flame.SortingOrder = layout.SortingOrder - 1;
+        fire.SetActive(false);
+
+        var exhaust = new GameObject("Smoke");
+        exhaust.Transform.SetParent(go.Transform, false);
+        exhaust.Transform.LocalPosition = new Vector3(0f, -0.45f * layout.BodyScale, 0f);
+        exhaust.Transform.LocalEulerZ = 180f;
+        var smoke = exhaust.AddComponent<ParticleSystem>();
+        smoke.PlayOnAwake = false;
+        smoke.Looping = true;
+        smoke.Duration = 1f;
+        smoke.EmissionRate = 14f;
+        smoke.MaxParticles = 16;
+        smoke.StartLifetime = new FloatRange(0.4f, 0.6f);
+        smoke.StartSpeed = new FloatRange(0.3f, 0.5f);
+        smoke.StartSize = new FloatRange(0.12f, 0.18f);
+        smoke.Shape = ParticleShape.Cone;
+        smoke.ConeAngle = 15f;
+        smoke.SizeOverLifeStart = 0.6f;
+        smoke.SizeOverLifeEnd = 1.6f;
+        smoke.StartColor = new Color(0.85f, 0.85f, 0.88f, 0.6f);
+        smoke.ColorOverLifeEnd = new Color(1f, 1f, 1f, 0f);
+        smoke.SimulateInWorldSpace = true;
+        smoke.SpriteName = "fx/box_particle_2";
+        smoke.SortingOrder = layout.SortingOrder - 2;
+
+        var racer = go.AddComponent<RunningRacer>();
+        racer.racerSprite = picture;
+        racer.speedUpFire = fire;
+        racer.smoke = smoke;
+        return go;
+    }
+
+    // Templates come out inactive, so their components wake only once their fields are filled.
+    private static GameObject Template(string name)
+    {
+        var go = new GameObject(name);
+        go.SetActive(false);
+        return go;
+    }
+
+    private static GameObject Child(GameObject parent, string name, Vector2 position)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = new Vector3(position, 0f);
+        return go;
+    }
+
+    private static SpriteRenderer Renderer(GameObject go, string sprite, int order)
+    {
+        var r = go.AddComponent<SpriteRenderer>();
+        r.SpriteName = sprite;
+        r.SortingOrder = order;
+        return r;
+    }
+
+    private static void Place(GameObject go, LineLayout line)
+    {
+        go.Transform.LocalEulerZ = line.Rotation;
+        go.Transform.LocalScale = new Vector3(line.Scale, 1f);
+    }
+
+    private static void Corner(GameObject go, float radius)
+    {
+        var area = go.AddComponent<CircleCollider2D>();
+        area.IsTrigger = true;
+        area.Radius = radius;
+        go.AddComponent<ChangePosObj>();
+    }
+
+    /// <summary>A line across the track band: position, rotation and scale.</summary>
+    private readonly record struct LineLayout(Vector2 Position, float Rotation, Vector2 Scale);
+
+    /// <summary>A corner marker: the trigger on the centre line, the heading after the turn, and where its cone stands.</summary>
+    private readonly record struct CornerLayout(Vector2 Position, float Rotation, Vector2 Cone);
+
+    /// <summary>The runner template's numbers.</summary>
+    private readonly record struct RunnerLayout(float BodyScale, float TriggerRadius, int SortingOrder);
+
+    /// <summary>The parsed track.json.</summary>
+    private sealed class TrackLayout
+    {
+        public string LoopSprite = "board/track_loop";
+        public Vector2 LoopPosition;
+        public float LoopScale = 1f;
+        public int LoopOrder = -20;
+        public readonly List<Vector2> Path = new();
+        public Vector2 StartPosition;
+        public float StartScale = 1f;
+        public float StartHeading;
+        public LineLayout StartLine;
+        public LineLayout GoalLine;
+        public float CornerScale = 1f;
+        public readonly List<CornerLayout> Corners = new();
+        public RunnerLayout Runner = new(1f, 0.25f, 40);
+        public Color[] TrickColors = Array.Empty<Color>();
+
+        /// <summary>Reads the layout; a missing or broken file is a build fault of the game and stops the scene build.</summary>
+        public static TrackLayout Load(string? text)
+        {
+            if (string.IsNullOrEmpty(text)) throw new InvalidOperationException($"The track layout '{LayoutResource}' is missing.");
+            using var doc = JsonDocument.Parse(text);
+            var r = doc.RootElement;
+            var t = new TrackLayout();
+
+            var loop = r.GetProperty("loop");
+            t.LoopSprite = loop.GetProperty("sprite").GetString() ?? t.LoopSprite;
+            t.LoopPosition = Vec(loop.GetProperty("position"));
+            t.LoopScale = loop.GetProperty("scale").GetSingle();
+            t.LoopOrder = loop.GetProperty("sortingOrder").GetInt32();
+
+            foreach (var p in r.GetProperty("path").EnumerateArray()) t.Path.Add(Vec(p));
+            if (t.Path.Count < 3) throw new InvalidOperationException("The track path needs at least three control points.");
+
+            var start = r.GetProperty("startPos");
+            t.StartPosition = Vec(start.GetProperty("position"));
+            t.StartScale = start.GetProperty("scale").GetSingle();
+            t.StartHeading = start.GetProperty("heading").GetSingle();
+            t.StartLine = Line(r.GetProperty("startLine"));
+            t.GoalLine = Line(r.GetProperty("goalLine"));
+
+            t.CornerScale = r.GetProperty("cornerScale").GetSingle();
+            foreach (var c in r.GetProperty("corners").EnumerateArray())
+                t.Corners.Add(new CornerLayout(Vec(c.GetProperty("position")), c.GetProperty("rotation").GetSingle(), Vec(c.GetProperty("cone"))));
+
+            var runner = r.GetProperty("runner");
+            t.Runner = new RunnerLayout(runner.GetProperty("bodyScale").GetSingle(), runner.GetProperty("triggerRadius").GetSingle(), runner.GetProperty("sortingOrder").GetInt32());
+
+            var colors = new List<Color>();
+            foreach (var c in r.GetProperty("trickColors").EnumerateArray())
+            {
+                var hex = c.GetString() ?? "";
+                colors.Add(Color.FromHex(hex) ?? throw new InvalidOperationException($"Lane-buff colour \"{hex}\" is not a #RRGGBB colour."));
+            }
+            t.TrickColors = colors.ToArray();
+            return t;
+        }
+
+        private static LineLayout Line(JsonElement e) =>
+            new(Vec(e.GetProperty("position")), e.GetProperty("rotation").GetSingle(), Vec(e.GetProperty("scale")));
+
+        private static Vector2 Vec(JsonElement e) => new(e[0].GetSingle(), e[1].GetSingle());
     }
 }

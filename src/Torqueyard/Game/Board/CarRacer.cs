@@ -1,0 +1,436 @@
+using System.Numerics;
+using Torqueyard.Engine;
+using Torqueyard.Game.Progression;
+using Torqueyard.Game.State;
+using Torqueyard.UI;
+
+namespace Torqueyard.Game.Board;
+
+/// <summary>
+/// A car on a parking place. Dragged and released, it merges with a car of its level, swaps with
+/// another car, moves to a free place, starts running laps from the track's start marker or is sold
+/// on the delete button. While its runner is on the track it stays on its place, half transparent,
+/// and a tap calls the runner back.
+/// </summary>
+public sealed class CarRacer : Behaviour
+{
+    /// <summary>Car level (1-based), from the catalogue row the car was created from.</summary>
+    public int level;
+
+    /// <summary>Coins per lap before the lane buff.</summary>
+    public int earnings;
+
+    /// <summary>Lap speed: a lap takes 30 / speed seconds.</summary>
+    public float speed;
+
+    /// <summary>Picture of the parked car, drawn by the car and its two merge copies.</summary>
+    public Sprite? racerImg;
+
+    /// <summary>First copy of the car picture, used by the merge animation only.</summary>
+    public GameObject img01 = null!;
+
+    /// <summary>Second copy of the car picture, used by the merge animation only.</summary>
+    public GameObject img02 = null!;
+
+    /// <summary>True while the car's runner is on the track (or is scheduled to start there).</summary>
+    public bool isRunning;
+
+    /// <summary>The place the car belongs to; the car object is its child.</summary>
+    public ParkingPlace parkingPlace = null!;
+
+    private RunningRacer? runningRacer;
+
+    /// <summary>Drawing order of a car held under the finger, above every parked car.</summary>
+    private const int DragOrder = 100;
+
+    private const float ParkedScale = 0.5f;
+
+    private static readonly Vector3 Parked = new(ParkedScale, ParkedScale, 1f);
+    private static readonly Vector3 Breathed = new(0.55f, 0.55f, 1f);
+    private static readonly Vector3 Popped = new(0.6f, 0.6f, 1f);
+    private static readonly Color RunningTint = new(1f, 1f, 1f, 0.5f);
+
+    private SpriteRenderer picture = null!;
+    private SpriteRenderer? picture01;
+    private SpriteRenderer? picture02;
+
+    // Animation steps are chained through tween completions; the delegates are made once so a
+    // car breathing on its place allocates nothing.
+    private Action idleStep1 = null!, idleStep2 = null!, idleStep3 = null!, idleStep4 = null!, idleStep5 = null!;
+    private Action popStep2 = null!, popStep3 = null!, popDone = null!;
+    private Action hideImg01 = null!, hideImg02 = null!, img01Back = null!, img02Back = null!;
+    private Action mergeDone = null!;
+
+    // The merge in progress: the place the merged car will stand on and where the effect shows.
+    private ParkingPlace? mergeTarget;
+    private Vector3 mergePosition;
+
+    /// <inheritdoc />
+    protected internal override void Awake()
+    {
+        picture = GetComponent<SpriteRenderer>()!;
+        picture01 = img01?.GetComponent<SpriteRenderer>();
+        picture02 = img02?.GetComponent<SpriteRenderer>();
+        idleStep1 = IdleStep1;
+        idleStep2 = IdleStep2;
+        idleStep3 = IdleStep3;
+        idleStep4 = IdleStep4;
+        idleStep5 = IdleStep5;
+        popStep2 = PopStep2;
+        popStep3 = PopStep3;
+        popDone = IdleAniPlay;
+        hideImg01 = HideImg01;
+        hideImg02 = HideImg02;
+        img01Back = Img01Back;
+        img02Back = Img02Back;
+        mergeDone = MergeDone;
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnEnable()
+    {
+        if (!isRunning) IdleAniPlay();
+        picture.Enabled = true;
+        Transform.LocalScale = Parked;
+        ResetMergeImages();
+        GameDataManager.instance.SaveRacerData();
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnDisable()
+    {
+        IdleAniStop();
+        picture.Enabled = true;
+        ResetMergeImages();
+    }
+
+    /// <summary>Draws the car just above its place.</summary>
+    public void SetOrder()
+    {
+        var place = Transform.Parent?.GameObject.GetComponent<ParkingPlace>();
+        if (place != null) SetDrawOrder(place.placeID + 20);
+    }
+
+    /// <summary>Puts the car back on its place and restarts its idle animation.</summary>
+    public void MoveToCenter()
+    {
+        Transform.LocalPosition = Vector3.Zero;
+        SetOrder();
+        IdleAniPlay();
+    }
+
+    /// <summary>Starts the idle breathing animation (a 0.65 s period, repeated for ever).</summary>
+    public void IdleAniPlay()
+    {
+        Tweens.Kill(this);
+        Transform.LocalScale = Parked;
+        IdleStep1();
+    }
+
+    /// <summary>Stops every animation of the car and resets its scale.</summary>
+    public void IdleAniStop()
+    {
+        Tweens.Kill(this);
+        Transform.LocalScale = Parked;
+    }
+
+    /// <summary>Plays the pop-in of a freshly merged car, then the idle animation.</summary>
+    public void AniMotorShow()
+    {
+        IdleAniStop();
+        Transform.ScaleTo(Parked, 0.05f).OnComplete(popStep2);
+    }
+
+    /// <summary>Starts running on the track after <paramref name="time"/> seconds.</summary>
+    public void StartRunningInSecond(float time) => Invoke(nameof(StartRunning), time);
+
+    /// <summary>Sends the car's runner onto the track; the drop rule has already checked for a free lane.</summary>
+    public void StartRunning()
+    {
+        var data = GameDataManager.instance;
+        if (data.guide == 5)
+        {
+            data.guide = 6;
+            data.SaveGuideData();
+            // Later: GuideManager.HideGuides (when that window exists).
+        }
+        isRunning = true;
+
+        var row = RacerManager.instance.RacerDataList[level - 1];
+        var runner = GameObjectManager.instance.SpawnARunningRacer();
+        runner.GameObject.Name = row.WarkName;
+        runner.racerSprite.Sprite = GameObjectManager.instance.GetSprite(row.WarkImg);
+        runner.GameObject.SetActive(true);
+        runner.Transform.SetParent(MainController.instance.runningRacerHolder.Transform, false);
+        runner.Transform.LocalScale = Vector3.One;
+        runner.carRacerObj = this;
+        runningRacer = runner;
+
+        var track = RunningTrickManager.instance;
+        runner.Transform.Position = track.startPos.Transform.Position;
+        runner.WorkARound();
+
+        Transform.LocalPosition = Vector3.Zero;
+        picture.Color = RunningTint;
+
+        track.RunARacer();
+        IdleAniStop();
+        track.UpdateTricksImage();
+        data.SaveRacerData();
+    }
+
+    /// <summary>Pays one lap: the car's earnings times the lane-buff multiplier.</summary>
+    public void FinishRound()
+    {
+        var data = GameDataManager.instance;
+        SoundManager.instance.PlayGetCoinsSound();
+        data.AddCoins(data.RacerBuffEffect[data.racerBuffLv - 1] * earnings);
+        RunningTrickManager.instance.ShowGoalAnimation();
+        if (data.guide == 6)
+        {
+            data.guide = 7;
+            data.SaveGuideData();
+            // Later: GuideManager.UpdateAfter (when that window exists).
+        }
+    }
+
+    /// <summary>Ends the running state once the runner is back on the car.</summary>
+    public void OnCompleteReturn()
+    {
+        picture.Color = Color.White;
+        isRunning = false;
+        runningRacer = null;
+        var data = GameDataManager.instance;
+        if (data.guide == 8)
+        {
+            data.guide = 9;
+            data.SaveGuideData();
+            // Later: GuideManager.UpdateAfter (when that window exists).
+        }
+        data.SaveRacerData();
+    }
+
+    /// <summary>Sells the car for half the current price of its level.</summary>
+    public void DismantleRacer()
+    {
+        var data = GameDataManager.instance;
+        var controller = MainController.instance;
+        SoundManager.instance.PlayGetCoinsSound();
+        data.AddCoins(data.coinsPriceList[level - 1] * 0.5f);
+        GameObjectManager.instance.ShowCoinEffect(controller.deleteBtn.Transform.Position);
+        controller.idleRacersList.Remove(this);
+        controller.UpdateEarningSpeed();
+        Recover.instance.SetInPool(GameObject);
+        data.SaveRacerData();
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnMouseDrag()
+    {
+        if (UIManager.instance.IsAnyWindowShow() || isRunning || mergeTarget != null) return;
+        ParkingManager.instance.SetMergeBG(level);
+        var pointer = GameLoop.Current!.Pointer.PointerPosition;
+        var camera = Camera.Main;
+        if (camera == null) return;
+        Transform.Position = camera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, 10f));
+        SetDrawOrder(DragOrder);
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnMouseUp()
+    {
+        // A car in the middle of its merge is already spoken for.
+        if (UIManager.instance.IsAnyWindowShow() || mergeTarget != null) return;
+        if (isRunning) CallBack();
+        else Drop();
+
+        ParkingManager.instance.SetNormalBG();
+        if (Transform.Parent != Recover.instance.IdleRacerPool.Transform) SetOrder();
+        var data = GameDataManager.instance;
+        data.SaveRacerData();
+        data.SaveData();
+    }
+
+    private void CallBack()
+    {
+        if (runningRacer == null || runningRacer.returning) return;
+        runningRacer.Return();
+        RunningTrickManager.instance.StopARunningRacer();
+        IdleAniPlay();
+    }
+
+    private void Drop()
+    {
+        var parking = ParkingManager.instance;
+        parking.SetMergeBG(level);
+        var here = Transform.Position;
+        var target = parking.GetNearestPlace(new Vector2(here.X, here.Y));
+        var own = parkingPlace;
+
+        if (target == null || target == own)
+        {
+            var track = RunningTrickManager.instance;
+            if (!track.IsFull() && Distance2D(here, track.startPos.Transform.Position) < 0.5f)
+            {
+                own.SetNormalBG();
+                SoundManager.instance.PlayStartSound();
+                StartRunning();
+                IdleAniStop();
+                Transform.LocalScale = Parked;
+            }
+            else if (Distance2D(here, MainController.instance.deleteBtn.Transform.Position) < 0.5f)
+            {
+                own.SetNormalBG();
+                DismantleRacer();
+            }
+            else
+            {
+                MoveToCenter();
+            }
+            return;
+        }
+
+        if (target.IsEmpty())
+        {
+            // Re-parented before the old place redraws, so it shows itself free.
+            Transform.SetParent(target.Transform, false);
+            Transform.LocalPosition = Vector3.Zero;
+            parkingPlace = target;
+            own.SetNormalBG();
+            SetOrder();
+            IdleAniPlay();
+            return;
+        }
+
+        var motor = target.GetMotor();
+        if (motor == null || motor.isRunning)
+        {
+            Transform.LocalPosition = Vector3.Zero;
+            SoundManager.instance.PlayUnswapSound();
+            SetOrder();
+            IdleAniPlay();
+            return;
+        }
+
+        Transform.Position = target.Transform.Position;
+        if (motor.level == level && level < RacerManager.instance.RacerDataList.Count)
+        {
+            Merge(target, motor);
+            return;
+        }
+
+        Transform.SetParent(target.Transform, false);
+        parkingPlace = target;
+        MoveToCenter();
+        motor.Transform.SetParent(own.Transform, false);
+        motor.parkingPlace = own;
+        motor.MoveToCenter();
+    }
+
+    private void Merge(ParkingPlace target, CarRacer motor)
+    {
+        var data = GameDataManager.instance;
+        var controller = MainController.instance;
+        if (data.guide == 3)
+        {
+            data.guide = 4;
+            data.SaveGuideData();
+            // Later: GuideManager.HideGuides (when that window exists).
+            // Later: GuideManager.UpdateAfter (when that window exists).
+        }
+        // Later: MissionManager.AddMissionNum(0) (when that window exists).
+
+        picture.Enabled = false;
+        mergePosition = motor.Transform.Position;
+        mergeTarget = target;
+        target.awaitingMerge = true;
+        controller.idleRacersList.Remove(motor);
+        Recover.instance.SetInPool(motor.GameObject);
+
+        AniMergeRacers();
+        Transform.ScaleTo(Vector3.One, 0.45f).OnComplete(mergeDone);
+
+        var reached = level;
+        if (reached + 1 > data.lastUnlock)
+        {
+            data.lastUnlock++;
+            // Later: Vantorel.ShowMergeMotor(reached - 1) (when that window exists).
+            // Until the showcase exists the unlock sound marks the first time a level is reached.
+            SoundManager.instance.PlayUnlockSound();
+        }
+        else
+        {
+            SoundManager.instance.PlayMergeSound();
+        }
+
+        PlayerLevel.instance.UpdateProgress(PlayerLevel.MergeExperience(reached));
+
+        ParkingManager.instance.SetNormalBG();
+        target.SetNormalBG();
+    }
+
+    /// <summary>The two picture copies fly apart and back while the car grows into the merge.</summary>
+    private void AniMergeRacers()
+    {
+        Tweens.Kill(this);
+        Transform.LocalScale = Parked;
+        picture.Enabled = false;
+        img01.SetActive(true);
+        img02.SetActive(true);
+        img01.Transform.LocalMoveTo(new Vector3(-2f, 0f, 0f), 0.2f).OnComplete(img01Back);
+        img02.Transform.LocalMoveTo(new Vector3(2f, 0f, 0f), 0.2f).OnComplete(img02Back);
+    }
+
+    private void MergeDone()
+    {
+        var target = mergeTarget!;
+        mergeTarget = null;
+        target.awaitingMerge = false;
+        var controller = MainController.instance;
+        var merged = GameObjectManager.instance.SpawnARacer(level, target, true);
+        merged.SetOrder();
+        controller.idleRacersList.Remove(this);
+        Recover.instance.SetInPool(GameObject);
+        GameObjectManager.instance.ShowMergeEffect(mergePosition);
+        GameDataManager.instance.SaveRacerData();
+    }
+
+    private void SetDrawOrder(int order)
+    {
+        picture.SortingOrder = order;
+        if (picture01 != null) picture01.SortingOrder = order;
+        if (picture02 != null) picture02.SortingOrder = order;
+    }
+
+    private void ResetMergeImages()
+    {
+        ResetMergeImage(img01);
+        ResetMergeImage(img02);
+    }
+
+    private static void ResetMergeImage(GameObject? img)
+    {
+        if (img == null) return;
+        Tweens.Kill(img);
+        img.Transform.LocalPosition = Vector3.Zero;
+        img.Transform.LocalScale = Vector3.One;
+        img.SetActive(false);
+    }
+
+    private static float Distance2D(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
+
+    private void IdleStep1() => Transform.ScaleTo(Breathed, 0.1f).OnComplete(idleStep2);
+    private void IdleStep2() => Transform.ScaleTo(Parked, 0.1f).OnComplete(idleStep3);
+    private void IdleStep3() => Transform.ScaleTo(Breathed, 0.1f).OnComplete(idleStep4);
+    private void IdleStep4() => Transform.ScaleTo(Parked, 0.1f).OnComplete(idleStep5);
+    // The last step holds the rest scale: the pause between two breaths.
+    private void IdleStep5() => Transform.ScaleTo(Parked, 0.25f).OnComplete(idleStep1);
+
+    private void PopStep2() => Transform.ScaleTo(Popped, 0.05f).OnComplete(popStep3);
+    private void PopStep3() => Transform.ScaleTo(Parked, 0.05f).OnComplete(popDone);
+
+    private void Img01Back() => img01.Transform.LocalMoveTo(Vector3.Zero, 0.2f).OnComplete(hideImg01);
+    private void Img02Back() => img02.Transform.LocalMoveTo(Vector3.Zero, 0.2f).OnComplete(hideImg02);
+    private void HideImg01() => img01.SetActive(false);
+    private void HideImg02() => img02.SetActive(false);
+}

@@ -1,0 +1,86 @@
+using System.Globalization;
+using Torqueyard.Engine;
+using Torqueyard.Game.Board;
+using Torqueyard.Game.State;
+using Torqueyard.UI;
+
+namespace Torqueyard.Game.Progression;
+
+/// <summary>
+/// The fleet statistics window: the best car unlocked, the player level, every coin ever earned
+/// and the current earning speed with a doubled-speed mark during a speed-up. Read-only; its
+/// contents are computed when it opens, except the earning speed, which the HUD's earning-speed
+/// redraw keeps current.
+/// </summary>
+public sealed class FleetInfo : Behaviour
+{
+    /// <summary>The one fleet window of the scene.</summary>
+    public static FleetInfo instance = null!;
+
+    /// <summary>The window's root object.</summary>
+    public GameObject UIObj = null!;
+
+    /// <summary>Picture of the car of level <c>lastUnlock</c>.</summary>
+    public Image lastUnlcok = null!;
+
+    /// <summary>Earning speed text; the HUD's earning-speed redraw writes it.</summary>
+    public Label earningPerSecondTxt = null!;
+
+    /// <summary>Total coins ever earned, in plain decimal.</summary>
+    public Label totalEarningTxt = null!;
+
+    /// <summary>Doubled-speed mark, shown while a speed-up runs.</summary>
+    public GameObject x2 = null!;
+
+    /// <summary>Player level text.</summary>
+    public Label levelTxt = null!;
+
+    /// <summary>The share button object.</summary>
+    public GameObject btnShare = null!;
+
+    /// <inheritdoc />
+    protected internal override void Awake() => instance = this;
+
+    /// <inheritdoc />
+    protected internal override void Start() => btnShare.SetActive(true);
+
+    /// <summary>Refreshes the contents and opens the window.</summary>
+    public void UIShow()
+    {
+        UpdateInfo();
+        UIObj.SetActive(true);
+        SoundManager.instance.PlayButtonSound();
+        UIObj.GetComponent<WindowAnimeManager>()?.ShowWindowAnime();
+    }
+
+    /// <summary>Closes the window.</summary>
+    public void UIHide()
+    {
+        SoundManager.instance.PlayButtonSound();
+        UIObj.GetComponent<WindowAnimeManager>()?.HideWindowAnime();
+        // Later: ADManager.ShowIAD (when that window exists).
+    }
+
+    /// <summary>Fills the window from the current game state and recomputes the earning speed.</summary>
+    public void UpdateInfo()
+    {
+        var state = GameDataManager.instance;
+        var rows = RacerManager.instance.RacerDataList;
+        if (rows.Count > 0)
+        {
+            // Before the first merge lastUnlock is 0: show the level-1 car every board starts with.
+            var row = Math.Clamp(state.lastUnlock - 1, 0, rows.Count - 1);
+            lastUnlcok.Sprite = RacerManager.instance.GetSprite(rows[row].ParkImg);
+        }
+        levelTxt.Text = Localization.Get("TxtNumLevel", state.playerLevel.ToString(CultureInfo.InvariantCulture));
+        totalEarningTxt.Text = state.GetTotalCoinsNum().ToString("0", CultureInfo.InvariantCulture);
+        MainController.instance.UpdateEarningSpeed();
+        x2.SetActive(state.IsSpeedX2());
+    }
+
+    /// <summary>Shares the game's invitation text.</summary>
+    public void BtnShare()
+    {
+        // Later: ShareManager.ShareString (when that window exists).
+    }
+}

@@ -1,0 +1,690 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using Torqueyard.Engine;
+using Torqueyard.Game.Board;
+using Torqueyard.Game.Progression;
+using Torqueyard.Services.Analytics;
+using Torqueyard.Shell;
+using Torqueyard.UI;
+
+namespace Torqueyard.Game.State;
+
+/// <summary>
+/// The player's progress — currencies, board, prices, levels, tutorial step, speed-up and daily
+/// counters — and its encoding in the preference store; also owns the staged start-up routine.
+///
+/// Doubles are stored as invariant-culture round-trip text ("R"), so a save reads back the very
+/// same double on any machine and locale. A stored text that does not parse falls back to the
+/// value of an absent key, with one warning naming the key; nothing else is lost.
+/// </summary>
+public sealed class GameDataManager : Behaviour
+{
+    /// <summary>The one game state of the scene.</summary>
+    public static GameDataManager instance = null!;
+
+    /// <summary>Level-up gifts: the row at index n − 2 is the gift for reaching player level n.</summary>
+    public List<LevelGiftData> LevelUpGiftsList = new();
+
+    /// <summary>Board snapshot: per place index, the level of the car standing there, 0 when none.</summary>
+    public List<int> idleRacersList = new();
+
+    /// <summary>Per place index: 1 when the car on that place is running on the track, else 0.</summary>
+    public List<int> workRacersList = new();
+
+    /// <summary>Per place index: the level of the car inside the box on that place, 0 when there is no box.</summary>
+    public List<int> racerBoxList = new();
+
+    /// <summary>Per catalogue index: the current coin price of a new car of that level.</summary>
+    public List<int> coinsPriceList = new();
+
+    /// <summary>Per catalogue index: the current ruby price of a new car of that level.</summary>
+    public List<int> rubiesPriceList = new();
+
+    /// <summary>Working copy of the car levels, used only by the board restore.</summary>
+    public List<int> startIdleRacersList = new();
+
+    /// <summary>Working copy of the running flags, used only by the board restore.</summary>
+    public List<int> startWorkRacersList = new();
+
+    /// <summary>Working copy of the box levels, used only by the board restore.</summary>
+    public List<int> startRacerBoxList = new();
+
+    /// <summary>Ruby prices of the lane-buff upgrades; entry <see cref="racerBuffLv"/> is the next one.</summary>
+    public int[] RacerBuffCost = { 10, 50, 100, 500, 1000 };
+
+    /// <summary>Multiplier of every lap's earnings; entry <see cref="racerBuffLv"/> − 1 applies.</summary>
+    public float[] RacerBuffEffect = { 1.0f, 1.1f, 1.2f, 1.5f, 2.0f, 3.0f };
+
+    /// <summary>Tutorial step, 0 to 10; 10 means finished.</summary>
+    public int guide;
+
+    /// <summary>Number of parking places on the board.</summary>
+    public int places;
+
+    /// <summary>Number of lanes on the track.</summary>
+    public int tracks;
+
+    /// <summary>Extra-box level.</summary>
+    public int extraBoxLv;
+
+    /// <summary>Laps the extra box needs.</summary>
+    public int extraBoxExpNeed;
+
+    /// <summary>Laps the extra box has gathered.</summary>
+    public int extraBoxExpHave;
+
+    /// <summary>Player level.</summary>
+    public int playerLevel;
+
+    /// <summary>Experience needed for the next player level.</summary>
+    public int levelTargetExp;
+
+    /// <summary>Experience gathered towards the next player level.</summary>
+    public int levelExp;
+
+    /// <summary>Counter of car levels unlocked by merging.</summary>
+    public int lastUnlock;
+
+    /// <summary>Ruby balance.</summary>
+    public int rubies;
+
+    /// <summary>Coin balance; may hold fractions.</summary>
+    public double coins;
+
+    /// <summary>Every coin ever added; never decreases.</summary>
+    public double totalCoins;
+
+    /// <summary>Saved-text form of <see cref="idleRacersList"/>.</summary>
+    public string idleRacersString = "";
+
+    /// <summary>Saved-text form of <see cref="workRacersList"/>.</summary>
+    public string workRacersString = "";
+
+    /// <summary>Saved-text form of <see cref="racerBoxList"/>.</summary>
+    public string boxString = "";
+
+    /// <summary>Saved-text form of <see cref="coinsPriceList"/>.</summary>
+    public string coinsPriceString = "";
+
+    /// <summary>Saved-text form of <see cref="rubiesPriceList"/>.</summary>
+    public string rubiesPriceString = "";
+
+    /// <summary>Lane-buff level, from 1.</summary>
+    public int racerBuffLv;
+
+    /// <summary>Start-delay accumulator of the board restore.</summary>
+    public float time;
+
+    /// <summary>Clock second at which the current speed-up ends; never saved.</summary>
+    public double speedUpTime;
+
+    /// <summary>Speed-up seconds remaining, as last refreshed by the speed-up timers; saved.</summary>
+    public double speedUpSec;
+
+    /// <summary>Clock second of the last full save.</summary>
+    public double leavingTime;
+
+    /// <summary>Day key of the last day check.</summary>
+    public string lastDay = "";
+
+    /// <summary>Free speed-ups left today.</summary>
+    public int dailySpeedCount;
+
+    /// <summary>Speed-ups bought with rubies today.</summary>
+    public int dailyRubiesSpeedCount;
+
+    /// <summary>Daily-reward time stamp.</summary>
+    public string dailyRewardTime = "";
+
+    /// <summary>Daily rewards claimed, 0 to 7.</summary>
+    public int dailyRewardCount;
+
+    /// <summary>Version of the application that first created this save.</summary>
+    public string _baseAppVersion = "";
+
+    /// <summary>Factor of a coin price after a purchase: the single-precision 1.65 widened to double.</summary>
+    public const double CoinPriceFactor = 1.649999976158142;
+
+    private const string NoVersion = "None";
+    private const string EmptyBoardText = "0,0,0,0";
+    private const float RestoreStartStep = 0.05f;
+
+    private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
+
+    private readonly StringBuilder textBuilder = new(64);
+
+    /// <summary>The running application's version (the assembly's informational version); the one place it is read.</summary>
+    public static string AppVersion => Platform.Current.Services.Device.AppVersion;
+
+    /// <inheritdoc />
+    protected internal override void Awake()
+    {
+        instance = this;
+    }
+
+    /// <inheritdoc />
+    protected internal override void Start()
+    {
+        StartRoutine(StartUp());
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnApplicationQuit()
+    {
+        SaveData();
+    }
+
+    // ---- Currency ----
+
+    /// <summary>Adds coins to the balance and to the all-time total, and redraws the balance.</summary>
+    public void AddCoins(double Count)
+    {
+        coins += Count;
+        totalCoins += Count;
+        MainUIManager.instance?.ResetCoinsTxt();
+    }
+
+    /// <summary>Spends coins (callers check the balance first) and redraws the balance.</summary>
+    public void RemoveCoins(double Count)
+    {
+        SoundManager.instance?.PlayCoinsSpendSound();
+        coins -= Count;
+        MainUIManager.instance?.ResetCoinsTxt();
+    }
+
+    /// <summary>The coin balance rounded to a whole number, halves to even; what displays show.</summary>
+    public double GetCoinsNum() => Math.Round(coins, 0, MidpointRounding.ToEven);
+
+    /// <summary>The all-time coin total rounded to a whole number, halves to even.</summary>
+    public double GetTotalCoinsNum() => Math.Round(totalCoins, 0, MidpointRounding.ToEven);
+
+    /// <summary>Adds rubies, redraws the balance and stores it.</summary>
+    public void AddRubies(int Count)
+    {
+        rubies += Count;
+        MainUIManager.instance?.ResetRubiesTxt();
+        SaveRubies();
+    }
+
+    /// <summary>Spends rubies, redraws the balance and stores it.</summary>
+    public void RemoveRubies(int Count)
+    {
+        SoundManager.instance?.PlayRubiesSpendSound();
+        rubies -= Count;
+        MainUIManager.instance?.ResetRubiesTxt();
+        SaveRubies();
+    }
+
+    /// <summary>Stores the ruby balance.</summary>
+    public void SaveRubies() => Prefs.SetInt("rubies", rubies);
+
+    // ---- Board and progression ----
+
+    /// <summary>One more parking place, stored with the board snapshot.</summary>
+    public void AddPlace()
+    {
+        places++;
+        SavePlaceData();
+        SaveRacerData();
+    }
+
+    /// <summary>One more lane, stored.</summary>
+    public void AddRoad()
+    {
+        tracks++;
+        SavePlaceData();
+    }
+
+    /// <summary>Stores the number of places and lanes.</summary>
+    public void SavePlaceData()
+    {
+        Prefs.SetInt("places", places);
+        Prefs.SetInt("tracks", tracks);
+    }
+
+    /// <summary>Stores the tutorial step.</summary>
+    public void SaveGuideData() => Prefs.SetInt("guide", guide);
+
+    /// <summary>Stores the lane-buff level.</summary>
+    public void SaveShopData() => Prefs.SetInt("racerBuffLv", racerBuffLv);
+
+    /// <summary>Stores the player level and the experience it needs.</summary>
+    public void SaveLevelData()
+    {
+        Prefs.SetInt("playerLevel", playerLevel);
+        Prefs.SetInt("levelTargetExp", levelTargetExp);
+    }
+
+    /// <summary>Stores the daily reward's time stamp and count.</summary>
+    public void SaveDailyReward()
+    {
+        Prefs.SetString("dailyRewardTime", dailyRewardTime);
+        Prefs.SetInt("dailyRewardCount", dailyRewardCount);
+    }
+
+    /// <summary>Takes the board snapshot from the places and stores its three texts.</summary>
+    public void SaveRacerData()
+    {
+        idleRacersList.Clear();
+        workRacersList.Clear();
+        racerBoxList.Clear();
+        var parking = ParkingManager.instance;
+        if (parking != null)
+        {
+            var placesOnBoard = parking.placesList;
+            for (var i = 0; i < placesOnBoard.Count; i++)
+            {
+                var place = placesOnBoard[i].Transform;
+                int car = 0, running = 0, box = 0;
+                if (place.ChildCount > 0)
+                {
+                    var occupant = place.GetChild(0).GameObject;
+                    var racer = occupant.GetComponent<CarRacer>();
+                    if (racer != null)
+                    {
+                        car = racer.level;
+                        running = racer.isRunning ? 1 : 0;
+                    }
+                    else
+                    {
+                        var racerBox = occupant.GetComponent<RacerBox>();
+                        if (racerBox != null) box = racerBox.level + 1;
+                    }
+                }
+                idleRacersList.Add(car);
+                workRacersList.Add(running);
+                racerBoxList.Add(box);
+            }
+        }
+        idleRacersString = JoinList(idleRacersList);
+        workRacersString = JoinList(workRacersList);
+        boxString = JoinList(racerBoxList);
+        Prefs.SetString("idleRacersString", idleRacersString);
+        Prefs.SetString("workRacersString", workRacersString);
+        Prefs.SetString("boxString", boxString);
+    }
+
+    /// <summary>The full save: every value this state writes besides the ones stored at once.</summary>
+    public void SaveData()
+    {
+        SaveCoinsPriceData();
+        SaveRubiesPriceData();
+        var prefs = Prefs;
+        prefs.SetInt("extraBoxLv", extraBoxLv);
+        prefs.SetInt("extraBoxExpNeed", extraBoxExpNeed);
+        prefs.SetInt("extraBoxExpHave", extraBoxExpHave);
+        prefs.SetInt("dailySpeedCount", dailySpeedCount);
+        prefs.SetInt("rubies", rubies);
+        prefs.SetString("coins", DoubleText(coins));
+        prefs.SetString("totalCoins", DoubleText(totalCoins));
+        prefs.SetString("idleRacersString", idleRacersString);
+        prefs.SetString("workRacersString", workRacersString);
+        prefs.SetString("boxString", boxString);
+        prefs.SetString("coinsPriceString", coinsPriceString);
+        prefs.SetString("rubiesPriceString", rubiesPriceString);
+        prefs.SetInt("lastUnlock", lastUnlock);
+        prefs.SetInt("levelExp", levelExp);
+        prefs.SetString("speedUpSec", DoubleText(speedUpSec));
+        prefs.SetString("leavingTime", DoubleText(GetCurrentTime()));
+        prefs.SetInt("dailySpeedCount", dailySpeedCount);
+        // Every launch starts counting ruby speed-ups from 0; the field keeps counting for this run.
+        prefs.SetInt("dailyRubiesSpeedCount", 0);
+        prefs.SetString("dailyRewardTime", dailyRewardTime);
+        prefs.SetInt("dailyRewardCount", dailyRewardCount);
+    }
+
+    /// <summary>Rebuilds <see cref="coinsPriceString"/> from the list; the store follows at the next full save.</summary>
+    public void SaveCoinsPriceData() => coinsPriceString = JoinList(coinsPriceList);
+
+    /// <summary>Rebuilds <see cref="rubiesPriceString"/> from the list; the store follows at the next full save.</summary>
+    public void SaveRubiesPriceData() => rubiesPriceString = JoinList(rubiesPriceList);
+
+    /// <summary>The catalogue index from which new cars are sold for rubies instead of coins.</summary>
+    public int GetTicketLevel()
+    {
+        var u = lastUnlock;
+        if (u < 10) return 6;
+        if (u <= 19) return u - 3;
+        if (u <= 29) return u - 4;
+        return u - 5;
+    }
+
+    // ---- Time ----
+
+    /// <summary>The device's local wall clock in seconds since 1 January 1970 00:00 local time.</summary>
+    public double GetCurrentTime() => (Platform.Current.Clock.Now - Epoch).TotalSeconds;
+
+    /// <summary>True while a speed-up runs.</summary>
+    public bool IsSpeedX2() => GetCurrentTime() < speedUpTime;
+
+    // ---- Start-up hooks ----
+
+    /// <summary>Records the version that created this save, the first time the game runs.</summary>
+    public void CheckAndCleanLocalStorage()
+    {
+        var saved = Prefs.GetString("SavedVersion", NoVersion);
+        if (saved == NoVersion)
+        {
+            saved = AppVersion;
+            Prefs.SetString("SavedVersion", saved);
+            Prefs.Save();
+        }
+        _baseAppVersion = saved;
+    }
+
+    /// <summary>Reads the saved state; absent keys give a fresh start.</summary>
+    public void LoadData()
+    {
+        var prefs = Prefs;
+        guide = prefs.GetInt("guide", 0);
+        places = prefs.GetInt("places", 4);
+        tracks = prefs.GetInt("tracks", 2);
+        extraBoxLv = prefs.GetInt("extraBoxLv", 0);
+        extraBoxExpNeed = prefs.GetInt("extraBoxExpNeed", 5);
+        extraBoxExpHave = prefs.GetInt("extraBoxExpHave", 0);
+        rubies = prefs.GetInt("rubies", 0);
+        coins = ReadDouble("coins", 5000);
+        totalCoins = ReadDouble("totalCoins", 0);
+        idleRacersString = prefs.GetString("idleRacersString", EmptyBoardText);
+        workRacersString = prefs.GetString("workRacersString", EmptyBoardText);
+        boxString = prefs.GetString("boxString", EmptyBoardText);
+        coinsPriceString = prefs.GetString("coinsPriceString", "");
+        rubiesPriceString = prefs.GetString("rubiesPriceString", "");
+        lastUnlock = prefs.GetInt("lastUnlock", 0);
+        racerBuffLv = prefs.GetInt("racerBuffLv", 1);
+        playerLevel = prefs.GetInt("playerLevel", 1);
+        levelExp = prefs.GetInt("levelExp", 0);
+        levelTargetExp = prefs.GetInt("levelTargetExp", 10);
+        // Remaining seconds can only be replayed forward.
+        speedUpSec = Math.Max(0, ReadDouble("speedUpSec", 0));
+        leavingTime = ReadDouble("leavingTime", 0);
+        lastDay = prefs.GetString("lastDay", "");
+        dailySpeedCount = prefs.GetInt("dailySpeedCount", 0);
+        dailyRubiesSpeedCount = prefs.GetInt("dailyRubiesSpeedCount", 0);
+        dailyRewardTime = prefs.GetString("dailyRewardTime", "");
+        dailyRewardCount = prefs.GetInt("dailyRewardCount", 0);
+
+        // No speed-up runs until the start-up replays the saved remaining seconds.
+        speedUpTime = GetCurrentTime();
+        if (dailyRewardCount > 7) dailyRewardCount = 7;
+        DetermineNewDay();
+    }
+
+    /// <summary>Rebuilds the board lists and the price lists from their texts; price lists start from the catalogue.</summary>
+    public void AnalysisAllRacersData()
+    {
+        ReadList("idleRacersString", ref idleRacersString, EmptyBoardText, idleRacersList);
+        ReadList("workRacersString", ref workRacersString, EmptyBoardText, workRacersList);
+        ReadList("boxString", ref boxString, EmptyBoardText, racerBoxList);
+
+        if (coinsPriceString.Length == 0 || !ReadList("coinsPriceString", ref coinsPriceString, "", coinsPriceList)) InitCoinsPriceList();
+        else SetCoinsPriceList();
+        if (rubiesPriceString.Length == 0 || !ReadList("rubiesPriceString", ref rubiesPriceString, "", rubiesPriceList)) InitRubiesPriceList();
+        else SetRubiesPriceList();
+    }
+
+    /// <summary>Returns the version that first created this save.</summary>
+    public string GetBaseAppVersion() => _baseAppVersion;
+
+    // ---- Start-up ----
+
+    private IEnumerator StartUp()
+    {
+        // Stage 0: analytics and the loading screen.
+        Log.MinLevel = LogLevel.Warning;
+        CheckAndCleanLocalStorage();
+        DataManager.instance.InitDataManager();
+        var loading = LoadingManager.instance;
+        loading.InitLoading();
+        loading.SetLoading(0, 5);
+        if (DataManager.instance.IsReady())
+        {
+            Log.Warning("FirebaseInitReady");
+            DataManager.instance.DataUpload("FirebaseReady");
+        }
+        else
+        {
+            Log.Warning("FirebaseReadyTimeout");
+            DataManager.instance.DataUpload("FirebaseReadyTimeout");
+        }
+        StartRoutine(loading.LoadingAnimation());
+        yield return null;
+
+        // Stage 1: store update check and ads.
+        // Later: InAppUpdateManager.Init (when that window exists).
+        // Later: ADManager.InitAdsSetting (when that window exists).
+        loading.SetLoading(5, 10);
+        yield return null;
+
+        // Stage 2.
+        LoadData();
+        loading.SetLoading(10, 20);
+        yield return null;
+
+        // Stage 3.
+        AnalysisAllRacersData();
+        loading.SetLoading(20, 30);
+        yield return null;
+
+        // Stage 4: the lanes exist before any car is restored.
+        RunningTrickManager.instance.InitTricks();
+        loading.SetLoading(30, 40);
+        yield return null;
+
+        // Stage 5.
+        MainUIManager.instance.InitMainUI();
+        // Later: MissionManager.InitMission (when that window exists).
+        // Later: DailyRewardManager.InitDailyReward (when that window exists).
+        loading.SetLoading(40, 50);
+        yield return null;
+
+        // Stage 6.
+        Present(RacerShopManager.instance)?.SetRacerShopCellList();
+        loading.SetLoading(50, 60);
+        yield return null;
+
+        // Stage 7.
+        // Later: ExtraBoxManager.InitExtraBox (when that window exists).
+        loading.SetLoading(60, 70);
+        yield return null;
+
+        // Stage 8.
+        LoadAllCarRacer();
+        loading.SetLoading(70, 80);
+        yield return null;
+
+        // Stage 9: the tutorial only resumes on an untouched board; in memory only, so the rule applies at every start.
+        if (guide != 10)
+        {
+            if (places == 4) Present(GuideManager.instance)?.UpdateAfter();
+            else guide = 10;
+        }
+        loading.SetLoading(80, 90);
+        yield return null;
+
+        // Stage 10: the speed-up resumes before the offline check, so its earning speed includes the doubling.
+        Present(PlayerLevel.instance)?.ResetSlider();
+        ResumeSpeedUp();
+        MainController.instance.CheckAndShowOfflineEarning();
+        // Later: DailyRewardManager.UIShow (when that window exists).
+        loading.SetLoading(90, 100);
+        loading.SetFinished();
+    }
+
+    /// <summary>
+    /// The manager when it belongs to this scene; null while its part of the game is not built
+    /// (an instance left over from an earlier game in the same process does not count).
+    /// </summary>
+    private T? Present<T>(T? manager) where T : Behaviour =>
+        manager != null && manager.GameObject.Scene == GameObject.Scene ? manager : null;
+
+    /// <summary>Replays the saved remaining speed-up seconds from now; closed time does not consume them.</summary>
+    private void ResumeSpeedUp()
+    {
+        // Later: SpeedUpManager.AddSpeedUp (when that window exists); until then its effect on the start-up is done here.
+        var remaining = Math.Max(0, speedUpTime - GetCurrentTime());
+        speedUpTime = remaining + speedUpSec + GetCurrentTime();
+        var board = MainController.instance;
+        if (speedUpSec > 0) board.ActiveSpeedUpObj();
+        board.UpdateEarningSpeed();
+    }
+
+    /// <summary>Rebuilds places, cars, running cars and boxes from the saved board lists.</summary>
+    private void LoadAllCarRacer()
+    {
+        var parking = ParkingManager.instance;
+        parking.SpawnAllPlaces();
+
+        // Working copies: every car placed below takes a board snapshot that rewrites the saved lists.
+        FillStartList(startIdleRacersList, idleRacersList);
+        FillStartList(startWorkRacersList, workRacersList);
+        FillStartList(startRacerBoxList, racerBoxList);
+
+        var catalogueRows = RacerManager.instance.RacerDataList.Count;
+        var placesOnBoard = parking.placesList;
+        var count = Math.Min(places, placesOnBoard.Count);
+        for (var i = 0; i < count; i++)
+        {
+            var level = startIdleRacersList[i];
+            if (level == 0) continue;
+            if (!IsCatalogueLevel(level, catalogueRows, "car", i)) continue;
+            var racer = GameObjectManager.instance.SpawnARacer(level - 1, placesOnBoard[i], false);
+            if (startWorkRacersList[i] != 0)
+            {
+                racer.isRunning = true;
+                racer.StartRunningInSecond(time);
+                time += RestoreStartStep;
+            }
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var level = startRacerBoxList[i];
+            if (level == 0) continue;
+            if (!IsCatalogueLevel(level, catalogueRows, "box", i)) continue;
+            // A place holds one occupant; a save naming both keeps the car.
+            if (placesOnBoard[i].Transform.ChildCount > 0) continue;
+            var box = GameObjectManager.instance.SpawnARacerBox(level - 1, placesOnBoard[i], false);
+            box.OpenBoxAnime();
+        }
+    }
+
+    private void FillStartList(List<int> start, List<int> saved)
+    {
+        start.Clear();
+        for (var i = 0; i < places; i++) start.Add(0);
+        // A shorter saved list leaves the missing places empty; entries beyond the places are ignored.
+        var n = Math.Min(places, saved.Count);
+        for (var i = 0; i < n; i++) start[i] = saved[i];
+    }
+
+    private static bool IsCatalogueLevel(int level, int catalogueRows, string what, int place)
+    {
+        if (level >= 1 && level <= catalogueRows) return true;
+        Log.Warning($"Saved {what} of level {level} on place {place} is not in the catalogue; the place stays empty.");
+        return false;
+    }
+
+    // ---- Price lists ----
+
+    private void InitCoinsPriceList()
+    {
+        coinsPriceList.Clear();
+        var rows = RacerManager.instance.RacerDataList;
+        for (var i = 0; i < rows.Count; i++) coinsPriceList.Add(rows[i].coinCost);
+    }
+
+    private void InitRubiesPriceList()
+    {
+        rubiesPriceList.Clear();
+        var rows = RacerManager.instance.RacerDataList;
+        for (var i = 0; i < rows.Count; i++) rubiesPriceList.Add(rows[i].rubyCost);
+    }
+
+    private void SetCoinsPriceList() => PadFromCatalogue(coinsPriceList, true);
+
+    private void SetRubiesPriceList() => PadFromCatalogue(rubiesPriceList, false);
+
+    /// <summary>A catalogue that grew since the save gets its new rows' initial prices, so every level has a price.</summary>
+    private static void PadFromCatalogue(List<int> prices, bool coinPrices)
+    {
+        var rows = RacerManager.instance.RacerDataList;
+        for (var i = prices.Count; i < rows.Count; i++) prices.Add(coinPrices ? rows[i].coinCost : rows[i].rubyCost);
+    }
+
+    // ---- Day check ----
+
+    private void DetermineNewDay()
+    {
+        var now = Platform.Current.Clock.Now;
+        var key = now.Month.ToString(CultureInfo.InvariantCulture) + now.Day.ToString(CultureInfo.InvariantCulture);
+        if (key != lastDay)
+        {
+            lastDay = key;
+            dailySpeedCount = 5;
+            dailyRubiesSpeedCount = 0;
+        }
+        Prefs.SetString("lastDay", lastDay);
+        Prefs.SetInt("dailySpeedCount", dailySpeedCount);
+        Prefs.SetInt("dailyRubiesSpeedCount", dailyRubiesSpeedCount);
+    }
+
+    // ---- Encoding ----
+
+    private static IPreferenceStore Prefs => Platform.Current.Prefs;
+
+    /// <summary>The stored text form of a double: invariant culture, round-trip.</summary>
+    public static string DoubleText(double value) => value.ToString("R", CultureInfo.InvariantCulture);
+
+    private static double ReadDouble(string key, double absent)
+    {
+        if (!Prefs.HasKey(key)) return absent;
+        var text = Prefs.GetString(key, "");
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value)) return value;
+        Log.Warning($"Saved value of \"{key}\" does not read as a number (\"{text}\"); using {DoubleText(absent)}.");
+        return absent;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="list"/> from the saved-list text; a text that does not parse is replaced
+    /// by <paramref name="absentText"/> with a warning naming the key. False when it did not parse.
+    /// </summary>
+    private static bool ReadList(string key, ref string text, string absentText, List<int> list)
+    {
+        if (TryParseList(text, list)) return true;
+        Log.Warning($"Saved list \"{key}\" does not read as numbers (\"{text}\"); using \"{absentText}\".");
+        text = absentText;
+        TryParseList(text, list);
+        return false;
+    }
+
+    /// <summary>Parses a saved integer list ("3,0,0,7"); the empty text is the empty list.</summary>
+    public static bool TryParseList(string text, List<int> list)
+    {
+        list.Clear();
+        if (string.IsNullOrEmpty(text)) return true;
+        var span = text.AsSpan();
+        foreach (var range in span.Split(','))
+        {
+            if (!int.TryParse(span[range], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+            {
+                list.Clear();
+                return false;
+            }
+            list.Add(value);
+        }
+        return true;
+    }
+
+    /// <summary>The saved-list text of <paramref name="list"/>: decimal numbers joined by "," without spaces.</summary>
+    private string JoinList(List<int> list)
+    {
+        var sb = textBuilder.Clear();
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (i > 0) sb.Append(',');
+            sb.Append(list[i].ToString(CultureInfo.InvariantCulture));
+        }
+        return sb.ToString();
+    }
+}

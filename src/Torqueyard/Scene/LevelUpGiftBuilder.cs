@@ -1,0 +1,242 @@
+using System.Numerics;
+using System.Text.Json;
+using Torqueyard.Engine;
+using Torqueyard.Game.Progression;
+using Torqueyard.Game.State;
+using Torqueyard.UI;
+
+namespace Torqueyard.Scene;
+
+/// <summary>
+/// Builds the player level: the gift table (assets/data/level-gifts.json) into the game state, the
+/// <see cref="PlayerLevel"/> object bound to the HUD's experience bar, and the level-up gift window
+/// on the canvas. Runs after the HUD, before the loading screen, so the window covers the HUD and
+/// the loading screen covers the window.
+/// </summary>
+public static class LevelUpGiftBuilder
+{
+    /// <summary>The gift table's text resource: one row per level from 2 to 20.</summary>
+    public const string GiftTableResource = "data/level-gifts";
+
+    private const int GiftRows = PlayerLevel.MaxLevel - 1;
+
+    private static readonly Color Backdrop = new(0.02f, 0.03f, 0.08f, 0.78f);
+    private static readonly Color RayTint = new(1f, 0.86f, 0.45f, 0.85f);
+    private static readonly Color TitleTint = new(1f, 0.78f, 0.25f);
+    private static readonly Color SubtitleColor = new(0.22f, 0.27f, 0.42f);
+    private static readonly Color TileTint = new(0.16f, 0.22f, 0.42f, 0.9f);
+    private static readonly Color Gold = new(1f, 0.87f, 0.35f);
+    private static readonly Color LaneTint = new(0.55f, 0.95f, 1f);
+
+    /// <summary>Fills the gift table and creates the level keeper and the gift window.</summary>
+    public static void Build(SceneRefs refs)
+    {
+        var data = GameDataManager.instance;
+        if (data != null)
+        {
+            data.LevelUpGiftsList.Clear();
+            ReadGiftTable(Platform.Current.Resources.LoadText(GiftTableResource), data.LevelUpGiftsList);
+        }
+
+        BuildPlayerLevel();
+        BuildWindow(refs.Canvas?.Transform);
+    }
+
+    /// <summary>
+    /// Reads the gift table's JSON (an array of { "place", "rubies", "coins" }) into <paramref name="rows"/>.
+    /// A row that does not read gives nothing (an empty row keeps the levels after it in place);
+    /// a missing or unreadable table leaves the list empty. Each problem is logged.
+    /// </summary>
+    internal static void ReadGiftTable(string? json, List<LevelGiftData> rows)
+    {
+        if (json == null)
+        {
+            Log.Error($"The level-up gift table \"{GiftTableResource}\" is missing; level-ups give nothing.");
+            return;
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            if (document.RootElement.ValueKind != JsonValueKind.Array)
+            {
+                Log.Error($"The level-up gift table \"{GiftTableResource}\" is not a list of rows; level-ups give nothing.");
+                return;
+            }
+            var index = 0;
+            foreach (var element in document.RootElement.EnumerateArray())
+            {
+                rows.Add(ReadRow(element, index + 2));
+                index++;
+            }
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"The level-up gift table \"{GiftTableResource}\" does not read as JSON ({e.Message}); level-ups give nothing.");
+            rows.Clear();
+            return;
+        }
+        if (rows.Count != GiftRows)
+            Log.Warning($"The level-up gift table holds {rows.Count} rows; levels 2 to {PlayerLevel.MaxLevel} need {GiftRows}.");
+    }
+
+    private static LevelGiftData ReadRow(JsonElement element, int level)
+    {
+        var row = new LevelGiftData();
+        if (element.ValueKind == JsonValueKind.Object
+            && TryAmount(element, "place", out row.place)
+            && TryAmount(element, "rubies", out row.rubies)
+            && TryAmount(element, "coins", out row.coins))
+            return row;
+        Log.Error($"The level-up gift of level {level} does not read (whole, non-negative \"place\", \"rubies\" and \"coins\" expected); it gives nothing.");
+        return new LevelGiftData();
+    }
+
+    private static bool TryAmount(JsonElement row, string name, out int value)
+    {
+        value = 0;
+        return row.TryGetProperty(name, out var field)
+            && field.ValueKind == JsonValueKind.Number
+            && field.TryGetInt32(out value)
+            && value >= 0;
+    }
+
+    // ---- The level keeper and the experience bar ----
+
+    private static void BuildPlayerLevel()
+    {
+        var keeper = new GameObject("PlayerLevel");
+        var level = keeper.AddComponent<PlayerLevel>();
+
+        // The experience bar is the HUD's: it runs along the balance bar under the level number.
+        var slider = MainUIManager.instance?.BalanceUI?.GetComponentInChildren<Slider>(true);
+        if (slider == null)
+        {
+            Log.Warning("The HUD has no experience bar; the player level is kept but not shown.");
+            return;
+        }
+        level.expSlider = slider;
+        var fill = slider.FillRect;
+        if (fill != null) level.BarImg = fill.GameObject;
+    }
+
+    // ---- The gift window ----
+
+    private static void BuildWindow(Transform? canvas)
+    {
+        var root = GameObject.CreateUI("LevelUpGift", canvas);
+        ((RectTransform)root.Transform).Stretch();
+        // The dimmed backdrop takes every press, so nothing under the window reacts while it is open.
+        var backdrop = root.AddComponent<Image>();
+        backdrop.Color = Backdrop;
+
+        // The rays sit behind the panel, so they fan out only around the badge above its top edge.
+        var panel = Ui("Window", root.Transform, new Vector2(0f, -30f), new Vector2(600f, 700f));
+        var light = Ui("LightRays", panel.Transform, new Vector2(0f, 330f), new Vector2(620f, 620f));
+        Picture(light, "ui/light_rays").Color = RayTint;
+        light.AddComponent<LightAnime>();
+        var background = Ui("Panel", panel.Transform, Vector2.Zero, Vector2.Zero);
+        ((RectTransform)background.Transform).Stretch();
+        Picture(background, "ui/panel", sliced: true);
+
+        var badge = Ui("LevelBadge", panel.Transform, new Vector2(0f, 340f), new Vector2(210f, 210f));
+        Picture(badge, "icons/level");
+        var levelNumber = Text(Ui("LevelNumber", badge.Transform, new Vector2(0f, -4f), new Vector2(150f, 100f)), 70f, Color.White);
+
+        var title = Ui("TitleBanner", panel.Transform, new Vector2(0f, 190f), new Vector2(470f, 100f));
+        Picture(title, "ui/btn_orange", sliced: true).Color = TitleTint;
+        Localized(Text(Ui("Title", title.Transform, new Vector2(0f, 4f), new Vector2(430f, 80f)), 52f, Color.White), "TitleLevelUp");
+
+        Localized(Text(Ui("Subtitle", panel.Transform, new Vector2(0f, 105f), new Vector2(520f, 50f)), 30f, SubtitleColor), "TextLevelUpGifts");
+
+        var zone = Ui("GiftZone", panel.Transform, new Vector2(0f, -45f), new Vector2(560f, 190f));
+        var grid = zone.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(126f, 176f);
+        grid.Spacing = new Vector2(12f, 0f);
+        grid.Columns = 4;
+        grid.ChildAlignment = TextAnchor.MiddleCenter;
+
+        var park = GiftTile(zone.Transform, "ParkItem", "board/place_normal", Color.White, out var parkCaption);
+        Localized(parkCaption, "TextNewPlace");
+        var lane = GiftTile(zone.Transform, "TrickItem", "board/lane_taken", LaneTint, out var laneCaption);
+        Localized(laneCaption, "TextNewLane");
+        var coin = GiftTile(zone.Transform, "CoinItem", "icons/coin", Color.White, out var coinAmount);
+        coinAmount.Color = Gold;
+        var ruby = GiftTile(zone.Transform, "RubiesItem", "icons/ruby", Color.White, out var rubyAmount);
+
+        var claim = Ui("ClaimButton", panel.Transform, new Vector2(0f, -255f), new Vector2(320f, 120f));
+        Picture(claim, "ui/btn_buy", sliced: true).RaycastTarget = true;
+        Localized(Text(Ui("Label", claim.Transform, new Vector2(0f, 6f), new Vector2(280f, 90f)), 48f, Color.White), "BtnLevelClaim");
+        var button = claim.AddComponent<Button>();
+
+        var gift = root.AddComponent<LevelUpGift>();
+        gift.UIObj = root;
+        gift.parkItem = park;
+        gift.trickItem = lane;
+        gift.coinItem = coin;
+        gift.rubiesItem = ruby;
+        gift.levelTxt = levelNumber;
+        gift.coinTxt = coinAmount;
+        gift.rubiesTxt = rubyAmount;
+        gift.closeBtn = claim;
+        gift.giftZone = zone;
+        gift.levelImg = badge;
+        gift.lightImg = light;
+        gift.titleImg = title;
+        button.OnClick.AddListener(gift.BtnClaim);
+
+        var slide = root.AddComponent<WindowAnimeManager>();
+        slide.MainUI = root;
+        slide.WindowUI = panel;
+
+        park.SetActive(false);
+        lane.SetActive(false);
+        coin.SetActive(false);
+        ruby.SetActive(false);
+        root.SetActive(false);
+    }
+
+    /// <summary>One gift: a tile with the gift's picture and a caption (the amount or what it is).</summary>
+    private static GameObject GiftTile(Transform zone, string name, string sprite, Color tint, out Label caption)
+    {
+        var tile = Ui(name, zone, Vector2.Zero, new Vector2(126f, 176f));
+        Picture(tile, "ui/counter_bg", sliced: true).Color = TileTint;
+        var icon = Ui("Icon", tile.Transform, new Vector2(0f, 26f), new Vector2(92f, 92f));
+        var image = Picture(icon, sprite);
+        image.Color = tint;
+        image.PreserveAspect = true;
+        caption = Text(Ui("Caption", tile.Transform, new Vector2(0f, -56f), new Vector2(118f, 44f)), 30f, Color.White);
+        caption.BestFit = true;
+        caption.MinSize = 16f;
+        caption.MaxSize = 30f;
+        return tile;
+    }
+
+    private static GameObject Ui(string name, Transform? parent, Vector2 position, Vector2 size)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        var rect = (RectTransform)go.Transform;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return go;
+    }
+
+    private static Image Picture(GameObject go, string sprite, bool sliced = false)
+    {
+        var image = go.AddComponent<Image>();
+        image.SpriteName = sprite;
+        if (sliced) image.Type = ImageType.Sliced;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static Label Text(GameObject go, float size, Color color)
+    {
+        var label = go.AddComponent<Label>();
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = TextAnchor.MiddleCenter;
+        return label;
+    }
+
+    private static void Localized(Label label, string key) => label.GameObject.AddComponent<LocalizedText>().Key = key;
+}

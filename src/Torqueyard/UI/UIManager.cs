@@ -1,0 +1,40 @@
+using Torqueyard.Engine;
+using Torqueyard.Game.Board;
+using Torqueyard.Game.Progression;
+
+namespace Torqueyard.UI;
+
+/// <summary>Answers one question for the rest of the game: whether any window is open above the board.</summary>
+public sealed class UIManager : Behaviour
+{
+    /// <summary>The one instance of the scene.</summary>
+    public static UIManager instance = null!;
+
+    protected internal override void Awake() => instance = this;
+
+    /// <summary>True when the root of any window is active; dragging cars, the tutorial and the level-up gift wait while it is.</summary>
+    public bool IsAnyWindowShow()
+    {
+        // Windows are tested in this order; the first open one ends the test.
+        if (IsOpen(FleetInfo.instance?.UIObj)) return true;
+        // Later: DailyRewardManager.UIObj (when that window exists).
+        if (IsOpen(Vantorel.instance?.UIObj)) return true;
+        if (IsOpen(LevelUpGift.instance?.UIObj)) return true;
+        // Later: SpeedUpManager.UIObj (when that window exists).
+        // Later: OfflineEarning.UIObj (when that window exists).
+        if (IsOpen(RacerShopManager.instance?.UIObj)) return true;
+        // Later: LinkManager.UIObj (when that window exists).
+        // Later: SettingManager.UIObj (when that window exists).
+        // Later: TransManager.UIObj (when that window exists).
+        // Later: RateUsManager.UIObj (when that window exists).
+        // Later: BounsManager.UIObj (when that window exists).
+        // Later: ExtraBoxManager.UIObj (when that window exists).
+        // Later: MissionManager.UIObj (when that window exists).
+        // Later: MissionRewardAnime.UIObj (when that window exists).
+        // Later: GetVideoRewardAnime.UIObj (when that window exists).
+        return false;
+    }
+
+    // A window whose scene object was never built counts as closed.
+    private static bool IsOpen(GameObject? root) => root != null && root.ActiveSelf;
+}

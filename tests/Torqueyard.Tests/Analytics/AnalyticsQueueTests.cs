@@ -1,0 +1,69 @@
+using Torqueyard.Services.Analytics;
+using Torqueyard.Tests.State;
+
+namespace Torqueyard.Tests.Analytics;
+
+[Collection("Loop")]
+public sealed class AnalyticsQueueTests
+{
+    private static List<string> SentAfter(Torqueyard.Headless.HeadlessGame game, int before) =>
+        Launch.EventNames(game).Skip(before).ToList();
+
+    [Fact]
+    public void EventsQueuedBeforeReadinessAreSentInOrderOnceEachAndDuplicatesTwice()
+    {
+        using var game = Launch.Start();
+        var queue = DataManager.instance;
+        queue._isReady = false;
+        var before = game.Analytics.Count;
+
+        queue.DataUpload("A");
+        queue.DataUpload("B");
+        queue.DataUpload("A");
+        game.Advance(1f);
+        Assert.Empty(SentAfter(game, before));
+        Assert.Equal(new[] { "A", "B", "A" }, queue.dataList);
+
+        queue.SetReady();
+        game.Advance(1f);
+        Assert.Equal(new[] { "A", "B", "A" }, SentAfter(game, before));
+        Assert.Empty(queue.dataList);
+    }
+
+    [Fact]
+    public void AnEventUploadedAfterReadinessIsSentAtOnceWithBothVersions()
+    {
+        using var game = Launch.Start();
+        var before = game.Analytics.Count;
+
+        DataManager.instance.DataUpload("Merge3");
+
+        var sent = Assert.Single(game.Analytics.Skip(before));
+        Assert.Equal("Merge3", sent.Name);
+        Assert.Equal("1.0.0|1.0.0", sent.Parameters["app_version"]);
+    }
+
+    [Fact]
+    public void StartUpEventsWaitForTheServiceAndFollowItsOwnReadyEvent()
+    {
+        using var game = Launch.Start();
+        var names = Launch.EventNames(game);
+
+        Assert.Equal("FirebaseInited", names[0]);
+        // Stage 0 asks without waiting: the service answers a frame later.
+        Assert.Equal(new[] { "firstLoad0", "FirebaseReadyTimeout", "firstLoad5" }, names.Skip(1).Take(3));
+        Assert.Contains(game.Log, l => l == "Warning: FirebaseReadyTimeout");
+        Assert.Equal(names.Count, names.Count(n => n != "FirebaseReady"));
+    }
+
+    [Fact]
+    public void TheInstalledVersionIsKeptWhenTheGameIsUpdated()
+    {
+        var prefs = Launch.Store(("SavedVersion", "0.9.1"), ("firstLoad", 0));
+        using var game = Launch.Start(prefs);
+
+        var loading = game.Analytics.First(e => e.Name == "loading0");
+        Assert.Equal("0.9.1|1.0.0", loading.Parameters["app_version"]);
+        Assert.Equal("0.9.1", prefs.GetString("SavedVersion", ""));
+    }
+}

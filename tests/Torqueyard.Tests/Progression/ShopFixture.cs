@@ -1,0 +1,102 @@
+using Torqueyard.Engine;
+using Torqueyard.Game.Board;
+using Torqueyard.Game.Progression;
+using Torqueyard.Game.State;
+using Torqueyard.Headless;
+using Torqueyard.Scene;
+
+namespace Torqueyard.Tests.Progression;
+
+/// <summary>A started game over a prepared save, with the car shop's rows built.</summary>
+internal sealed class ShopFixture : IDisposable
+{
+    public HeadlessGame Game { get; }
+
+    public ShopFixture(Action<MemoryPreferenceStore>? save = null)
+    {
+        var store = new MemoryPreferenceStore();
+        // A finished tutorial keeps its hints out of the way of the shop.
+        store.SetInt("guide", 10);
+        save?.Invoke(store);
+        Game = HeadlessGame.Start(new HeadlessOptions
+        {
+            Prefs = store,
+            StartTime = new DateTime(2026, 3, 5, 10, 0, 0, DateTimeKind.Local),
+            Seed = 1,
+            RunStartup = false,
+        });
+        // Until the scene builder builds the shop, the fixture adds it before the start-up runs.
+        if (RacerShopManager.instance == null || RacerShopManager.instance.GameObject.Scene != Game.Scene)
+            ShopBuilder.Build(Game.Refs);
+        // The lane-buff upgrade gives experience through the player level; it may not be in the scene yet either.
+        if (PlayerLevel.instance == null || PlayerLevel.instance.GameObject.Scene != Game.Scene)
+            LevelUpGiftBuilder.Build(Game.Refs);
+        RunStartup();
+        // Until the start-up's stage 6 builds the rows, the fixture does.
+        if (Shop.racerCellsList.Count == 0) Shop.SetRacerShopCellList();
+    }
+
+    public RacerShopManager Shop => RacerShopManager.instance;
+
+    public GameDataManager Data => GameDataManager.instance;
+
+    public MainController Board => MainController.instance;
+
+    /// <summary>Opens the shop through its own entry point and lets the slide finish.</summary>
+    public void Open()
+    {
+        Shop.UIShow();
+        Game.Advance(1f);
+    }
+
+    /// <summary>The buff cell the window shows, or null when none is shown.</summary>
+    public TrcikBuffCell? VisibleBuffCell()
+    {
+        TrcikBuffCell? shown = null;
+        foreach (var cell in Shop.trickBuffCellsList)
+        {
+            if (!cell.GameObject.ActiveInHierarchy) continue;
+            Assert.Null(shown);
+            shown = cell;
+        }
+        return shown;
+    }
+
+    /// <summary>Index of the buff text the window shows, or -1 when none is shown.</summary>
+    public int VisibleBuffText()
+    {
+        var shown = -1;
+        for (var i = 0; i < Shop.buffTextList.Count; i++)
+        {
+            if (!Shop.buffTextList[i].ActiveInHierarchy) continue;
+            Assert.Equal(-1, shown);
+            shown = i;
+        }
+        return shown;
+    }
+
+    /// <summary>The board's places that hold a car, as (place index, car level) pairs.</summary>
+    public List<(int Place, int Level)> CarsOnBoard()
+    {
+        var result = new List<(int, int)>();
+        var places = ParkingManager.instance.placesList;
+        for (var i = 0; i < places.Count; i++)
+        {
+            var t = places[i].Transform;
+            if (t.ChildCount == 0) continue;
+            var car = t.GetChild(0).GameObject.GetComponent<CarRacer>();
+            if (car != null && t.GetChild(0).GameObject.ActiveSelf) result.Add((i, car.level));
+        }
+        return result;
+    }
+
+    public void Dispose() => Game.Dispose();
+
+    private void RunStartup()
+    {
+        Game.Step();
+        var loaded = Game.Refs.IsLoadingFinished;
+        for (var i = 0; loaded != null && i < 60 * 30 && !loaded(); i++) Game.Step();
+        Assert.True(loaded == null || loaded(), "the loading screen did not close");
+    }
+}

@@ -1,0 +1,87 @@
+using System.Globalization;
+using Torqueyard.Engine;
+using Torqueyard.Game.State;
+
+namespace Torqueyard.Tests.Progression;
+
+/// <summary>Which shop rows are for sale, in which currency and at which price.</summary>
+[Collection("Game")]
+public sealed class ShopRowTests
+{
+    [Theory]
+    // lastUnlock, rows for sale (levels 1..n), first catalogue index sold for rubies
+    [InlineData(0, 1, 6)]
+    [InlineData(8, 6, 6)]
+    [InlineData(12, 10, 9)]
+    [InlineData(25, 23, 21)]
+    public void RowsFollowTheUnlockCounterAndTheTicketLevel(int lastUnlock, int forSale, int firstRubyIndex)
+    {
+        using var f = new ShopFixture(s => s.SetInt("lastUnlock", lastUnlock));
+        f.Open();
+
+        var data = f.Data;
+        var rows = f.Shop.racerCellsList;
+        // Every catalogue level but the last has a row, in catalogue order.
+        Assert.Equal(RacerManager.instance.RacerDataList.Count - 1, rows.Count);
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            var available = i < forSale;
+            var inCoins = i < firstRubyIndex;
+            Assert.Equal(i + 1, row.racerLevel);
+            Assert.Equal(available, row.currencyImg.GameObject.ActiveInHierarchy);
+            Assert.Equal(available, row.btnBuy.GetComponent<Button>()!.Interactable);
+            Assert.Equal(available ? row.color01 : row.color02, row.racerImg.Color);
+            Assert.Equal(RacerManager.instance.RacerDataList[i].ParkImg, row.racerImg.Sprite?.Name);
+            if (available)
+            {
+                var expected = inCoins ? data.coinsPriceList[i] : data.rubiesPriceList[i];
+                Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), row.price.Text);
+                Assert.Equal(inCoins ? "icons/coin" : "icons/ruby", row.currencyImg.Sprite?.Name);
+            }
+            else
+            {
+                Assert.Equal("", row.price.Text);
+            }
+        }
+    }
+
+    [Fact]
+    public void TappingALockedRowBuysNothing()
+    {
+        using var f = new ShopFixture();
+        f.Open();
+        var coins = f.Data.coins;
+        var prices = f.Data.coinsPriceList.ToArray();
+
+        f.Game.Click(f.Shop.racerCellsList[1].btnBuy);
+        f.Game.Step(2);
+
+        Assert.Equal(coins, f.Data.coins);
+        Assert.Equal(prices, f.Data.coinsPriceList);
+        Assert.Empty(f.Board.racerBoxesList);
+    }
+
+    [Fact]
+    public void BuyingALevelOneCarTakesCoinsRaisesTheSharedPriceAndGivesNoExperience()
+    {
+        using var f = new ShopFixture();
+        f.Open();
+        var row = f.Shop.racerCellsList[0];
+        var price = f.Data.coinsPriceList[0];
+        var coins = f.Data.coins;
+        var exp = f.Data.levelExp;
+
+        f.Game.Click(row.btnBuy);
+        f.Game.Step(2);
+
+        var raised = (int)(price * GameDataManager.CoinPriceFactor);
+        Assert.Equal(coins - price, f.Data.coins);
+        Assert.Equal(raised, f.Data.coinsPriceList[0]);
+        // The row redraws at once with the new price, the same one the HUD's buy button shows.
+        Assert.Equal(raised.ToString(CultureInfo.InvariantCulture), row.price.Text);
+        Assert.Equal(raised.ToString(CultureInfo.InvariantCulture), Torqueyard.UI.MainUIManager.instance.racerCostTxt.Text);
+        Assert.Single(f.Board.racerBoxesList);
+        Assert.Equal(exp, f.Data.levelExp);
+    }
+}
