@@ -1,3 +1,4 @@
+using Torqueyard.Game.Board;
 using Torqueyard.Game.Progression;
 
 namespace Torqueyard.Scene;
@@ -13,6 +14,8 @@ public static class SceneBuilder
     private static void RegisterWindows(SceneRefs refs)
     {
         refs.AddWindow(RacerShopManager.instance.UIObj, RacerShopManager.instance.UIHide);
+        refs.AddWindow(FleetInfo.instance.UIObj, FleetInfo.instance.UIHide);
+        refs.AddWindow(Vantorel.instance.UIObj, Vantorel.instance.UIHide);
         refs.BackHandler = () => refs.CloseTopWindow();
     }
 
@@ -25,8 +28,11 @@ public static class SceneBuilder
         BoardBuilder.Build(refs);
         TrackBuilder.Build(refs);
         HudBuilder.Build(refs);
+        GuideBuilder.Build(refs);
         LevelUpGiftBuilder.Build(refs);
         ShopBuilder.Build(refs);
+        FleetInfoBuilder.Build(refs);
+        ShowcaseBuilder.Build(refs);
         LoadingScreenBuilder.Build(refs);
         TipsBuilder.Build(refs);
         RegisterWindows(refs);

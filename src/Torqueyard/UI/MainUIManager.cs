@@ -146,7 +146,7 @@ public sealed class MainUIManager : Behaviour
         }
         var text = earningSpeedText;
         if (earningPerSecTxt != null) earningPerSecTxt.Text = text;
-        // Later: FleetInfo earning-per-second text = text (when that window exists).
+        if (FleetInfo.instance != null) FleetInfo.instance.earningPerSecondTxt.Text = text;
     }
 
     /// <summary>Shows the player level.</summary>
@@ -244,7 +244,7 @@ public sealed class MainUIManager : Behaviour
     public void BtnFleetInfo()
     {
         SoundManager.instance.PlayButtonSound();
-        // Later: FleetInfo.UIShow (when that window exists).
+        FleetInfo.instance.UIShow();
     }
 
     /// <summary>Opens the missions window.</summary>
@@ -318,7 +318,8 @@ public sealed class MainUIManager : Behaviour
         {
             data.guide = 2;
             data.SaveGuideData();
-            // Later: GuideManager.HideGuides() and GuideManager.IEUpdateGuide(0.5) (when the tutorial exists).
+            GuideManager.instance.HideGuides();
+            GuideManager.instance.StartRoutine(GuideManager.instance.IEUpdateGuide(0.5f));
         }
     }
 

@@ -152,7 +152,7 @@ public sealed class CarRacer : Behaviour
         {
             data.guide = 6;
             data.SaveGuideData();
-            // Later: GuideManager.HideGuides (when that window exists).
+            GuideManager.instance.HideGuides();
         }
         isRunning = true;
 
@@ -190,7 +190,7 @@ public sealed class CarRacer : Behaviour
         {
             data.guide = 7;
             data.SaveGuideData();
-            // Later: GuideManager.UpdateAfter (when that window exists).
+            GuideManager.instance.UpdateAfter();
         }
     }
 
@@ -205,7 +205,7 @@ public sealed class CarRacer : Behaviour
         {
             data.guide = 9;
             data.SaveGuideData();
-            // Later: GuideManager.UpdateAfter (when that window exists).
+            GuideManager.instance.UpdateAfter();
         }
         data.SaveRacerData();
     }
@@ -335,8 +335,8 @@ public sealed class CarRacer : Behaviour
         {
             data.guide = 4;
             data.SaveGuideData();
-            // Later: GuideManager.HideGuides (when that window exists).
-            // Later: GuideManager.UpdateAfter (when that window exists).
+            GuideManager.instance.HideGuides();
+            GuideManager.instance.UpdateAfter();
         }
         // Later: MissionManager.AddMissionNum(0) (when that window exists).
 
@@ -354,9 +354,7 @@ public sealed class CarRacer : Behaviour
         if (reached + 1 > data.lastUnlock)
         {
             data.lastUnlock++;
-            // Later: Vantorel.ShowMergeMotor(reached - 1) (when that window exists).
-            // Until the showcase exists the unlock sound marks the first time a level is reached.
-            SoundManager.instance.PlayUnlockSound();
+            Vantorel.instance.ShowMergeMotor(reached - 1);
         }
         else
         {

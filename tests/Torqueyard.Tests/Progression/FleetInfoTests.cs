@@ -1,0 +1,68 @@
+using Torqueyard.Game.Board;
+using Torqueyard.Game.Progression;
+using static Torqueyard.Tests.Progression.GuideGame;
+
+namespace Torqueyard.Tests.Progression;
+
+/// <summary>The fleet statistics window: what it shows when it opens, with and without a speed-up.</summary>
+[Collection("Loop")]
+public sealed class FleetInfoTests
+{
+    private static FleetInfo Fleet => FleetInfo.instance;
+
+    // Two running level-1 cars earn 180 coins per 30 s lap each: 12 coins per second, 24 during a speed-up.
+    [Theory]
+    [InlineData(false, 12)]
+    [InlineData(true, 24)]
+    public void OpeningShowsTheBestCarLevelTotalAndARecomputedEarningSpeed(bool speedUp, int perSecond)
+    {
+        var store = Save("1,1,0,0", running: "1,1,0,0", lastUnlock: 3);
+        store.SetInt("playerLevel", 4);
+        using var session = Start(store);
+        var game = session.Game;
+        Assert.Equal(12, MainController.instance.earningSpeed);
+        // The speed-up is switched on behind the board's back: only the window's own refresh can notice it.
+        if (speedUp) Data.speedUpTime = Data.GetCurrentTime() + 100;
+
+        Fleet.UIShow();
+
+        Assert.True(Fleet.UIObj.ActiveSelf);
+        Assert.Equal("cars/park_03", Fleet.lastUnlcok.Sprite!.Name);
+        Assert.Equal("Level 4", Fleet.levelTxt.Text);
+        Assert.Equal(perSecond, MainController.instance.earningSpeed);
+        Assert.Equal(perSecond + "/s", Fleet.earningPerSecondTxt.Text);
+        Assert.Equal(speedUp, Fleet.x2.ActiveSelf);
+        Assert.True(Fleet.btnShare.ActiveInHierarchy);
+        Assert.Equal("btnFX", game.Sounds[^1]);
+    }
+
+    [Theory]
+    [InlineData(1234.5, "1234")]
+    [InlineData(1235.5, "1236")]
+    [InlineData(0.0, "0")]
+    [InlineData(1e16, "10000000000000000")]
+    public void TotalEarningsShowTheRoundedTotalInPlainDecimal(double total, string shown)
+    {
+        using var session = Start(Save());
+        var game = session.Game;
+        Data.totalCoins = total;
+
+        Fleet.UIShow();
+        Assert.Equal(shown, Fleet.totalEarningTxt.Text);
+
+        // A second opening with nothing in between shows the same.
+        Fleet.UIHide();
+        game.Advance(0.5);
+        Assert.False(Fleet.UIObj.ActiveSelf);
+        Fleet.UIShow();
+        Assert.Equal(shown, Fleet.totalEarningTxt.Text);
+    }
+
+    [Fact]
+    public void BeforeAnyMergeTheWindowShowsTheFirstCar()
+    {
+        using var session = Start(Save(lastUnlock: 0));
+        Fleet.UIShow();
+        Assert.Equal("cars/park_01", Fleet.lastUnlcok.Sprite!.Name);
+    }
+}
