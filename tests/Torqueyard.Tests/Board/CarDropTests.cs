@@ -1,3 +1,4 @@
+using Torqueyard.Headless;
 using System.Numerics;
 using Torqueyard.Game.Board;
 using static Torqueyard.Tests.Board.BoardGame;
@@ -27,24 +28,31 @@ public sealed class CarDropTests
     }
 
     [Fact]
-    public void AFirstMergeToANewLevelRaisesTheUnlockCounterAndMarksTheMoment()
+    public void AFirstMergeToANewLevelRaisesTheUnlockCounterAndOpensTheShowcase()
     {
         using var game = Start("1,1,1,1");
         Data.lastUnlock = 0;
 
-        game.Drag(PlaceAt(0), PlaceAt(1));
-        game.Advance(0.5);
-        game.Drag(PlaceAt(2), PlaceAt(3));
-        game.Advance(0.5);
+        MergeAndCloseShowcase(game, 0, 1);
+        MergeAndCloseShowcase(game, 2, 3);
         Assert.Equal(2, Data.lastUnlock);
         Assert.DoesNotContain("mergeFx", game.Sounds);
 
-        game.Drag(PlaceAt(1), PlaceAt(3));
-        game.Advance(0.5);
+        MergeAndCloseShowcase(game, 1, 3);
         // Level 3 is new too (lastUnlock 2 < 3); the counter only ever grows by one per merge.
         Assert.Equal(3, Data.lastUnlock);
         Assert.Equal("0,0,0,3", BoardText());
         Assert.Equal(3, game.Sounds.Count(s => s == "unlockFx"));
+    }
+
+    /// <summary>Merges two cars; the new level opens the showcase, which blocks the board until it is closed.</summary>
+    private static void MergeAndCloseShowcase(HeadlessGame game, int from, int to)
+    {
+        game.Drag(PlaceAt(from), PlaceAt(to));
+        game.Advance(1.0);
+        Assert.True(Vantorel.instance.UIObj.ActiveSelf, "a newly reached level opens the showcase");
+        Vantorel.instance.UIHide();
+        game.Step();
     }
 
     [Fact]
