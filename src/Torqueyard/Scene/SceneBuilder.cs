@@ -1,5 +1,8 @@
+using Torqueyard.Engine;
 using Torqueyard.Game.Board;
 using Torqueyard.Game.Progression;
+using Torqueyard.Shell;
+using Torqueyard.UI;
 
 namespace Torqueyard.Scene;
 
@@ -10,6 +13,21 @@ namespace Torqueyard.Scene;
 /// </summary>
 public static class SceneBuilder
 {
+    /// <summary>Puts the board and the track under one root that keeps them inside the band the HUD leaves free.</summary>
+    private static void FitWorldBetweenHudBars(SceneRefs refs)
+    {
+        var world = new GameObject("World");
+        var board = refs.Scene.Find("Board");
+        var track = refs.Scene.Find("Track");
+        board?.Transform.SetParent(world.Transform, false);
+        track?.Transform.SetParent(world.Transform, false);
+        var fit = world.AddComponent<WorldFit>();
+        fit.Content = track?.Transform;
+        var hud = MainUIManager.instance;
+        fit.TopEdge = hud.BalanceUI.Transform.Find("EarningSpeed") as RectTransform;
+        fit.BottomEdge = hud.btnBuy.Transform as RectTransform;
+    }
+
     /// <summary>Lets the back key (Escape) close the window on top: windows that have a close operation.</summary>
     private static void RegisterWindows(SceneRefs refs)
     {
@@ -28,6 +46,7 @@ public static class SceneBuilder
         BoardBuilder.Build(refs);
         TrackBuilder.Build(refs);
         HudBuilder.Build(refs);
+        FitWorldBetweenHudBars(refs);
         GuideBuilder.Build(refs);
         LevelUpGiftBuilder.Build(refs);
         ShopBuilder.Build(refs);

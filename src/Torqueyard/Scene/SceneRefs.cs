@@ -8,6 +8,9 @@ public sealed class SceneRefs
     /// <summary>The camera that shows the board.</summary>
     public Camera Camera { get; set; } = null!;
 
+    /// <summary>The scene being built.</summary>
+    public Engine.Scene Scene { get; } = Engine.Scene.Current ?? throw new InvalidOperationException("Scene references are made while a scene is built.");
+
     /// <summary>The interface layer every window and the HUD live on.</summary>
     public Canvas Canvas { get; set; } = null!;
 

@@ -30,11 +30,12 @@ public sealed class TrackLayoutTests
         Assert.Equal(track.trickColors[1], track.startSprites.Color);
         Assert.Equal(runners >= lanes, track.IsFull());
 
-        // Stacked under the start marker: 0.5 units below it, then every 0.2 units.
-        var start = track.startPos.Transform.Position;
+        // Stacked under the start marker in the track's own units (the track is scaled to fit the screen):
+        // 0.5 units below it, then every 0.2 units.
+        var start = track.startPos.Transform.LocalPosition;
         for (var k = 0; k < track.trickObjList.Count; k++)
         {
-            var p = track.trickObjList[k].Transform.Position;
+            var p = track.trickObjList[k].Transform.LocalPosition;
             Assert.Equal(start.X, p.X, 4);
             Assert.Equal(start.Y - 0.5f - 0.2f * k, p.Y, 4);
         }

@@ -50,6 +50,13 @@ public sealed class RunningTrickManager : Behaviour
         instance = this;
     }
 
+    /// <summary>Takes the control points' world positions again after the track was moved or scaled on screen; laps in progress keep their path.</summary>
+    public void RefreshPath()
+    {
+        if (trickPath.Length != trickTransList.Count) return;
+        for (var i = 0; i < trickPath.Length; i++) trickPath[i] = trickTransList[i].Transform.Position;
+    }
+
     /// <summary>Takes the path from the control points and creates the lanes the save holds.</summary>
     public void InitTricks()
     {
