@@ -45,6 +45,22 @@ public sealed class CarDropTests
         Assert.Equal(3, game.Sounds.Count(s => s == "unlockFx"));
     }
 
+    [Fact]
+    public void AfterAMergeTheEmptiedPlaceLooksEmptyAndTheTargetOccupied()
+    {
+        using var game = Start("1,1,0,0");
+        Data.lastUnlock = 5;
+
+        game.Drag(PlaceAt(0), PlaceAt(1));
+        game.Advance(1.0);
+
+        var emptied = ParkingManager.instance.placesList[0];
+        var target = ParkingManager.instance.placesList[1];
+        Assert.Equal("0,2,0,0", BoardText());
+        Assert.Same(emptied.empty, emptied.placeimg.Sprite);
+        Assert.Same(target.normal, target.placeimg.Sprite);
+    }
+
     /// <summary>Merges two cars; the new level opens the showcase, which blocks the board until it is closed.</summary>
     private static void MergeAndCloseShowcase(HeadlessGame game, int from, int to)
     {

@@ -388,7 +388,12 @@ public sealed class CarRacer : Behaviour
         var merged = GameObjectManager.instance.SpawnARacer(level, target, true);
         merged.SetOrder();
         controller.idleRacersList.Remove(this);
+        var emptied = parkingPlace;
         Recover.instance.SetInPool(GameObject);
+        // Both places changed after the release redrew them: the target holds the new car, the dragged
+        // car's place is empty. Without this they would look wrong until the next drag.
+        target.SetNormalBG();
+        emptied.SetNormalBG();
         GameObjectManager.instance.ShowMergeEffect(mergePosition);
         GameDataManager.instance.SaveRacerData();
     }
