@@ -7,6 +7,25 @@ namespace Torqueyard.Tests.State;
 [Collection("Loop")]
 public sealed class GameStateTests
 {
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void QuittingDuringTheLoadingScreenKeepsTheSave(int frames)
+    {
+        var prefs = Launch.Store(("coins", "123456"), ("idleRacersString", "3,0,2,0"), ("coinsPriceString", "900,1100"), ("rubies", 17));
+        using (var game = Launch.Start(prefs, runStartup: false))
+        {
+            game.Step(frames);
+            game.Quit();
+        }
+
+        Assert.Equal("123456", prefs.GetString("coins"));
+        Assert.Equal("3,0,2,0", prefs.GetString("idleRacersString"));
+        Assert.StartsWith("900,1100", prefs.GetString("coinsPriceString"));
+        Assert.Equal(17, prefs.GetInt("rubies"));
+    }
+
     [Fact]
     public void FirstRunStartsFromTheDocumentedValuesAndStoresTheDayCheck()
     {

@@ -172,8 +172,15 @@ public sealed class GameDataManager : Behaviour
     /// <inheritdoc />
     protected internal override void OnApplicationQuit()
     {
-        SaveData();
+        // Quitting during the loading screen, before the saved state is in memory, must not write
+        // the empty fields over the player's save.
+        if (stateLoaded) SaveData();
     }
+
+    /// <summary>True once the saved state is loaded and its lists rebuilt (start-up stage 3).</summary>
+    public bool IsStateLoaded => stateLoaded;
+
+    private bool stateLoaded;
 
     // ---- Currency ----
 
@@ -464,6 +471,7 @@ public sealed class GameDataManager : Behaviour
 
         // Stage 3.
         AnalysisAllRacersData();
+        stateLoaded = true;
         loading.SetLoading(20, 30);
         yield return null;
 
