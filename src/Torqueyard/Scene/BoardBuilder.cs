@@ -31,24 +31,24 @@ public static class BoardBuilder
     {
         var board = new GameObject("Board");
 
-        var parking = Child(board, "ParkingManager", Vector2.Zero).AddComponent<ParkingManager>();
-        parking.placeHolder = Child(board, "PlaceHolder", PlaceHolderPosition);
+        var parking = WorldKit.Child(board, "ParkingManager", Vector2.Zero).AddComponent<ParkingManager>();
+        parking.placeHolder = WorldKit.Child(board, "PlaceHolder", PlaceHolderPosition);
 
-        var pools = Child(board, "Pools", Vector2.Zero);
+        var pools = WorldKit.Child(board, "Pools", Vector2.Zero);
         var recover = pools.AddComponent<Recover>();
-        recover.ParticlePool = Child(pools, "ParticlePool", Vector2.Zero);
-        recover.RacerBoxPool = Child(pools, "RacerBoxPool", Vector2.Zero);
-        recover.IdleRacerPool = Child(pools, "IdleRacerPool", Vector2.Zero);
-        recover.RunningRacerPool = Child(pools, "RunningRacerPool", Vector2.Zero);
-        recover.FlyAniPool = Child(pools, "FlyAniPool", Vector2.Zero);
+        recover.ParticlePool = WorldKit.Child(pools, "ParticlePool", Vector2.Zero);
+        recover.RacerBoxPool = WorldKit.Child(pools, "RacerBoxPool", Vector2.Zero);
+        recover.IdleRacerPool = WorldKit.Child(pools, "IdleRacerPool", Vector2.Zero);
+        recover.RunningRacerPool = WorldKit.Child(pools, "RunningRacerPool", Vector2.Zero);
+        recover.FlyAniPool = WorldKit.Child(pools, "FlyAniPool", Vector2.Zero);
 
-        var controller = Child(board, "MainController", Vector2.Zero).AddComponent<MainController>();
-        controller.runningRacerHolder = Child(board, "runningRacerHolder", Vector2.Zero);
-        controller.PSHolder = Child(board, "PSHolder", Vector2.Zero);
+        var controller = WorldKit.Child(board, "MainController", Vector2.Zero).AddComponent<MainController>();
+        controller.runningRacerHolder = WorldKit.Child(board, "runningRacerHolder", Vector2.Zero);
+        controller.PSHolder = WorldKit.Child(board, "PSHolder", Vector2.Zero);
         controller.deleteBtn = CreateDeleteButton(board);
         controller.speedUpObj = CreateSpeedUpObj(board);
 
-        var spawner = Child(board, "GameObjectManager", Vector2.Zero).AddComponent<GameObjectManager>();
+        var spawner = WorldKit.Child(board, "GameObjectManager", Vector2.Zero).AddComponent<GameObjectManager>();
         var resources = Platform.Current.Resources;
         var placeEmpty = resources.LoadSprite("board/place_empty");
         var placeNormal = resources.LoadSprite("board/place_normal");
@@ -67,10 +67,9 @@ public static class BoardBuilder
     /// <summary>A parking place: its background shows free, taken or mergeable.</summary>
     private static GameObject CreatePlace(Sprite? empty, Sprite? normal, Sprite? match)
     {
-        var go = Template("ParkingPlace");
-        var background = go.AddComponent<SpriteRenderer>();
+        var go = WorldKit.Template("ParkingPlace");
+        var background = WorldKit.Renderer(go, null, PlaceOrder);
         background.Sprite = empty;
-        background.SortingOrder = PlaceOrder;
         var place = go.AddComponent<ParkingPlace>();
         place.placeimg = background;
         place.empty = empty;
@@ -82,16 +81,14 @@ public static class BoardBuilder
     /// <summary>A parked car: its picture (set from the catalogue row), a pick area for dragging and two merge copies.</summary>
     private static GameObject CreateCar()
     {
-        var go = Template("IdleRacer");
+        var go = WorldKit.Template("IdleRacer");
         go.AddComponent<SpriteRenderer>();
         // Car pictures are 160 px with a margin; the pick area covers the body.
         go.AddComponent<BoxCollider2D>().Size = new Vector2(1.4f, 1.4f);
-        var img01 = new GameObject("img01");
-        img01.Transform.SetParent(go.Transform, false);
+        var img01 = WorldKit.Child(go, "img01", Vector2.Zero);
         img01.AddComponent<SpriteRenderer>();
         img01.SetActive(false);
-        var img02 = new GameObject("img02");
-        img02.Transform.SetParent(go.Transform, false);
+        var img02 = WorldKit.Child(go, "img02", Vector2.Zero);
         img02.AddComponent<SpriteRenderer>();
         img02.SetActive(false);
         var car = go.AddComponent<CarRacer>();
@@ -103,10 +100,9 @@ public static class BoardBuilder
     /// <summary>A box: the picture on a child (the opening scales it) and a tap area on the box.</summary>
     private static GameObject CreateBox(Sprite? boxImg, Sprite? giftImg)
     {
-        var go = Template(GameObjectManager.RacerBoxName);
+        var go = WorldKit.Template(GameObjectManager.RacerBoxName);
         go.AddComponent<BoxCollider2D>().Size = new Vector2(1f, 1f);
-        var picture = new GameObject("Box");
-        picture.Transform.SetParent(go.Transform, false);
+        var picture = WorldKit.Child(go, "Box", Vector2.Zero);
         var renderer = picture.AddComponent<SpriteRenderer>();
         renderer.Sprite = boxImg;
         var box = go.AddComponent<RacerBox>();
@@ -119,7 +115,7 @@ public static class BoardBuilder
     /// <summary>A lap's pay-out: a fountain of coins that jump up and fall back, with a glint at the goal.</summary>
     private static GameObject CreateCoinEffect()
     {
-        var go = Template(GameObjectManager.CoinPSName);
+        var go = WorldKit.Template(GameObjectManager.CoinPSName);
         var coins = Burst(go, "fx/coin_particle", 14, 0.3f);
         coins.Shape = ParticleShape.Cone;
         coins.ConeAngle = 35f;
@@ -131,7 +127,7 @@ public static class BoardBuilder
         coins.SizeOverLifeEnd = 0.7f;
         coins.ColorOverLifeEnd = new Color(1f, 1f, 1f, 0f);
 
-        var glint = Burst(Child(go, "Glint", Vector2.Zero), "fx/merge_particle", 1, 0.1f);
+        var glint = Burst(WorldKit.Child(go, "Glint", Vector2.Zero), "fx/merge_particle", 1, 0.1f);
         glint.StartSpeed = 0f;
         glint.StartLifetime = 0.3f;
         glint.StartSize = 0.6f;
@@ -146,7 +142,7 @@ public static class BoardBuilder
     /// <summary>A merge: sparkles thrown out in a ring around a bright flash.</summary>
     private static GameObject CreateMergeEffect()
     {
-        var go = Template(GameObjectManager.MergePsName);
+        var go = WorldKit.Template(GameObjectManager.MergePsName);
         var sparks = Burst(go, "fx/merge_particle", 18, 0.1f);
         sparks.Shape = ParticleShape.Circle;
         sparks.ShapeRadius = 0.2f;
@@ -159,7 +155,7 @@ public static class BoardBuilder
         sparks.StartColor = new Color(1f, 0.95f, 0.7f);
         sparks.ColorOverLifeEnd = new Color(1f, 0.8f, 0.3f, 0f);
 
-        var flash = Burst(Child(go, "Flash", Vector2.Zero), "fx/merge_particle", 1, 0.1f);
+        var flash = Burst(WorldKit.Child(go, "Flash", Vector2.Zero), "fx/merge_particle", 1, 0.1f);
         flash.StartSpeed = 0f;
         flash.StartLifetime = 0.35f;
         flash.StartSize = 1.2f;
@@ -174,7 +170,7 @@ public static class BoardBuilder
     /// <summary>Opening a box of levels 1–10: confetti shot up that flutters down.</summary>
     private static GameObject CreateConfettiEffect()
     {
-        var go = Template("OpenBoxPS1");
+        var go = WorldKit.Template("OpenBoxPS1");
         var confetti = Burst(go, "fx/box_particle_1", 26, 0.15f);
         confetti.Shape = ParticleShape.Cone;
         confetti.ConeAngle = 40f;
@@ -193,7 +189,7 @@ public static class BoardBuilder
     /// <summary>Opening a box of levels 11–20: a soft puff of smoke that swells and clears.</summary>
     private static GameObject CreateSmokeEffect()
     {
-        var go = Template("OpenBoxPS2");
+        var go = WorldKit.Template("OpenBoxPS2");
         var smoke = Burst(go, "fx/box_particle_2", 12, 0.1f);
         smoke.Shape = ParticleShape.Circle;
         smoke.ShapeRadius = 0.25f;
@@ -213,7 +209,7 @@ public static class BoardBuilder
     /// <summary>Opening a box of levels 21–30: twinkling stars bursting outwards.</summary>
     private static GameObject CreateTwinkleEffect()
     {
-        var go = Template("OpenBoxPS3");
+        var go = WorldKit.Template("OpenBoxPS3");
         var stars = Burst(go, "fx/box_particle_3", 16, 0.1f);
         stars.Shape = ParticleShape.Circle;
         stars.ShapeRadius = 0.15f;
@@ -224,7 +220,7 @@ public static class BoardBuilder
         stars.SizeOverLifeStart = 1.2f;
         stars.SizeOverLifeEnd = 0.2f;
         stars.ColorOverLifeEnd = new Color(1f, 1f, 0.8f, 0f);
-        var puff = Burst(Child(go, "Puff", Vector2.Zero), "fx/box_particle_2", 5, 0.1f);
+        var puff = Burst(WorldKit.Child(go, "Puff", Vector2.Zero), "fx/box_particle_2", 5, 0.1f);
         puff.Shape = ParticleShape.Circle;
         puff.StartSpeed = new FloatRange(0.3f, 0.7f);
         puff.StartLifetime = 0.6f;
@@ -239,7 +235,7 @@ public static class BoardBuilder
     /// <summary>Opening a box of levels 31–40: a shock ring that spreads out, with sparks.</summary>
     private static GameObject CreateRingEffect()
     {
-        var go = Template("OpenBoxPS4");
+        var go = WorldKit.Template("OpenBoxPS4");
         var ring = Burst(go, "fx/box_particle_4", 1, 0.05f);
         ring.StartSpeed = 0f;
         ring.StartLifetime = 0.55f;
@@ -247,7 +243,7 @@ public static class BoardBuilder
         ring.SizeOverLifeStart = 0.4f;
         ring.SizeOverLifeEnd = 3.2f;
         ring.ColorOverLifeEnd = new Color(1f, 1f, 1f, 0f);
-        var second = Burst(Child(go, "Ring2", Vector2.Zero), "fx/box_particle_4", 1, 0.15f);
+        var second = Burst(WorldKit.Child(go, "Ring2", Vector2.Zero), "fx/box_particle_4", 1, 0.15f);
         second.Bursts = [new ParticleBurst(0.12f, 1)];
         second.StartSpeed = 0f;
         second.StartLifetime = 0.5f;
@@ -264,14 +260,12 @@ public static class BoardBuilder
     /// <summary>A fly-out item: one icon per item kind (0 coins, 1 speed-up, 2 rubies, 3 other); the fly-out shows the one it needs.</summary>
     private static GameObject CreateFlyItem()
     {
-        var go = Template(GameObjectManager.FlyAniName);
+        var go = WorldKit.Template(GameObjectManager.FlyAniName);
         string[] icons = ["fly/coin", "fly/speedup", "fly/ruby", "icons/level"];
         for (var i = 0; i < icons.Length; i++)
         {
-            var icon = Child(go, "Icon" + (i + 1), Vector2.Zero);
-            var renderer = icon.AddComponent<SpriteRenderer>();
-            renderer.SpriteName = icons[i];
-            renderer.SortingOrder = FlyOrder;
+            var icon = WorldKit.Child(go, "Icon" + (i + 1), Vector2.Zero);
+            WorldKit.Renderer(icon, icons[i], FlyOrder);
             // The generic item icon is larger than the fly-out pictures.
             if (i == 3) icon.Transform.LocalScale = new Vector3(0.66f, 0.66f, 1f);
             icon.SetActive(false);
@@ -282,18 +276,16 @@ public static class BoardBuilder
     /// <summary>The delete button: a car dropped on it is sold.</summary>
     private static GameObject CreateDeleteButton(GameObject board)
     {
-        var go = Child(board, "deleteBtn", DeleteButtonPosition);
+        var go = WorldKit.Child(board, "deleteBtn", DeleteButtonPosition);
         go.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
-        var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.SpriteName = "board/delete_button";
-        renderer.SortingOrder = DeleteOrder;
+        WorldKit.Renderer(go, "board/delete_button", DeleteOrder);
         return go;
     }
 
     /// <summary>The board-wide speed-up overlay: flames along the four straights and streaks over the track, hidden until a speed-up runs.</summary>
     private static GameObject CreateSpeedUpObj(GameObject board)
     {
-        var go = Child(board, "speedUpObj", Vector2.Zero);
+        var go = WorldKit.Child(board, "speedUpObj", Vector2.Zero);
         // Cars lap clockwise; each flame trails against the driving direction of its straight
         // (the picture's flame points down, behind a car driving up).
         Flame(go, new Vector2(0f, 4.75f), -90f);
@@ -321,18 +313,15 @@ public static class BoardBuilder
 
     private static void Flame(GameObject parent, Vector2 position, float rotation)
     {
-        var flame = Child(parent, "Flame", position);
+        var flame = WorldKit.Child(parent, "Flame", position);
         flame.Transform.LocalEulerZ = rotation;
-        var renderer = flame.AddComponent<SpriteRenderer>();
-        renderer.SpriteName = "fx/speedup";
-        renderer.SortingOrder = SpeedUpOrder;
-        renderer.Color = new Color(1f, 1f, 1f, 0.8f);
+        WorldKit.Renderer(flame, "fx/speedup", SpeedUpOrder).Color = new Color(1f, 1f, 1f, 0.8f);
     }
 
     /// <summary>Adds a child burst of small sparkles that accompanies an open-box effect.</summary>
     private static void AddSparkles(GameObject parent, int count)
     {
-        var sparkles = Burst(Child(parent, "Sparkles", Vector2.Zero), "fx/merge_particle", count, 0.1f);
+        var sparkles = Burst(WorldKit.Child(parent, "Sparkles", Vector2.Zero), "fx/merge_particle", count, 0.1f);
         sparkles.Shape = ParticleShape.Circle;
         sparkles.ShapeRadius = 0.3f;
         sparkles.StartSpeed = new FloatRange(1f, 2f);
@@ -354,21 +343,5 @@ public static class BoardBuilder
         ps.MaxParticles = Math.Max(count, 1);
         ps.Bursts = [new ParticleBurst(0f, count)];
         return ps;
-    }
-
-    /// <summary>The root of a template: created inactive so its components wake after their fields are set.</summary>
-    private static GameObject Template(string name)
-    {
-        var go = new GameObject(name);
-        go.SetActive(false);
-        return go;
-    }
-
-    private static GameObject Child(GameObject parent, string name, Vector2 position)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = new Vector3(position, 0f);
-        return go;
     }
 }

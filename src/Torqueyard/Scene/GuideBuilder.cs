@@ -37,26 +37,12 @@ public static class GuideBuilder
     /// <summary>A hint plate above the board, below the balance bar.</summary>
     private static GameObject TourPanel(string key, GameObject parent)
     {
-        var go = GameObject.CreateUI(key, parent.Transform);
-        var rect = (RectTransform)go.Transform;
-        rect.SizeDelta = new Vector2(640f, 120f);
         // Measured from the middle, like the HUD's bars: between the earning counter and the board on every screen.
-        rect.AnchoredPosition = new Vector2(0f, 255f);
-        var plate = go.AddComponent<Image>();
-        plate.SpriteName = "ui/tip_bg";
-        plate.Type = ImageType.Sliced;
-        plate.RaycastTarget = false;
+        var go = UiKit.Create(key, parent, new Vector2(0f, 255f), new Vector2(640f, 120f));
+        UiKit.Sliced(go, "ui/tip_bg", raycast: false);
 
-        var text = GameObject.CreateUI("Text", go.Transform);
-        var textRect = (RectTransform)text.Transform;
-        textRect.SizeDelta = new Vector2(580f, 96f);
-        var label = text.AddComponent<Label>();
-        label.FontSize = 34f;
-        label.BestFit = true;
-        label.MinSize = 20f;
-        label.MaxSize = 34f;
-        label.Color = Color.White;
-        text.AddComponent<LocalizedText>().Key = key;
+        var label = UiKit.Text("Text", go, Vector2.Zero, new Vector2(580f, 96f), 34f, Color.White);
+        UiKit.Localize(UiKit.Fit(label, 20f, 34f), key);
 
         go.SetActive(false);
         return go;
@@ -65,23 +51,12 @@ public static class GuideBuilder
     /// <summary>A pointer: its origin sits on the target, the glow round it and the arrow beside it (aimed by the tutorial), both pulsing.</summary>
     private static GameObject Pointer(string name, GameObject parent)
     {
-        var go = GameObject.CreateUI(name, parent.Transform);
-        ((RectTransform)go.Transform).SizeDelta = new Vector2(130f, 130f);
+        var go = UiKit.Create(name, parent, Vector2.Zero, new Vector2(130f, 130f));
 
-        var glow = GameObject.CreateUI("Glow", go.Transform);
-        ((RectTransform)glow.Transform).SizeDelta = new Vector2(130f, 130f);
-        var disc = glow.AddComponent<Image>();
-        disc.SpriteName = "ui/btn_round";
-        disc.Color = Glow;
-        disc.RaycastTarget = false;
+        var glow = UiKit.Create("Glow", go, Vector2.Zero, new Vector2(130f, 130f));
+        UiKit.Picture(glow, "ui/btn_round", raycast: false).Color = Glow;
 
-        var arrow = GameObject.CreateUI("Arrow", go.Transform);
-        var arrowRect = (RectTransform)arrow.Transform;
-        arrowRect.SizeDelta = new Vector2(110f, 100f);
-        arrowRect.AnchoredPosition = new Vector2(0f, 110f);
-        var label = arrow.AddComponent<Label>();
-        label.FontSize = 84f;
-        label.Color = Arrow;
+        UiKit.Text("Arrow", go, new Vector2(0f, 110f), new Vector2(110f, 100f), 84f, Arrow);
 
         go.AddComponent<ZoomAnime>();
         go.SetActive(false);

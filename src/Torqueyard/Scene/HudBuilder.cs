@@ -41,59 +41,55 @@ public static class HudBuilder
 
     private static GameObject BuildBalanceBar(MainUIManager ui, GameObject hud, float y)
     {
-        var bar = Ui("BalanceUI", hud, new Vector2(0f, y), new Vector2(720f, 132f));
+        var bar = UiKit.Create("BalanceUI", hud, new Vector2(0f, y), new Vector2(720f, 132f));
         ui.BalanceUI = bar;
-        PlainImage(bar, "ui/top_bar", raycast: false);
+        UiKit.Picture(bar, "ui/top_bar", raycast: false);
 
-        var level = Ui("Level", bar, new Vector2(-298f, 8f), new Vector2(96f, 96f));
-        PlainImage(level, "icons/level", raycast: false);
-        ui.LevelTxt = Text<Label>("LevelTxt", level, new Vector2(0f, -4f), new Vector2(80f, 50f), 34f, Color.White, "1");
+        var level = UiKit.Create("Level", bar, new Vector2(-298f, 8f), new Vector2(96f, 96f));
+        UiKit.Picture(level, "icons/level", raycast: false);
+        ui.LevelTxt = UiKit.Text<Label>("LevelTxt", level, new Vector2(0f, -4f), new Vector2(80f, 50f), 34f, Color.White, text: "1");
 
         var coins = Counter("Coins", bar, new Vector2(-52f, 12f), new Vector2(250f, 64f), "icons/coin");
-        ui.CoinsTxt = Text<TrimNumberText>("CoinsTxt", coins, new Vector2(22f, 0f), new Vector2(180f, 56f), 38f, Gold, "0");
+        ui.CoinsTxt = UiKit.Text<TrimNumberText>("CoinsTxt", coins, new Vector2(22f, 0f), new Vector2(180f, 56f), 38f, Gold, text: "0");
 
         var rubies = Counter("Rubies", bar, new Vector2(208f, 12f), new Vector2(210f, 64f), "icons/ruby");
-        ui.RubiesTxt = Text<TrimNumberText>("RubiesTxt", rubies, new Vector2(22f, 0f), new Vector2(140f, 56f), 38f, RubyPink, "0");
+        ui.RubiesTxt = UiKit.Text<TrimNumberText>("RubiesTxt", rubies, new Vector2(22f, 0f), new Vector2(140f, 56f), 38f, RubyPink, text: "0");
 
         // Filled by the player level later; it sits along the bar's lower edge.
-        var exp = Ui("ExpSlider", bar, new Vector2(40f, -50f), new Vector2(560f, 18f));
-        SlicedImage(exp, "ui/bar_bg", raycast: false);
-        var fill = Ui("Fill", exp, Vector2.Zero, Vector2.Zero);
+        var exp = UiKit.Create("ExpSlider", bar, new Vector2(40f, -50f), new Vector2(560f, 18f));
+        UiKit.Sliced(exp, "ui/bar_bg", raycast: false);
+        var fill = UiKit.Create("Fill", exp, Vector2.Zero, Vector2.Zero);
         ((RectTransform)fill.Transform).Stretch();
-        SlicedImage(fill, "ui/bar_fill", raycast: false);
+        UiKit.Sliced(fill, "ui/bar_fill", raycast: false);
         var slider = exp.AddComponent<Slider>();
         slider.Interactable = false;
         slider.FillRect = (RectTransform)fill.Transform;
         slider.Value = 0f;
 
-        var earning = Ui("EarningSpeed", bar, new Vector2(-52f, -98f), new Vector2(250f, 50f));
-        SlicedImage(earning, "ui/counter_bg", raycast: false);
-        var speedIcon = Ui("Icon", earning, new Vector2(-100f, 0f), new Vector2(44f, 44f));
-        PlainImage(speedIcon, "icons/coin", raycast: false);
-        ui.earningPerSecTxt = Text<Label>("EarningPerSecTxt", earning, new Vector2(20f, 0f), new Vector2(190f, 44f), 30f, Speed, "");
-        ui.earningPerSecTxt.BestFit = true;
-        ui.earningPerSecTxt.MinSize = 18f;
-        ui.earningPerSecTxt.MaxSize = 30f;
+        var earning = UiKit.Create("EarningSpeed", bar, new Vector2(-52f, -98f), new Vector2(250f, 50f));
+        UiKit.Sliced(earning, "ui/counter_bg", raycast: false);
+        var speedIcon = UiKit.Create("Icon", earning, new Vector2(-100f, 0f), new Vector2(44f, 44f));
+        UiKit.Picture(speedIcon, "icons/coin", raycast: false);
+        ui.earningPerSecTxt = UiKit.Text("EarningPerSecTxt", earning, new Vector2(20f, 0f), new Vector2(190f, 44f), 30f, Speed);
+        UiKit.Fit(ui.earningPerSecTxt, 18f, 30f);
         return bar;
     }
 
     private static GameObject BuildBottomRow(MainUIManager ui, GameObject hud, float y)
     {
-        var row = Ui("BottomBtnsUI", hud, new Vector2(0f, y), new Vector2(720f, 300f));
+        var row = UiKit.Create("BottomBtnsUI", hud, new Vector2(0f, y), new Vector2(720f, 300f));
         ui.BottomBtnsUI = row;
 
-        var buy = Ui("BtnBuy", row, new Vector2(0f, -160f), new Vector2(260f, 112f));
-        SlicedImage(buy, "ui/btn_buy", raycast: true);
-        buy.AddComponent<Button>().OnClick.AddListener(ui.BtnBuyARacer);
+        var buy = UiKit.Create("BtnBuy", row, new Vector2(0f, -160f), new Vector2(260f, 112f));
+        UiKit.Sliced(buy, "ui/btn_buy", raycast: true);
+        UiKit.AddButton(buy, ui.BtnBuyARacer);
         ui.btnBuy = buy;
-        var car = Ui("CarIcon", buy, new Vector2(-76f, 8f), new Vector2(92f, 92f));
-        PlainImage(car, "cars/park_01", raycast: false).PreserveAspect = true;
-        var priceIcon = Ui("CoinIcon", buy, new Vector2(-12f, 0f), new Vector2(40f, 40f));
-        PlainImage(priceIcon, "icons/coin", raycast: false);
-        ui.racerCostTxt = Text<TrimNumberText>("RacerCostTxt", buy, new Vector2(62f, 2f), new Vector2(110f, 56f), 36f, Color.White, "0", TextAnchor.MiddleLeft);
-        ui.racerCostTxt.BestFit = true;
-        ui.racerCostTxt.MinSize = 20f;
-        ui.racerCostTxt.MaxSize = 36f;
+        var car = UiKit.Create("CarIcon", buy, new Vector2(-76f, 8f), new Vector2(92f, 92f));
+        UiKit.Picture(car, "cars/park_01", raycast: false, preserveAspect: true);
+        var priceIcon = UiKit.Create("CoinIcon", buy, new Vector2(-12f, 0f), new Vector2(40f, 40f));
+        UiKit.Picture(priceIcon, "icons/coin", raycast: false);
+        ui.racerCostTxt = UiKit.Text<TrimNumberText>("RacerCostTxt", buy, new Vector2(62f, 2f), new Vector2(110f, 56f), 36f, Color.White, TextAnchor.MiddleLeft, "0");
+        UiKit.Fit(ui.racerCostTxt, 20f, 36f);
 
         var shop = RoundButton("BtnShop", row, new Vector2(-292f, -160f), "ui/icon_shop", "BtnShop", ui.BtnShop);
         ui.ShopImg = shop.Transform.Find("Icon")!.GameObject;
@@ -103,10 +99,10 @@ public static class HudBuilder
         RoundButton("BtnSetting", row, new Vector2(292f, -160f), "ui/icon_settings", "BtnSetting", ui.BtnSetting);
 
         var speedUp = RoundButton("BtnSpeedUp", row, new Vector2(292f, -20f), null, "BtnSpeed", ui.BtnSpeedUp);
-        var speedImg = Ui("SpeedImg", speedUp, new Vector2(0f, 4f), new Vector2(72f, 72f));
-        PlainImage(speedImg, "icons/speedup", raycast: false);
+        var speedImg = UiKit.Create("SpeedImg", speedUp, new Vector2(0f, 4f), new Vector2(72f, 72f));
+        UiKit.Picture(speedImg, "icons/speedup", raycast: false);
         ui.speedImg = speedImg;
-        ui.speedTimeTxt = Text<Label>("SpeedTimeTxt", speedUp, new Vector2(0f, 4f), new Vector2(92f, 44f), 28f, Speed, "00:00");
+        ui.speedTimeTxt = UiKit.Text<Label>("SpeedTimeTxt", speedUp, new Vector2(0f, 4f), new Vector2(92f, 44f), 28f, Speed, text: "00:00");
         ui.speedTimeTxt.GameObject.SetActive(false);
 
         var extraBox = RoundButton("BtnExtraBox", row, new Vector2(-292f, -20f), "board/box", "TitleExtraBox", ui.BtnExtraBox);
@@ -114,15 +110,15 @@ public static class HudBuilder
         ui.extraBoxTipsImg = Badge(extraBox);
         extraBox.SetActive(false);
 
-        var free = Ui("RewardRubiesBtn", row, new Vector2(292f, 110f), new Vector2(132f, 76f));
-        SlicedImage(free, "ui/btn_orange", raycast: true);
-        free.AddComponent<Button>().OnClick.AddListener(ui.BtnRewardRubies);
-        var video = Ui("Icon", free, new Vector2(-34f, 2f), new Vector2(48f, 48f));
-        PlainImage(video, "ui/icon_video", raycast: false);
-        var ruby = Ui("Ruby", free, new Vector2(26f, 10f), new Vector2(40f, 40f));
-        PlainImage(ruby, "icons/ruby", raycast: false);
-        var freeLabel = Text<Label>("Label", free, new Vector2(26f, -20f), new Vector2(70f, 26f), 22f, Color.White, "");
-        Localize(freeLabel, "BtnFreeRuby");
+        var free = UiKit.Create("RewardRubiesBtn", row, new Vector2(292f, 110f), new Vector2(132f, 76f));
+        UiKit.Sliced(free, "ui/btn_orange", raycast: true);
+        UiKit.AddButton(free, ui.BtnRewardRubies);
+        var video = UiKit.Create("Icon", free, new Vector2(-34f, 2f), new Vector2(48f, 48f));
+        UiKit.Picture(video, "ui/icon_video", raycast: false);
+        var ruby = UiKit.Create("Ruby", free, new Vector2(26f, 10f), new Vector2(40f, 40f));
+        UiKit.Picture(ruby, "icons/ruby", raycast: false);
+        var freeLabel = UiKit.Text("Label", free, new Vector2(26f, -20f), new Vector2(70f, 26f), 22f, Color.White);
+        UiKit.Localize(freeLabel, "BtnFreeRuby");
         ui.rewardRubiesBtn = free;
         free.SetActive(false);
         return row;
@@ -158,79 +154,38 @@ public static class HudBuilder
 
     private static GameObject Counter(string name, GameObject parent, Vector2 position, Vector2 size, string icon)
     {
-        var pill = Ui(name, parent, position, size);
-        SlicedImage(pill, "ui/counter_bg", raycast: false);
-        var picture = Ui("Icon", pill, new Vector2(-size.X * 0.5f + 26f, 0f), new Vector2(62f, 62f));
-        PlainImage(picture, icon, raycast: false);
+        var pill = UiKit.Create(name, parent, position, size);
+        UiKit.Sliced(pill, "ui/counter_bg", raycast: false);
+        var picture = UiKit.Create("Icon", pill, new Vector2(-size.X * 0.5f + 26f, 0f), new Vector2(62f, 62f));
+        UiKit.Picture(picture, icon, raycast: false);
         return pill;
     }
 
     private static GameObject RoundButton(string name, GameObject parent, Vector2 position, string? icon, string captionKey, Action onClick)
     {
-        var button = Ui(name, parent, position, new Vector2(100f, 100f));
-        PlainImage(button, "ui/btn_round", raycast: true);
-        button.AddComponent<Button>().OnClick.AddListener(onClick);
+        var button = UiKit.Create(name, parent, position, new Vector2(100f, 100f));
+        UiKit.Picture(button, "ui/btn_round", raycast: true);
+        UiKit.AddButton(button, onClick);
         if (icon != null)
         {
-            var picture = Ui("Icon", button, new Vector2(0f, 4f), new Vector2(66f, 66f));
-            PlainImage(picture, icon, raycast: false).PreserveAspect = true;
+            var picture = UiKit.Create("Icon", button, new Vector2(0f, 4f), new Vector2(66f, 66f));
+            UiKit.Picture(picture, icon, raycast: false, preserveAspect: true);
         }
-        var caption = Text<Label>("Caption", button, new Vector2(0f, -62f), new Vector2(116f, 30f), 22f, Caption, "");
-        caption.BestFit = true;
-        caption.MinSize = 14f;
-        caption.MaxSize = 22f;
-        Localize(caption, captionKey);
+        var caption = UiKit.Text("Caption", button, new Vector2(0f, -62f), new Vector2(116f, 30f), 22f, Caption);
+        UiKit.Localize(UiKit.Fit(caption, 14f, 22f), captionKey);
         return button;
     }
 
     private static GameObject Badge(GameObject button)
     {
-        var badge = Ui("TipsImg", button, new Vector2(36f, 36f), new Vector2(30f, 30f));
-        var dot = PlainImage(badge, "ui/btn_round", raycast: false);
+        var badge = UiKit.Create("TipsImg", button, new Vector2(36f, 36f), new Vector2(30f, 30f));
+        var dot = UiKit.Picture(badge, "ui/btn_round", raycast: false);
         dot.Color = BadgeRed;
-        var mark = Text<Label>("Mark", badge, Vector2.Zero, new Vector2(30f, 30f), 22f, Color.White, "!");
+        var mark = UiKit.Text<Label>("Mark", badge, Vector2.Zero, new Vector2(30f, 30f), 22f, Color.White, text: "!");
         mark.RaycastTarget = false;
         badge.SetActive(false);
         return badge;
     }
-
-    private static GameObject Ui(string name, GameObject parent, Vector2 position, Vector2 size)
-    {
-        var go = GameObject.CreateUI(name, parent.Transform);
-        var rect = (RectTransform)go.Transform;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return go;
-    }
-
-    private static Image PlainImage(GameObject go, string sprite, bool raycast)
-    {
-        var image = go.AddComponent<Image>();
-        image.SpriteName = sprite;
-        image.RaycastTarget = raycast;
-        return image;
-    }
-
-    private static Image SlicedImage(GameObject go, string sprite, bool raycast)
-    {
-        var image = PlainImage(go, sprite, raycast);
-        image.Type = ImageType.Sliced;
-        return image;
-    }
-
-    private static T Text<T>(string name, GameObject parent, Vector2 position, Vector2 size, float fontSize, Color color, string text,
-        TextAnchor alignment = TextAnchor.MiddleCenter) where T : Label, new()
-    {
-        var go = Ui(name, parent, position, size);
-        var label = go.AddComponent<T>();
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.Text = text;
-        return label;
-    }
-
-    private static void Localize(Label label, string key) => label.GameObject.AddComponent<LocalizedText>().Key = key;
 
     /// <summary>The HUD's starting values from data/scene; the defaults stand when the file or a value is missing.</summary>
     private sealed class SceneData

@@ -123,32 +123,29 @@ public static class LevelUpGiftBuilder
 
     private static void BuildWindow(Transform? canvas)
     {
-        var root = GameObject.CreateUI("LevelUpGift", canvas);
-        ((RectTransform)root.Transform).Stretch();
         // The dimmed backdrop takes every press, so nothing under the window reacts while it is open.
-        var backdrop = root.AddComponent<Image>();
-        backdrop.Color = Backdrop;
+        var root = WindowKit.Root("LevelUpGift", canvas, Backdrop);
 
         // The rays sit behind the panel, so they fan out only around the badge above its top edge.
-        var panel = Ui("Window", root.Transform, new Vector2(0f, -30f), new Vector2(600f, 700f));
-        var light = Ui("LightRays", panel.Transform, new Vector2(0f, 330f), new Vector2(620f, 620f));
-        Picture(light, "ui/light_rays").Color = RayTint;
+        var panel = UiKit.Create("Window", root.Transform, new Vector2(0f, -30f), new Vector2(600f, 700f));
+        var light = UiKit.Create("LightRays", panel.Transform, new Vector2(0f, 330f), new Vector2(620f, 620f));
+        UiKit.Picture(light, "ui/light_rays", raycast: false).Color = RayTint;
         light.AddComponent<LightAnime>();
-        var background = Ui("Panel", panel.Transform, Vector2.Zero, Vector2.Zero);
+        var background = UiKit.Create("Panel", panel.Transform, Vector2.Zero, Vector2.Zero);
         ((RectTransform)background.Transform).Stretch();
-        Picture(background, "ui/panel", sliced: true);
+        UiKit.Sliced(background, "ui/panel", raycast: false);
 
-        var badge = Ui("LevelBadge", panel.Transform, new Vector2(0f, 340f), new Vector2(210f, 210f));
-        Picture(badge, "icons/level");
-        var levelNumber = Text(Ui("LevelNumber", badge.Transform, new Vector2(0f, -4f), new Vector2(150f, 100f)), 70f, Color.White);
+        var badge = UiKit.Create("LevelBadge", panel.Transform, new Vector2(0f, 340f), new Vector2(210f, 210f));
+        UiKit.Picture(badge, "icons/level", raycast: false);
+        var levelNumber = UiKit.Text("LevelNumber", badge.Transform, new Vector2(0f, -4f), new Vector2(150f, 100f), 70f, Color.White);
 
-        var title = Ui("TitleBanner", panel.Transform, new Vector2(0f, 190f), new Vector2(470f, 100f));
-        Picture(title, "ui/btn_orange", sliced: true).Color = TitleTint;
-        Localized(Text(Ui("Title", title.Transform, new Vector2(0f, 4f), new Vector2(430f, 80f)), 52f, Color.White), "TitleLevelUp");
+        var title = UiKit.Create("TitleBanner", panel.Transform, new Vector2(0f, 190f), new Vector2(470f, 100f));
+        UiKit.Sliced(title, "ui/btn_orange", raycast: false).Color = TitleTint;
+        UiKit.Localize(UiKit.Text("Title", title.Transform, new Vector2(0f, 4f), new Vector2(430f, 80f), 52f, Color.White), "TitleLevelUp");
 
-        Localized(Text(Ui("Subtitle", panel.Transform, new Vector2(0f, 105f), new Vector2(520f, 50f)), 30f, SubtitleColor), "TextLevelUpGifts");
+        UiKit.Localize(UiKit.Text("Subtitle", panel.Transform, new Vector2(0f, 105f), new Vector2(520f, 50f), 30f, SubtitleColor), "TextLevelUpGifts");
 
-        var zone = Ui("GiftZone", panel.Transform, new Vector2(0f, -45f), new Vector2(560f, 190f));
+        var zone = UiKit.Create("GiftZone", panel.Transform, new Vector2(0f, -45f), new Vector2(560f, 190f));
         var grid = zone.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(126f, 176f);
         grid.Spacing = new Vector2(12f, 0f);
@@ -156,16 +153,16 @@ public static class LevelUpGiftBuilder
         grid.ChildAlignment = TextAnchor.MiddleCenter;
 
         var park = GiftTile(zone.Transform, "ParkItem", "board/place_normal", Color.White, out var parkCaption);
-        Localized(parkCaption, "TextNewPlace");
+        UiKit.Localize(parkCaption, "TextNewPlace");
         var lane = GiftTile(zone.Transform, "TrickItem", "board/lane_taken", LaneTint, out var laneCaption);
-        Localized(laneCaption, "TextNewLane");
+        UiKit.Localize(laneCaption, "TextNewLane");
         var coin = GiftTile(zone.Transform, "CoinItem", "icons/coin", Color.White, out var coinAmount);
         coinAmount.Color = Gold;
         var ruby = GiftTile(zone.Transform, "RubiesItem", "icons/ruby", Color.White, out var rubyAmount);
 
-        var claim = Ui("ClaimButton", panel.Transform, new Vector2(0f, -255f), new Vector2(320f, 120f));
-        Picture(claim, "ui/btn_buy", sliced: true).RaycastTarget = true;
-        Localized(Text(Ui("Label", claim.Transform, new Vector2(0f, 6f), new Vector2(280f, 90f)), 48f, Color.White), "BtnLevelClaim");
+        var claim = UiKit.Create("ClaimButton", panel.Transform, new Vector2(0f, -255f), new Vector2(320f, 120f));
+        UiKit.Sliced(claim, "ui/btn_buy", raycast: true);
+        UiKit.Localize(UiKit.Text("Label", claim.Transform, new Vector2(0f, 6f), new Vector2(280f, 90f), 48f, Color.White), "BtnLevelClaim");
         var button = claim.AddComponent<Button>();
 
         var gift = root.AddComponent<LevelUpGift>();
@@ -184,9 +181,7 @@ public static class LevelUpGiftBuilder
         gift.titleImg = title;
         button.OnClick.AddListener(gift.BtnClaim);
 
-        var slide = root.AddComponent<WindowAnimeManager>();
-        slide.MainUI = root;
-        slide.WindowUI = panel;
+        WindowKit.Animate(root, panel);
 
         park.SetActive(false);
         lane.SetActive(false);
@@ -198,45 +193,11 @@ public static class LevelUpGiftBuilder
     /// <summary>One gift: a tile with the gift's picture and a caption (the amount or what it is).</summary>
     private static GameObject GiftTile(Transform zone, string name, string sprite, Color tint, out Label caption)
     {
-        var tile = Ui(name, zone, Vector2.Zero, new Vector2(126f, 176f));
-        Picture(tile, "ui/counter_bg", sliced: true).Color = TileTint;
-        var icon = Ui("Icon", tile.Transform, new Vector2(0f, 26f), new Vector2(92f, 92f));
-        var image = Picture(icon, sprite);
-        image.Color = tint;
-        image.PreserveAspect = true;
-        caption = Text(Ui("Caption", tile.Transform, new Vector2(0f, -56f), new Vector2(118f, 44f)), 30f, Color.White);
-        caption.BestFit = true;
-        caption.MinSize = 16f;
-        caption.MaxSize = 30f;
+        var tile = UiKit.Create(name, zone, Vector2.Zero, new Vector2(126f, 176f));
+        UiKit.Sliced(tile, "ui/counter_bg", raycast: false).Color = TileTint;
+        var icon = UiKit.Create("Icon", tile.Transform, new Vector2(0f, 26f), new Vector2(92f, 92f));
+        UiKit.Picture(icon, sprite, raycast: false, preserveAspect: true).Color = tint;
+        caption = UiKit.Fit(UiKit.Text("Caption", tile.Transform, new Vector2(0f, -56f), new Vector2(118f, 44f), 30f, Color.White), 16f, 30f);
         return tile;
     }
-
-    private static GameObject Ui(string name, Transform? parent, Vector2 position, Vector2 size)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        var rect = (RectTransform)go.Transform;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return go;
-    }
-
-    private static Image Picture(GameObject go, string sprite, bool sliced = false)
-    {
-        var image = go.AddComponent<Image>();
-        image.SpriteName = sprite;
-        if (sliced) image.Type = ImageType.Sliced;
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    private static Label Text(GameObject go, float size, Color color)
-    {
-        var label = go.AddComponent<Label>();
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = TextAnchor.MiddleCenter;
-        return label;
-    }
-
-    private static void Localized(Label label, string key) => label.GameObject.AddComponent<LocalizedText>().Key = key;
 }

@@ -37,11 +37,8 @@ public static class LoadingScreenBuilder
         road.SizeDelta = Vector2.Zero;
 
         var background = GameObject.CreateUI("Background", root.Transform);
-        var backgroundRect = (RectTransform)background.Transform;
-        backgroundRect.Stretch();
-        var backgroundImage = background.AddComponent<Image>();
-        backgroundImage.SpriteName = "ui/loading_bg";
-        backgroundImage.PreserveAspect = true;
+        ((RectTransform)background.Transform).Stretch();
+        UiKit.Picture(background, "ui/loading_bg", raycast: true, preserveAspect: true);
 
         var strip = Plain("BarStrip", root.Transform, StripColor);
         strip.AnchorMin = Vector2.Zero;
@@ -51,18 +48,15 @@ public static class LoadingScreenBuilder
         strip.SizeDelta = new Vector2(0f, 210f);
 
         var slider = BuildBar(strip);
-        var point = Text("PointTxt", slider.Transform, 30f, PercentColor, TextAnchor.MiddleCenter);
-        var pointRect = (RectTransform)point.Transform;
-        pointRect.Stretch();
+        var point = UiKit.Text("PointTxt", slider.Transform, Vector2.Zero, Vector2.Zero, 30f, PercentColor);
+        ((RectTransform)point.Transform).Stretch();
 
         // Left-aligned in a fixed box, so the word stays put while its dots come and go.
-        var loading = Text("LoadingTxt", strip.Transform, 36f, TextColor, TextAnchor.MiddleLeft);
+        var loading = UiKit.Text<Label>("LoadingTxt", strip.Transform, new Vector2(-72f, 52f), new Vector2(260f, 50f), 36f, TextColor,
+            TextAnchor.MiddleLeft, "Loading.");
         var loadingRect = (RectTransform)loading.Transform;
         loadingRect.SetAnchor(new Vector2(0.5f, 0f));
         loadingRect.Pivot = new Vector2(0f, 0.5f);
-        loadingRect.AnchoredPosition = new Vector2(-72f, 52f);
-        loadingRect.SizeDelta = new Vector2(260f, 50f);
-        loading.Text = "Loading.";
 
         // The manager lives on its own object: hiding the screen must not stop its routines.
         var managerObject = new GameObject("LoadingManager");
@@ -79,15 +73,9 @@ public static class LoadingScreenBuilder
 
     private static Slider BuildBar(RectTransform strip)
     {
-        var bar = GameObject.CreateUI("MainSlider", strip.Transform);
-        var barRect = (RectTransform)bar.Transform;
-        barRect.SetAnchor(new Vector2(0.5f, 0f));
-        barRect.AnchoredPosition = new Vector2(0f, 128f);
-        barRect.SizeDelta = new Vector2(540f, 50f);
-        var track = bar.AddComponent<Image>();
-        track.SpriteName = "ui/loading_bar_bg";
-        track.Type = ImageType.Sliced;
-        track.RaycastTarget = false;
+        var bar = UiKit.Create("MainSlider", strip.Transform, new Vector2(0f, 128f), new Vector2(540f, 50f));
+        ((RectTransform)bar.Transform).SetAnchor(new Vector2(0.5f, 0f));
+        UiKit.Sliced(bar, "ui/loading_bar_bg", raycast: false);
 
         var fillArea = GameObject.CreateUI("FillArea", bar.Transform);
         var fillAreaRect = (RectTransform)fillArea.Transform;
@@ -96,11 +84,9 @@ public static class LoadingScreenBuilder
         var fill = GameObject.CreateUI("Fill", fillArea.Transform);
         var fillRect = (RectTransform)fill.Transform;
         fillRect.Stretch();
-        var fillImage = fill.AddComponent<Image>();
-        fillImage.SpriteName = "ui/loading_bar_fill";
+        var fillImage = UiKit.Picture(fill, "ui/loading_bar_fill", raycast: false);
         fillImage.Type = ImageType.Filled;
         fillImage.FillMethod = FillMethod.Horizontal;
-        fillImage.RaycastTarget = false;
 
         var slider = bar.AddComponent<Slider>();
         slider.Interactable = false;
@@ -112,18 +98,7 @@ public static class LoadingScreenBuilder
     private static RectTransform Plain(string name, Transform parent, Color color)
     {
         var go = GameObject.CreateUI(name, parent);
-        var image = go.AddComponent<Image>();
-        image.Color = color;
+        UiKit.Tint(go, color, raycast: true);
         return (RectTransform)go.Transform;
-    }
-
-    private static Label Text(string name, Transform parent, float size, Color color, TextAnchor alignment)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        var label = go.AddComponent<Label>();
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = alignment;
-        return label;
     }
 }

@@ -24,29 +24,18 @@ public static class ShopBuilder
     /// <summary>Creates the shop's objects under the canvas and fills the shop's scene fields.</summary>
     public static void Build(SceneRefs refs)
     {
-        var root = GameObject.CreateUI("RacerShop", refs.Canvas.Transform);
-        ((RectTransform)root.Transform).Stretch();
-        var backdrop = root.AddComponent<Image>();
-        backdrop.Color = Backdrop;
-        // The backdrop catches every press, so the board and the HUD below stay still.
-        backdrop.RaycastTarget = true;
-
-        var shop = root.AddComponent<RacerShopManager>();
-        var anime = root.AddComponent<WindowAnimeManager>();
+        var shop = WindowKit.Create<RacerShopManager>("RacerShop", refs.Canvas.Transform, Backdrop,
+            new Vector2(0f, -10f), new Vector2(668f, 1110f), slidePanel: true, out var panel, out var anime);
+        var root = shop.GameObject;
         shop.UIObj = root;
         shop.windowAnime = anime;
 
-        var panel = Ui("Panel", root, new Vector2(0f, -10f), new Vector2(668f, 1110f));
-        SlicedImage(panel, "ui/panel", Color.White);
-        anime.MainUI = root;
-        anime.WindowUI = panel;
+        var title = UiKit.Text("Title", panel, new Vector2(0f, 497f), new Vector2(460f, 70f), 50f, Ink);
+        UiKit.Localize(title, "TitleShop");
 
-        var title = Text("Title", panel, new Vector2(0f, 497f), new Vector2(460f, 70f), 50f, Ink);
-        Localize(title, "TitleShop");
-
-        var close = Ui("BtnClose", panel, new Vector2(300f, 522f), new Vector2(84f, 84f));
-        PlainImage(close, "ui/btn_close");
-        close.AddComponent<Button>().OnClick.AddListener(shop.UIHide);
+        var close = UiKit.Create("BtnClose", panel, new Vector2(300f, 522f), new Vector2(84f, 84f));
+        UiKit.Picture(close, "ui/btn_close", raycast: true, preserveAspect: true);
+        UiKit.AddButton(close, shop.UIHide);
 
         BuildCoinBalance(shop, panel);
         BuildBuffSection(shop, panel);
@@ -57,61 +46,52 @@ public static class ShopBuilder
 
     private static void BuildCoinBalance(RacerShopManager shop, GameObject panel)
     {
-        var pill = Ui("Coins", panel, new Vector2(0f, 428f), new Vector2(300f, 64f));
-        SlicedImage(pill, "ui/counter_bg", Color.White);
-        var icon = Ui("CoinIcon", pill, new Vector2(-118f, 0f), new Vector2(58f, 58f));
-        PlainImage(icon, "icons/coin");
-        var coins = Ui("CoinsText", pill, new Vector2(18f, 0f), new Vector2(220f, 56f));
-        var label = coins.AddComponent<TrimNumberText>();
-        label.FontSize = 36f;
-        label.Color = Color.White;
-        label.Text = "0";
-        shop.CoinsText = label;
+        var pill = UiKit.Create("Coins", panel, new Vector2(0f, 428f), new Vector2(300f, 64f));
+        UiKit.Sliced(pill, "ui/counter_bg", raycast: true);
+        var icon = UiKit.Create("CoinIcon", pill, new Vector2(-118f, 0f), new Vector2(58f, 58f));
+        UiKit.Picture(icon, "icons/coin", raycast: true, preserveAspect: true);
+        shop.CoinsText = UiKit.Text<TrimNumberText>("CoinsText", pill, new Vector2(18f, 0f), new Vector2(220f, 56f), 36f, Color.White, text: "0");
     }
 
     private static void BuildBuffSection(RacerShopManager shop, GameObject panel)
     {
-        var section = Ui("LaneBuff", panel, new Vector2(0f, 282f), new Vector2(604f, 200f));
-        SlicedImage(section, "ui/counter_bg", Color.White);
+        var section = UiKit.Create("LaneBuff", panel, new Vector2(0f, 282f), new Vector2(604f, 200f));
+        UiKit.Sliced(section, "ui/counter_bg", raycast: true);
 
-        var heading = Text("BuffTitle", section, new Vector2(-90f, 62f), new Vector2(380f, 46f), 34f, Gold, TextAnchor.MiddleLeft);
-        Localize(heading, "TextAirline");
-        var hint = Text("BuffHint", section, new Vector2(-90f, 12f), new Vector2(380f, 50f), 24f, Color.White, TextAnchor.MiddleLeft);
-        hint.BestFit = true;
-        hint.MaxSize = 24f;
-        Localize(hint, "TxtAirline1");
+        var heading = UiKit.Text("BuffTitle", section, new Vector2(-90f, 62f), new Vector2(380f, 46f), 34f, Gold, TextAnchor.MiddleLeft);
+        UiKit.Localize(heading, "TextAirline");
+        var hint = UiKit.Text("BuffHint", section, new Vector2(-90f, 12f), new Vector2(380f, 50f), 24f, Color.White, TextAnchor.MiddleLeft);
+        UiKit.Localize(UiKit.Fit(hint, 24f), "TxtAirline1");
 
         // One text per level reached above 1 (levels 2 to 5); only the current one is shown.
-        var texts = Ui("BuffTexts", section, new Vector2(-90f, -50f), new Vector2(380f, 56f));
+        var texts = UiKit.Create("BuffTexts", section, new Vector2(-90f, -50f), new Vector2(380f, 56f));
         shop.buffTextHolder = texts;
         for (var i = 0; i < BuffSteps; i++)
         {
-            var text = Text("BuffText" + (i + 2), texts, Vector2.Zero, new Vector2(380f, 56f), 28f, BuffGreen, TextAnchor.MiddleLeft);
-            text.BestFit = true;
-            text.MaxSize = 28f;
-            Localize(text, "TxtAirline" + (i + 2));
+            var text = UiKit.Text("BuffText" + (i + 2), texts, Vector2.Zero, new Vector2(380f, 56f), 28f, BuffGreen, TextAnchor.MiddleLeft);
+            UiKit.Localize(UiKit.Fit(text, 28f), "TxtAirline" + (i + 2));
             shop.buffTextList.Add(text.GameObject);
         }
 
         // The upgrade button holds the price cells: one per step, only the current step's shown.
-        var cells = Ui("BuffCells", section, new Vector2(190f, 0f), new Vector2(190f, 104f));
+        var cells = UiKit.Create("BuffCells", section, new Vector2(190f, 0f), new Vector2(190f, 104f));
         shop.buffCellHolder = cells;
-        SlicedImage(cells, "ui/btn_orange", Color.White);
-        cells.AddComponent<Button>().OnClick.AddListener(shop.BtnTrickBuffLevelUp);
+        UiKit.Sliced(cells, "ui/btn_orange", raycast: true);
+        UiKit.AddButton(cells, shop.BtnTrickBuffLevelUp);
         for (var i = 0; i < BuffSteps; i++)
         {
-            var cellObj = Ui("BuffCell" + (i + 1), cells, new Vector2(0f, 4f), new Vector2(170f, 70f));
+            var cellObj = UiKit.Create("BuffCell" + (i + 1), cells, new Vector2(0f, 4f), new Vector2(170f, 70f));
             var cell = cellObj.AddComponent<TrcikBuffCell>();
-            var ruby = Ui("Ruby", cellObj, new Vector2(-50f, 0f), new Vector2(50f, 50f));
-            PlainImage(ruby, "icons/ruby");
-            cell.price = Text("Price", cellObj, new Vector2(24f, 0f), new Vector2(100f, 60f), 40f, Color.White);
+            var ruby = UiKit.Create("Ruby", cellObj, new Vector2(-50f, 0f), new Vector2(50f, 50f));
+            UiKit.Picture(ruby, "icons/ruby", raycast: true, preserveAspect: true);
+            cell.price = UiKit.Text("Price", cellObj, new Vector2(24f, 0f), new Vector2(100f, 60f), 40f, Color.White);
             shop.trickBuffCellsList.Add(cell);
         }
     }
 
     private static void BuildCarList(RacerShopManager shop, GameObject panel)
     {
-        var list = Ui("RacerList", panel, new Vector2(0f, -190f), new Vector2(612f, 690f));
+        var list = UiKit.Create("RacerList", panel, new Vector2(0f, -190f), new Vector2(612f, 690f));
         var scroll = list.AddComponent<ScrollView>();
         var content = GameObject.CreateUI("Content", list.Transform);
         var contentRect = (RectTransform)content.Transform;
@@ -136,42 +116,31 @@ public static class ShopBuilder
     {
         var row = GameObject.CreateUI("RacerShopCell");
         ((RectTransform)row.Transform).SizeDelta = new Vector2(604f, 150f);
-        SlicedImage(row, "ui/panel", RowTint);
+        UiKit.Sliced(row, "ui/panel", raycast: true).Color = RowTint;
         var cell = row.AddComponent<RacerShopCell>();
 
-        var car = Ui("RacerImg", row, new Vector2(-218f, 0f), new Vector2(128f, 128f));
-        cell.racerImg = car.AddComponent<Image>();
-        cell.racerImg.PreserveAspect = true;
-        cell.racerImg.RaycastTarget = false;
+        var car = UiKit.Create("RacerImg", row, new Vector2(-218f, 0f), new Vector2(128f, 128f));
+        cell.racerImg = UiKit.Picture(car, null, raycast: false, preserveAspect: true);
 
-        var speedCaption = Text("SpeedCaption", row, new Vector2(-70f, 26f), new Vector2(130f, 40f), 26f, SoftInk, TextAnchor.MiddleLeft);
-        Localize(speedCaption, "TxtSpeed");
-        cell.speedTxt = Text("SpeedTxt", row, new Vector2(40f, 26f), new Vector2(100f, 40f), 30f, Ink, TextAnchor.MiddleLeft);
-        var earningsCaption = Text("EarningsCaption", row, new Vector2(-70f, -26f), new Vector2(130f, 40f), 26f, SoftInk, TextAnchor.MiddleLeft);
-        Localize(earningsCaption, "TxtEarning");
-        var earnings = Ui("EarningsTxt", row, new Vector2(40f, -26f), new Vector2(100f, 40f));
-        var earningsLabel = earnings.AddComponent<TrimNumberText>();
-        earningsLabel.FontSize = 30f;
-        earningsLabel.Color = Ink;
-        earningsLabel.Alignment = TextAnchor.MiddleLeft;
-        cell.earningsTxt = earningsLabel;
+        var speedCaption = UiKit.Text("SpeedCaption", row, new Vector2(-70f, 26f), new Vector2(130f, 40f), 26f, SoftInk, TextAnchor.MiddleLeft);
+        UiKit.Localize(speedCaption, "TxtSpeed");
+        cell.speedTxt = UiKit.Text("SpeedTxt", row, new Vector2(40f, 26f), new Vector2(100f, 40f), 30f, Ink, TextAnchor.MiddleLeft);
+        var earningsCaption = UiKit.Text("EarningsCaption", row, new Vector2(-70f, -26f), new Vector2(130f, 40f), 26f, SoftInk, TextAnchor.MiddleLeft);
+        UiKit.Localize(earningsCaption, "TxtEarning");
+        cell.earningsTxt = UiKit.Text<TrimNumberText>("EarningsTxt", row, new Vector2(40f, -26f), new Vector2(100f, 40f), 30f, Ink, TextAnchor.MiddleLeft);
 
-        var buy = Ui("BtnBuy", row, new Vector2(190f, 0f), new Vector2(200f, 88f));
-        var buyImage = buy.AddComponent<Image>();
-        buyImage.Type = ImageType.Sliced;
-        buy.AddComponent<Button>().OnClick.AddListener(cell.SetBtnInt);
+        var buy = UiKit.Create("BtnBuy", row, new Vector2(190f, 0f), new Vector2(200f, 88f));
+        // The picture follows the car's state: unlocked or locked.
+        UiKit.Sliced(buy, null, raycast: true);
+        UiKit.AddButton(buy, cell.SetBtnInt);
         cell.btnBuy = buy;
 
-        var currency = Ui("CurrencyImg", buy, new Vector2(-62f, 3f), new Vector2(46f, 46f));
-        cell.currencyImg = currency.AddComponent<Image>();
-        cell.currencyImg.RaycastTarget = false;
-        var price = Text("Price", buy, new Vector2(20f, 3f), new Vector2(116f, 60f), 30f, Color.White);
-        price.BestFit = true;
-        price.MinSize = 16f;
-        price.MaxSize = 30f;
-        cell.price = price;
-        var locked = Text("LockedTxt", buy, new Vector2(0f, 3f), new Vector2(180f, 60f), 28f, new Color(0.7f, 0.74f, 0.85f));
-        Localize(locked, "TxtLocked");
+        var currency = UiKit.Create("CurrencyImg", buy, new Vector2(-62f, 3f), new Vector2(46f, 46f));
+        cell.currencyImg = UiKit.Picture(currency, null, raycast: false);
+        var price = UiKit.Text("Price", buy, new Vector2(20f, 3f), new Vector2(116f, 60f), 30f, Color.White);
+        cell.price = UiKit.Fit(price, 16f, 30f);
+        var locked = UiKit.Text("LockedTxt", buy, new Vector2(0f, 3f), new Vector2(180f, 60f), 28f, new Color(0.7f, 0.74f, 0.85f));
+        UiKit.Localize(locked, "TxtLocked");
         cell.lockedTxt = locked.GameObject;
 
         var resources = Platform.Current.Resources;
@@ -181,40 +150,4 @@ public static class ShopBuilder
         cell.rubiesSprite = resources.LoadSprite("icons/ruby");
         return row;
     }
-
-    private static GameObject Ui(string name, GameObject parent, Vector2 position, Vector2 size)
-    {
-        var go = GameObject.CreateUI(name, parent.Transform);
-        var rect = (RectTransform)go.Transform;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return go;
-    }
-
-    private static void SlicedImage(GameObject go, string sprite, Color color)
-    {
-        var image = go.AddComponent<Image>();
-        image.SpriteName = sprite;
-        image.Type = ImageType.Sliced;
-        image.Color = color;
-    }
-
-    private static void PlainImage(GameObject go, string sprite)
-    {
-        var image = go.AddComponent<Image>();
-        image.SpriteName = sprite;
-        image.PreserveAspect = true;
-    }
-
-    private static Label Text(string name, GameObject parent, Vector2 position, Vector2 size, float fontSize, Color color,
-        TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var label = Ui(name, parent, position, size).AddComponent<Label>();
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Alignment = alignment;
-        return label;
-    }
-
-    private static void Localize(Label label, string key) => label.GameObject.AddComponent<LocalizedText>().Key = key;
 }

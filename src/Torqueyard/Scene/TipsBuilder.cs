@@ -13,32 +13,21 @@ public static class TipsBuilder
     /// <summary>Creates the tip (hidden until a message is shown) and its manager.</summary>
     public static void Build(SceneRefs refs)
     {
-        var root = GameObject.CreateUI("TipsUI", refs.Canvas.Transform);
+        var root = UiKit.Create("TipsUI", refs.Canvas.Transform, ShownPosition, new Vector2(600f, 96f));
         var rootRect = (RectTransform)root.Transform;
         rootRect.SetAnchor(new Vector2(0.5f, 0.5f));
-        rootRect.AnchoredPosition = ShownPosition;
-        rootRect.SizeDelta = new Vector2(600f, 96f);
         // Above the HUD; tips are never shown while the loading screen is up.
         rootRect.SetAsLastSibling();
 
-        var background = GameObject.CreateUI("Background", root.Transform);
+        var background = UiKit.Create("Background", root, Vector2.Zero, new Vector2(600f, 96f));
         var backgroundRect = (RectTransform)background.Transform;
         backgroundRect.SetAnchor(new Vector2(0.5f, 0.5f));
-        backgroundRect.SizeDelta = new Vector2(600f, 96f);
-        var plate = background.AddComponent<Image>();
-        plate.SpriteName = "ui/tip_bg";
-        plate.Type = ImageType.Sliced;
         // A tip informs; it must not swallow the press that caused it or the next one.
-        plate.RaycastTarget = false;
+        UiKit.Sliced(background, "ui/tip_bg", raycast: false);
 
-        var message = GameObject.CreateUI("Message", root.Transform);
-        var messageRect = (RectTransform)message.Transform;
+        var label = UiKit.Text("Message", root, Vector2.Zero, new Vector2(660f, 80f), 34f, MessageColor);
+        var messageRect = (RectTransform)label.Transform;
         messageRect.SetAnchor(new Vector2(0.5f, 0.5f));
-        messageRect.SizeDelta = new Vector2(660f, 80f);
-        var label = message.AddComponent<Label>();
-        label.FontSize = 34f;
-        label.Color = MessageColor;
-        label.Alignment = TextAnchor.MiddleCenter;
 
         root.SetActive(false);
 

@@ -34,21 +34,21 @@ public static class TrackBuilder
         var manager = root.AddComponent<RunningTrickManager>();
         new GameObject("SpeedUpController").AddComponent<SpeedUpController>();
 
-        var loop = Child(root, "TrackLoop", layout.LoopPosition);
+        var loop = WorldKit.Child(root, "TrackLoop", layout.LoopPosition);
         loop.Transform.LocalScale = new Vector3(layout.LoopScale, layout.LoopScale, 1f);
-        Renderer(loop, layout.LoopSprite, layout.LoopOrder);
+        WorldKit.Renderer(loop, layout.LoopSprite, layout.LoopOrder);
 
-        var points = Child(root, "TrickPoints", Vector2.Zero);
+        var points = WorldKit.Child(root, "TrickPoints", Vector2.Zero);
         for (var i = 0; i < layout.Path.Count; i++)
-            manager.trickTransList.Add(Child(points, "Point" + i.ToString(CultureInfo.InvariantCulture), layout.Path[i]));
+            manager.trickTransList.Add(WorldKit.Child(points, "Point" + i.ToString(CultureInfo.InvariantCulture), layout.Path[i]));
 
-        var startLine = Child(root, "StartLine", layout.StartLine.Position);
+        var startLine = WorldKit.Child(root, "StartLine", layout.StartLine.Position);
         Place(startLine, layout.StartLine);
-        manager.startSprites = Renderer(startLine, "board/start_line", LineOrder);
+        manager.startSprites = WorldKit.Renderer(startLine, "board/start_line", LineOrder);
 
-        var goal = Child(root, "GoalLine", layout.GoalLine.Position);
+        var goal = WorldKit.Child(root, "GoalLine", layout.GoalLine.Position);
         Place(goal, layout.GoalLine);
-        manager.goalSprites = Renderer(goal, "board/goal_line", LineOrder);
+        manager.goalSprites = WorldKit.Renderer(goal, "board/goal_line", LineOrder);
         var goalArea = goal.AddComponent<BoxCollider2D>();
         goalArea.IsTrigger = true;
         goalArea.Size = manager.goalSprites.Size;
@@ -56,13 +56,13 @@ public static class TrackBuilder
 
         // The lane holder shares the start marker's parent, so the marker's local position is the
         // lanes' reference in the holder's space too.
-        manager.trickHolder = Child(root, "TrickHolder", Vector2.Zero);
-        manager.startPos = Child(root, "StartPos", layout.StartPosition);
+        manager.trickHolder = WorldKit.Child(root, "TrickHolder", Vector2.Zero);
+        manager.startPos = WorldKit.Child(root, "StartPos", layout.StartPosition);
         manager.startPos.Transform.LocalScale = new Vector3(layout.StartScale, layout.StartScale, 1f);
-        Renderer(manager.startPos, "board/start_marker", PadOrder);
+        WorldKit.Renderer(manager.startPos, "board/start_marker", PadOrder);
 
         // A runner is dropped at the start with no rotation; this marker turns it to the start straight.
-        var heading = Child(root, "StartHeading", layout.StartPosition);
+        var heading = WorldKit.Child(root, "StartHeading", layout.StartPosition);
         heading.Transform.LocalEulerZ = layout.StartHeading;
         Corner(heading, 0.1f);
 
@@ -70,12 +70,12 @@ public static class TrackBuilder
         {
             var c = layout.Corners[i];
             var name = "Corner" + i.ToString(CultureInfo.InvariantCulture);
-            var marker = Child(root, name, c.Position);
+            var marker = WorldKit.Child(root, name, c.Position);
             marker.Transform.LocalEulerZ = c.Rotation;
             Corner(marker, 0.1f);
-            var cone = Child(root, name + "Cone", c.Cone);
+            var cone = WorldKit.Child(root, name + "Cone", c.Cone);
             cone.Transform.LocalScale = new Vector3(layout.CornerScale, layout.CornerScale, 1f);
-            Renderer(cone, "board/corner_marker", ConeOrder);
+            WorldKit.Renderer(cone, "board/corner_marker", ConeOrder);
         }
 
         manager.trickColors = layout.TrickColors;
@@ -91,9 +91,8 @@ public static class TrackBuilder
     /// <summary>A lane marker: a lamp that shows a free or a taken lane.</summary>
     private static GameObject CreateLaneMarker(Sprite? free, Sprite? taken)
     {
-        var go = Template("RunningTrick");
-        var lamp = go.AddComponent<SpriteRenderer>();
-        lamp.SortingOrder = PadOrder;
+        var go = WorldKit.Template("RunningTrick");
+        WorldKit.Renderer(go, null, PadOrder);
         var trick = go.AddComponent<RunningTrick>();
         trick.empty = free;
         trick.full = taken;
@@ -104,30 +103,22 @@ public static class TrackBuilder
     /// <summary>A runner: its picture (set when a car starts), a trigger area, the speed-up flame and the exhaust smoke.</summary>
     private static GameObject CreateRunner(RunnerLayout layout)
     {
-        var go = Template("RunningRacer");
+        var go = WorldKit.Template("RunningRacer");
         var area = go.AddComponent<CircleCollider2D>();
         area.IsTrigger = true;
         area.Radius = layout.TriggerRadius;
 
-        var body = new GameObject("Body");
-        body.Transform.SetParent(go.Transform, false);
+        var body = WorldKit.Child(go, "Body", Vector2.Zero);
         body.Transform.LocalScale = new Vector3(layout.BodyScale, layout.BodyScale, 1f);
-        var picture = body.AddComponent<SpriteRenderer>();
-        picture.SortingOrder = layout.SortingOrder;
+        var picture = WorldKit.Renderer(body, null, layout.SortingOrder);
 
         // Runner pictures face +y, so "behind the car" is local −y.
-        var fire = new GameObject("SpeedUpFire");
-        fire.Transform.SetParent(go.Transform, false);
-        fire.Transform.LocalPosition = new Vector3(0f, -0.5f * layout.BodyScale - 0.2f, 0f);
+        var fire = WorldKit.Child(go, "SpeedUpFire", new Vector2(0f, -0.5f * layout.BodyScale - 0.2f));
         fire.Transform.LocalScale = new Vector3(layout.BodyScale, layout.BodyScale, 1f);
-        var flame = fire.AddComponent<SpriteRenderer>();
-        flame.SpriteName = "fx/speedup";
-        flame.SortingOrder = layout.SortingOrder - 1;
+        WorldKit.Renderer(fire, "fx/speedup", layout.SortingOrder - 1);
         fire.SetActive(false);
 
-        var exhaust = new GameObject("Smoke");
-        exhaust.Transform.SetParent(go.Transform, false);
-        exhaust.Transform.LocalPosition = new Vector3(0f, -0.45f * layout.BodyScale, 0f);
+        var exhaust = WorldKit.Child(go, "Smoke", new Vector2(0f, -0.45f * layout.BodyScale));
         exhaust.Transform.LocalEulerZ = 180f;
         var smoke = exhaust.AddComponent<ParticleSystem>();
         smoke.PlayOnAwake = false;
@@ -153,30 +144,6 @@ public static class TrackBuilder
         racer.speedUpFire = fire;
         racer.smoke = smoke;
         return go;
-    }
-
-    // Templates come out inactive, so their components wake only once their fields are filled.
-    private static GameObject Template(string name)
-    {
-        var go = new GameObject(name);
-        go.SetActive(false);
-        return go;
-    }
-
-    private static GameObject Child(GameObject parent, string name, Vector2 position)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = new Vector3(position, 0f);
-        return go;
-    }
-
-    private static SpriteRenderer Renderer(GameObject go, string sprite, int order)
-    {
-        var r = go.AddComponent<SpriteRenderer>();
-        r.SpriteName = sprite;
-        r.SortingOrder = order;
-        return r;
     }
 
     private static void Place(GameObject go, LineLayout line)
