@@ -1,8 +1,33 @@
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Running;
 
 namespace Torqueyard.Bench;
 
+/// <summary>
+/// The benchmark program: BenchmarkDotNet by default; "startup" times the start to the first
+/// interactive frame in the window against a bare Raylib window ("bare-window" is that reference
+/// window); "probe [frames] [quiet]" counts the bytes a warm full board allocates.
+/// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>Runs the mode the first argument names, else the benchmark switcher.</summary>
+    public static int Main(string[] args)
+    {
+        switch (args.Length > 0 ? args[0] : "")
+        {
+            case "startup": return StartupBenchmark.Run(args);
+            case "bare-window": return BareWindow.Run();
+            case "probe": return AllocationProbe.Run(args);
+            default: return RunBenchmarks(args);
+        }
+    }
+
+    // Kept out of Main so the reference window does not load BenchmarkDotNet: both start-up
+    // measurements should pay only for their own program.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int RunBenchmarks(string[] args)
+    {
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

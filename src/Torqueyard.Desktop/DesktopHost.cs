@@ -22,7 +22,9 @@ public sealed class DesktopHost
 
     private readonly CommandLine commandLine;
     private readonly UserFolders folders;
+    private readonly ILogSink hostLog;
     private volatile bool stopSignalled;
+    private bool interactiveReported;
     private int renderWidth;
     private int renderHeight;
     private bool gamePointerHeld;
@@ -30,10 +32,11 @@ public sealed class DesktopHost
     private bool focused = true;
     private bool minimised;
 
-    private DesktopHost(CommandLine commandLine, UserFolders folders)
+    private DesktopHost(CommandLine commandLine, UserFolders folders, ILogSink hostLog)
     {
         this.commandLine = commandLine;
         this.folders = folders;
+        this.hostLog = hostLog;
     }
 
     /// <summary>Runs the game in a window as <paramref name="commandLine"/> says; returns the process exit code.</summary>
@@ -54,7 +57,7 @@ public sealed class DesktopHost
         Log.Sink = log;
         try
         {
-            return new DesktopHost(commandLine, folders).RunWindow();
+            return new DesktopHost(commandLine, folders, log).RunWindow();
         }
         catch (Exception e)
         {
@@ -112,7 +115,7 @@ public sealed class DesktopHost
             Services = services.Services,
             Seed = seed,
         };
-        Log.Info($"Torqueyard starts: seed {seed}, data {folders.Data}, state {folders.State}, config {folders.Config}.");
+        Note($"Torqueyard starts: seed {seed}, data {folders.Data}, state {folders.State}, config {folders.Config}.");
 
         renderWidth = Raylib.GetRenderWidth();
         renderHeight = Raylib.GetRenderHeight();
@@ -135,7 +138,7 @@ public sealed class DesktopHost
         finally
         {
             session.Quit();
-            Log.Info("Quit hooks run and the game saved.");
+            Note("Quit hooks run and the game saved.");
             session.Dispose();
             prefs.Dispose();
             renderer.Dispose();
@@ -144,7 +147,7 @@ public sealed class DesktopHost
             audio.Dispose();
             Raylib.CloseWindow();
         }
-        Log.Info("Torqueyard closed.");
+        Note("Torqueyard closed.");
         return exitCode;
     }
 
@@ -172,11 +175,30 @@ public sealed class DesktopHost
                 return 1;
             }
             Raylib.EndDrawing();
-            if (frames == 1) Log.Info("First frame drawn.");
+            if (frames == 1) Note("First frame drawn.");
+            ReportInteractive(session);
             if (last) break;
         }
-        if (stopSignalled) Log.Info("Stop signal received: quitting.");
+        if (stopSignalled) Note("Stop signal received: quitting.");
         return 0;
+    }
+
+    /// <summary>
+    /// Writes one of the host's own lines. The game filters its log to warnings during start-up; the
+    /// host's lines (start, first frame, quit) go straight to its sink so every log shows them.
+    /// </summary>
+    private void Note(string text) => hostLog.Write(LogLevel.Info, text);
+
+    /// <summary>
+    /// Marks the first frame drawn with the loading screen closed, the moment the player can act
+    /// (the start-up benchmark waits for this line). The game filters its log to warnings during
+    /// start-up, so the host writes this line of its own straight to its sink.
+    /// </summary>
+    private void ReportInteractive(GameSession session)
+    {
+        if (interactiveReported || session.Refs.IsLoadingFinished is not { } loaded || !loaded()) return;
+        interactiveReported = true;
+        hostLog.Write(LogLevel.Info, "First interactive frame.");
     }
 
     private void TrackWindow(GameSession session)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Torqueyard.Engine;
 using Torqueyard.Game.Board;
@@ -8,6 +7,9 @@ namespace Torqueyard.UI;
 /// <summary>
 /// Sends reward icons from a point to the HUD counter they feed: they burst out, hang briefly and
 /// stream into the counter one after another, each arrival with its own click.
+///
+/// Each icon's flight is a small recycled record stepped in <see cref="Update"/> rather than a
+/// routine, so a burst of rewards allocates nothing once the icon pool and the spare flights are warm.
 /// </summary>
 public sealed class FlyAniManager : Behaviour
 {
@@ -47,6 +49,11 @@ public sealed class FlyAniManager : Behaviour
     private int placedForHeight = -1;
     private float placedForCameraSize = -1f;
 
+    // Icons waiting to appear or hanging at the burst, in the order they were sent; flights on
+    // their last leg wait for their tween to end and then go back to the spares.
+    private readonly List<Flight> flights = new();
+    private readonly Stack<Flight> spareFlights = new();
+
     protected internal override void Awake() => instance = this;
 
     protected internal override void Update()
@@ -55,6 +62,15 @@ public sealed class FlyAniManager : Behaviour
         var camera = Camera.Main;
         var cameraSize = camera != null ? camera.OrthographicSize : -1f;
         if (Screen.Width != placedForWidth || Screen.Height != placedForHeight || cameraSize != placedForCameraSize) PlaceAnchors();
+        AdvanceFlights();
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnDisable()
+    {
+        // As with a routine of a deactivated object, flights not yet on their last leg stop where they are.
+        for (var i = 0; i < flights.Count; i++) Release(flights[i]);
+        flights.Clear();
     }
 
     /// <summary>Sends <paramref name="aniCount"/> icons of <paramref name="itemType"/> from <see cref="startPos"/> to their counter.</summary>
@@ -77,7 +93,7 @@ public sealed class FlyAniManager : Behaviour
                 if (rubiesPos != null) end = Flat(rubiesPos.Transform.Position);
                 break;
         }
-        for (var i = 0; i < count; i++) StartRoutine(FlyOut());
+        for (var i = 0; i < count; i++) Launch();
         SoundManager.instance?.PlayGetCoinsSound();
     }
 
@@ -89,30 +105,100 @@ public sealed class FlyAniManager : Behaviour
         placedForWidth = -1;
     }
 
-    private IEnumerator FlyOut()
+    private void Launch()
     {
-        var t = Rng.Range(0f, 0.15f);
-        yield return Wait.Seconds(t);
+        var flight = spareFlights.Count > 0 ? spareFlights.Pop() : new Flight(this);
+        flight.Delay = Rng.Range(0f, 0.15f);
+        flight.Wake = Time.GameTime + flight.Delay;
+        flight.SentFrame = Time.FrameCount;
+        flights.Add(flight);
+    }
 
-        var spawner = GameObjectManager.instance;
-        var item = spawner != null ? spawner.GetAniObj() : null;
-        if (item == null) yield break;
-        item.Transform.SetParent(Transform, false);
-        item.Transform.Position = new Vector3(start, 0f);
-        item.Transform.LocalScale = Vector3.One;
-        var icons = item.Transform;
-        for (var i = 0; i < icons.ChildCount; i++) icons.GetChild(i).GameObject.SetActive(i == SpawnType);
-        item.SetActive(true);
-
-        item.Transform.MoveTo(new Vector3(start + InsideUnitCircle(), 0f), 0.2f);
-        yield return Wait.Seconds(t + 0.4f);
-
-        item.Transform.MoveTo(new Vector3(end, 0f), 0.2f).OnComplete(() =>
+    /// <summary>Moves every flight whose wait is over to its next leg; a flight moves at most once per frame and never in the frame it was sent.</summary>
+    private void AdvanceFlights()
+    {
+        var write = 0;
+        // Counted afresh each turn: an icon's activation may send a new burst.
+        for (var i = 0; i < flights.Count; i++)
         {
-            Recover.instance?.SetFlyAniInPool(item);
+            var flight = flights[i];
+            if (Advance(flight)) flights[write++] = flight;
+        }
+        flights.RemoveRange(write, flights.Count - write);
+    }
+
+    /// <summary>Runs a flight's next leg when due; false once it has left the waiting list.</summary>
+    private bool Advance(Flight flight)
+    {
+        if (flight.SentFrame == Time.FrameCount || Time.GameTime < flight.Wake) return true;
+        flight.SentFrame = Time.FrameCount;
+        var item = flight.Item;
+        if (item == null)
+        {
+            var spawner = GameObjectManager.instance;
+            item = spawner != null ? spawner.GetAniObj() : null;
+            if (item == null)
+            {
+                Release(flight);
+                return false;
+            }
+            item.Transform.SetParent(Transform, false);
+            item.Transform.Position = new Vector3(start, 0f);
+            item.Transform.LocalScale = Vector3.One;
+            var icons = item.Transform;
+            for (var i = 0; i < icons.ChildCount; i++) icons.GetChild(i).GameObject.SetActive(i == SpawnType);
+            item.SetActive(true);
+
+            item.Transform.MoveTo(new Vector3(start + InsideUnitCircle(), 0f), 0.2f);
+            flight.Item = item;
+            flight.Wake = Time.GameTime + (flight.Delay + 0.4f);
+            return true;
+        }
+
+        item.Transform.MoveTo(new Vector3(end, 0f), 0.2f).OnComplete(flight.Arrive);
+        return false;
+    }
+
+    private void Release(Flight flight)
+    {
+        flight.Item = null;
+        spareFlights.Push(flight);
+    }
+
+    /// <summary>One icon's trip: a short wait, the burst, the hang and the leg into the counter.</summary>
+    private sealed class Flight
+    {
+        /// <summary>The random wait before the icon appears; the hang after the burst lasts 0.4 s more than it.</summary>
+        public float Delay;
+
+        /// <summary>Game time at which the next leg starts.</summary>
+        public double Wake;
+
+        /// <summary>The frame of the last leg started (or of the send), in which the flight does not move again.</summary>
+        public int SentFrame;
+
+        /// <summary>The icon, once it has appeared.</summary>
+        public GameObject? Item;
+
+        /// <summary>Ends the trip at the counter; made once per flight so that a trip allocates nothing.</summary>
+        public readonly Action Arrive;
+
+        private readonly FlyAniManager owner;
+
+        /// <summary>Creates a flight of <paramref name="owner"/>'s icons.</summary>
+        public Flight(FlyAniManager owner)
+        {
+            this.owner = owner;
+            Arrive = OnArrive;
+        }
+
+        private void OnArrive()
+        {
+            var item = Item;
+            owner.Release(this);
+            if (item != null) Recover.instance?.SetFlyAniInPool(item);
             SoundManager.instance?.PlayGetCoinsSound();
-        });
-        yield return Wait.Seconds(0.25f);
+        }
     }
 
     private void PlaceAnchors()

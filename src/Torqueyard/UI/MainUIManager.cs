@@ -111,9 +111,27 @@ public sealed class MainUIManager : Behaviour
     public void ResetCoinsTxt()
     {
         // 15 significant digits, exponent form from 10^15 on (1E+15), in the device's number format.
-        var text = GameDataManager.instance.GetCoinsNum().ToString("G15", CultureInfo.CurrentCulture);
-        if (CoinsTxt != null) CoinsTxt.Text = text;
-        if (RacerShopManager.instance != null) RacerShopManager.instance.CoinsText.Text = text;
+        // Every lap pays, so the text is formatted on the stack and a string is built only when
+        // the counter's shown text changes.
+        var coins = GameDataManager.instance.GetCoinsNum();
+        Span<char> buffer = stackalloc char[64];
+        if (!coins.TryFormat(buffer, out var length, "G15", CultureInfo.CurrentCulture))
+        {
+            var text = coins.ToString("G15", CultureInfo.CurrentCulture);
+            if (CoinsTxt != null) CoinsTxt.Text = text;
+            if (RacerShopManager.instance != null) RacerShopManager.instance.CoinsText.Text = text;
+            return;
+        }
+        var plain = buffer[..length];
+        if (CoinsTxt != null) ShowPlainNumber(CoinsTxt, plain);
+        if (RacerShopManager.instance != null) ShowPlainNumber(RacerShopManager.instance.CoinsText, plain);
+    }
+
+    /// <summary>Writes a plain number's text to a label, through the number display's abbreviation when it is one; an unchanged text is left alone.</summary>
+    private static void ShowPlainNumber(Label label, ReadOnlySpan<char> plain)
+    {
+        if (label is TrimNumberText number) number.SetPlainText(plain);
+        else if (!label.Text.AsSpan().SequenceEqual(plain)) label.Text = new string(plain);
     }
 
     /// <summary>Shows the ruby count.</summary>

@@ -13,6 +13,9 @@ public class TrimNumberText : Label
     private static readonly double[] Thresholds = [1e30, 1e27, 1e24, 1e21, 1e18, 1e15, 1e12, 1e9, 1e6, 1e3];
     private static readonly string[] Suffixes = ["ff", "ee", "dd", "cc", "bb", "aa", "T", "B", "M", "K"];
 
+    // The text last built by any number display, shared by displays that show the same amount.
+    private static string lastBuilt = "";
+
     /// <summary>The stored text; writing a number of 1000 or more stores it abbreviated.</summary>
     public override string Text
     {
@@ -25,20 +28,45 @@ public class TrimNumberText : Label
     }
 
     /// <summary>Abbreviates the current text in place when it is a number of 1000 or more; any other text stays.</summary>
-    public void UpdateText()
+    public void UpdateText() => SetPlainText(base.Text.AsSpan());
+
+    /// <summary>
+    /// Shows <paramref name="plain"/> as a write of <see cref="Text"/> would, but builds a string only
+    /// when the shown text changes: the coin counter is rewritten on every lap, and its abbreviated
+    /// form changes far less often than the number.
+    /// </summary>
+    public void SetPlainText(ReadOnlySpan<char> plain)
     {
+        // Wide enough for any double over the top unit (up to 1.8e278 in "0.0" form) and a suffix.
+        Span<char> buffer = stackalloc char[320];
+        var shown = Abbreviate(plain, buffer, out var built) ? buffer[..built] : plain;
+        if (base.Text.AsSpan().SequenceEqual(shown)) return;
+        // The HUD counter and the shop's counter show the same coins: the second takes the first's string.
+        if (!lastBuilt.AsSpan().SequenceEqual(shown)) lastBuilt = new string(shown);
+        base.Text = lastBuilt;
+    }
+
+    /// <summary>Writes the abbreviated form of <paramref name="plain"/> into <paramref name="buffer"/>; false when the text stays as it is.</summary>
+    private static bool Abbreviate(ReadOnlySpan<char> plain, Span<char> buffer, out int written)
+    {
+        written = 0;
         var culture = CultureInfo.CurrentCulture;
-        if (!double.TryParse(base.Text.AsSpan().Trim(), NumberStyles.Float | NumberStyles.AllowThousands, culture, out var value))
-            return;
+        if (!double.TryParse(plain.Trim(), NumberStyles.Float | NumberStyles.AllowThousands, culture, out var value))
+            return false;
         // Infinity would print as a symbol with a suffix; it is left as the plain text instead.
-        if (!double.IsFinite(value)) return;
+        if (!double.IsFinite(value)) return false;
         for (var i = 0; i < Thresholds.Length; i++)
         {
             if (value < Thresholds[i]) continue;
             // Custom patterns round the double to 15 significant digits first, then half away from
             // zero, so 1.15 shows 1.2 and 999.95 shows 1000.0 (a unit is never skipped).
-            base.Text = (value / Thresholds[i]).ToString("0.0", culture) + Suffixes[i];
-            return;
+            var suffix = Suffixes[i];
+            if (!(value / Thresholds[i]).TryFormat(buffer, out var digits, "0.0", culture) || digits + suffix.Length > buffer.Length)
+                return false;
+            suffix.AsSpan().CopyTo(buffer[digits..]);
+            written = digits + suffix.Length;
+            return true;
         }
+        return false;
     }
 }

@@ -1,0 +1,81 @@
+using Torqueyard.Engine;
+using Torqueyard.Game.Board;
+using Torqueyard.Headless;
+using Torqueyard.UI;
+
+namespace Torqueyard.Bench;
+
+/// <summary>
+/// A headless game with the board full: 20 places holding cars of levels 1 to 20, every one
+/// running on one of 20 lanes, the tutorial finished. Laps pay with coin effects; a burst of
+/// fly-outs is sent every second.
+/// </summary>
+internal sealed class FullBoard : IDisposable
+{
+    /// <summary>Frames between two bursts of ten coin fly-outs.</summary>
+    public const int FlyOutPeriod = 60;
+
+    /// <summary>Places, lanes and running cars of the board.</summary>
+    public const int Lanes = 20;
+
+    private int frame;
+
+    /// <summary>Whether bursts of fly-outs are sent.</summary>
+    public bool FlyOuts { get; set; } = true;
+
+    private FullBoard(HeadlessGame game) => Game = game;
+
+    /// <summary>The running game.</summary>
+    public HeadlessGame Game { get; }
+
+    /// <summary>Starts a full board over <paramref name="prefs"/> (a new memory store when null) and warms it up.</summary>
+    public static FullBoard Start(IPreferenceStore? prefs = null, int warmUpFrames = 1200)
+    {
+        prefs ??= new MemoryPreferenceStore();
+        Fill(prefs);
+        var game = HeadlessGame.Start(new HeadlessOptions { Prefs = prefs });
+        // The headless host lists every clip started; over a long run that list is the host's
+        // memory, not the game's.
+        if (game.Session.Platform.Audio is RecordingAudioBackend audio) audio.RecordStarts = false;
+        var board = new FullBoard(game);
+        WarmEffectPool();
+        board.Step(warmUpFrames);
+        return board;
+    }
+
+    /// <summary>Writes the saved state of a full board into <paramref name="prefs"/>.</summary>
+    public static void Fill(IPreferenceStore prefs)
+    {
+        prefs.SetInt("places", 20);
+        prefs.SetInt("tracks", 20);
+        prefs.SetInt("guide", 10);
+        prefs.SetString("idleRacersString", "1,2,3,4,5,6,7,8,9,10,11,12,13,14,15,16,17,18,19,20");
+        prefs.SetString("workRacersString", "1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1");
+        prefs.SetString("boxString", "0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0");
+    }
+
+    /// <summary>
+    /// Brings the coin-effect pool to its high-water mark: an effect lives about a second and a lap
+    /// takes 15 s or more, so no more than one effect per lane plays at once. Without this the pool
+    /// grows by one effect whenever more laps than ever before end within a second, which on this
+    /// board happens for the first time minutes into play.
+    /// </summary>
+    public static void WarmEffectPool()
+    {
+        var goal = RunningTrickManager.instance.goalSprites.Transform.Position;
+        for (var i = 0; i < Lanes; i++) GameObjectManager.instance.ShowCoinEffect(goal);
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames, sending a burst of fly-outs every <see cref="FlyOutPeriod"/> frames.</summary>
+    public void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            if (++frame % FlyOutPeriod == 0 && FlyOuts) FlyAniManager.instance.CreateItem(0, 10);
+            Game.Step();
+        }
+    }
+
+    /// <summary>Ends the game.</summary>
+    public void Dispose() => Game.Dispose();
+}

@@ -1,0 +1,157 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Torqueyard.Bench;
+
+/// <summary>
+/// Time from process start to the first interactive frame in the window (the desktop host's
+/// "First interactive frame." line, written once the loading screen has closed), against a bare
+/// Raylib window of the same size reaching its first frame; the median of several runs of each
+/// and their ratio. Needs a display. Run as: <c>Torqueyard.Bench startup [--game PATH] [--runs N]</c>.
+/// </summary>
+internal static class StartupBenchmark
+{
+    private const string InteractiveLine = "First interactive frame.";
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+
+    /// <summary>Runs both measurements and prints the figures; returns the process exit code.</summary>
+    public static int Run(string[] args)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("startup: no display (set DISPLAY, e.g. run under Xvfb).");
+            return 1;
+        }
+        var runs = int.TryParse(Option(args, "--runs"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 5;
+        var game = Option(args, "--game") ?? FindOrBuildGame();
+        if (game == null) return 1;
+        var bench = Environment.ProcessPath != null && Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet"
+            ? typeof(StartupBenchmark).Assembly.Location
+            : null;
+
+        var gameTimes = new List<double>();
+        var bareTimes = new List<double>();
+        for (var i = 0; i < runs; i++)
+        {
+            // Alternated, so a slow spell of the machine weighs on both sides alike.
+            var dataDir = Directory.CreateTempSubdirectory("torqueyard-startup-").FullName;
+            try
+            {
+                var t = TimeToLine(DotnetOrSelf(game, ["--data-dir", dataDir, "--frames", "1000000"]), InteractiveLine);
+                if (t == null) return 1;
+                gameTimes.Add(t.Value);
+            }
+            finally
+            {
+                Directory.Delete(dataDir, true);
+            }
+            var b = TimeToLine(bench != null ? DotnetOrSelf(bench, ["bare-window"]) : Self(["bare-window"]), BareWindow.FirstFrameLine);
+            if (b == null) return 1;
+            bareTimes.Add(b.Value);
+            Console.WriteLine($"run {i + 1}: game {gameTimes[^1]:F0} ms, bare window {bareTimes[^1]:F0} ms");
+        }
+        var gameMedian = Median(gameTimes);
+        var bareMedian = Median(bareTimes);
+        Console.WriteLine($"start to first interactive frame: {gameMedian:F0} ms (median of {runs})");
+        Console.WriteLine($"start to first frame of a bare Raylib window: {bareMedian:F0} ms (median of {runs})");
+        Console.WriteLine($"ratio: {gameMedian / bareMedian:F2}");
+        return 0;
+    }
+
+    /// <summary>Milliseconds from starting <paramref name="start"/> to its stderr line <paramref name="line"/>; the process is then ended.</summary>
+    private static double? TimeToLine(ProcessStartInfo start, string line)
+    {
+        start.RedirectStandardError = true;
+        start.RedirectStandardOutput = true;
+        start.UseShellExecute = false;
+        using var seen = new ManualResetEventSlim();
+        var clock = Stopwatch.StartNew();
+        var at = 0.0;
+        using var process = new Process { StartInfo = start };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == null || !e.Data.Contains(line, StringComparison.Ordinal) || seen.IsSet) return;
+            at = clock.Elapsed.TotalMilliseconds;
+            seen.Set();
+        };
+        process.OutputDataReceived += (_, _) => { };
+        process.Start();
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+        // Polled, so a program that exits or hangs before the line ends the wait too.
+        while (!seen.Wait(20) && !process.HasExited && clock.Elapsed < Limit) { }
+        var found = seen.IsSet;
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        if (!found) Console.Error.WriteLine($"startup: '{start.FileName} {string.Join(' ', start.ArgumentList)}' never wrote \"{line}\".");
+        return found ? at : null;
+    }
+
+    /// <summary>Starts a managed program through the dotnet host (a .dll) or directly (an executable).</summary>
+    private static ProcessStartInfo DotnetOrSelf(string program, string[] args)
+    {
+        var start = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? new ProcessStartInfo("dotnet") : new ProcessStartInfo(program);
+        if (start.FileName == "dotnet") start.ArgumentList.Add(program);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return start;
+    }
+
+    private static ProcessStartInfo Self(string[] args)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return start;
+    }
+
+    /// <summary>The desktop game's torqueyard.dll from the usual build outputs, else built in Release.</summary>
+    private static string? FindOrBuildGame()
+    {
+        var root = RepositoryRoot();
+        if (root == null)
+        {
+            Console.Error.WriteLine("startup: the repository was not found; pass --game PATH/torqueyard.dll.");
+            return null;
+        }
+        var project = Path.Combine(root, "src", "Torqueyard.Desktop");
+        foreach (var config in new[] { "Release", "Debug" })
+        {
+            var candidate = Path.Combine(project, "bin", config, "net10.0", "torqueyard.dll");
+            if (File.Exists(candidate)) return candidate;
+        }
+        Console.WriteLine("startup: building the desktop game in Release...");
+        var build = new ProcessStartInfo("dotnet") { UseShellExecute = false };
+        foreach (var a in new[] { "build", Path.Combine(project, "Torqueyard.Desktop.csproj"), "-c", "Release" }) build.ArgumentList.Add(a);
+        using var process = Process.Start(build)!;
+        process.WaitForExit();
+        var built = Path.Combine(project, "bin", "Release", "net10.0", "torqueyard.dll");
+        if (process.ExitCode == 0 && File.Exists(built)) return built;
+        Console.Error.WriteLine("startup: the desktop game did not build.");
+        return null;
+    }
+
+    private static string? RepositoryRoot()
+    {
+        foreach (var from in new[] { AppContext.BaseDirectory, Environment.CurrentDirectory })
+        {
+            for (var dir = new DirectoryInfo(from); dir != null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "Torqueyard.sln"))) return dir.FullName;
+        }
+        return null;
+    }
+
+    private static string? Option(string[] args, string name)
+    {
+        for (var i = 0; i < args.Length - 1; i++)
+            if (args[i] == name) return args[i + 1];
+        return null;
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        var mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+    }
+}

@@ -1,0 +1,148 @@
+using System.Globalization;
+using Torqueyard.Engine;
+using Torqueyard.Game.Board;
+using Torqueyard.Game.Progression;
+using Torqueyard.Game.State;
+using Torqueyard.Headless;
+using Torqueyard.UI;
+
+namespace Torqueyard.Tests.Performance;
+
+/// <summary>
+/// Steady play with a full board: 20 places of cars, every one running on 20 lanes, coin effects on
+/// every lap and a burst of ten coin fly-outs every second. Once warm, a frame allocates nothing;
+/// the one allocation left is per lap, not per frame: a lap whose pay changes the coin counter's
+/// shown amount (1.5K, 291.6M…) builds that one new text.
+/// </summary>
+[Collection("Loop")]
+public sealed class SteadyFrameAllocationTests
+{
+    private const int Lanes = 20;
+    private const int FlyOutPeriod = 60;
+
+    // The abbreviated coin text: a string of up to 10 characters is 40 bytes on a 64-bit runtime.
+    private const long CoinTextBytes = 48;
+
+    [Fact]
+    public void Warm_full_board_allocates_nothing_per_frame_and_at_most_one_coin_text_per_lap()
+    {
+        using var game = StartFullBoard();
+        var data = GameDataManager.instance;
+        long quietBytes = 0, paidBytes = 0;
+        int paidFrames = 0, laps = 0, flyingSeen = 0;
+
+        for (var frame = 1; frame <= 600; frame++)
+        {
+            var coins = data.coins;
+            var level = data.playerLevel;
+            var exp = data.levelExp;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            if (frame % FlyOutPeriod == 0) FlyAniManager.instance.CreateItem(0, 10);
+            game.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            flyingSeen = Math.Max(flyingSeen, ActiveFlyOuts());
+
+            if (data.coins == coins)
+            {
+                quietBytes += bytes;
+                continue;
+            }
+            paidFrames++;
+            paidBytes += bytes;
+            // A level-up is an event of its own (the gift's routine, the level text); every other
+            // lap gives one experience point, which counts the laps that paid in this frame.
+            if (data.playerLevel != level) continue;
+            var paidLaps = data.levelExp - exp;
+            laps += paidLaps;
+            Assert.True(bytes <= paidLaps * CoinTextBytes,
+                $"frame {frame}: {paidLaps} lap(s) paid and {bytes} bytes were allocated; one coin text per lap is {CoinTextBytes} at most");
+        }
+
+        Assert.Equal(0, quietBytes);
+        Assert.Equal(Lanes, MainController.instance.runningRacerHolder.Transform.ChildCount);
+        Assert.True(laps >= 5, $"only {laps} laps paid in 10 s of a full board");
+        Assert.True(flyingSeen >= 10, $"at most {flyingSeen} fly-outs were seen in flight");
+        Assert.True(paidBytes <= laps * CoinTextBytes + 512, $"{paidBytes} bytes over {paidFrames} paying frames");
+    }
+
+    /// <summary>Coin amounts and how both coin counters show them, in the device's number format.</summary>
+    public static TheoryData<string, double, string> CoinTexts => new()
+    {
+        { "en-US", 0, "0" },
+        { "en-US", 999, "999" },
+        { "en-US", 1500, "1.5K" },
+        { "en-US", 291_650_000, "291.7M" },
+        { "en-US", 1e15, "1.0aa" },
+        // Far beyond the top unit the amount keeps every digit: the text is longer than any HUD text.
+        { "en-US", 1e300, "1" + new string('0', 270) + ".0ff" },
+        { "de-DE", 1500, "1,5K" },
+        { "de-DE", 12_345_678, "12,3M" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CoinTexts))]
+    public void Coin_counters_show_the_amount_abbreviated_and_keep_their_text_while_it_stays_the_same(string culture, double coins, string shown)
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions());
+        var hud = MainUIManager.instance;
+        var shop = RacerShopManager.instance.CoinsText;
+        var saved = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+            GameDataManager.instance.coins = coins;
+            hud.ResetCoinsTxt();
+            var first = hud.CoinsTxt.Text;
+            // A lap too small to change the shown amount writes the counter again.
+            GameDataManager.instance.coins = coins + 0.4;
+            hud.ResetCoinsTxt();
+
+            Assert.Equal(shown, hud.CoinsTxt.Text);
+            Assert.Equal(shown, shop.Text);
+            Assert.Same(first, hud.CoinsTxt.Text);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
+    }
+
+    /// <summary>
+    /// A full board, played warm for 20 s with the coin-effect pool filled to one effect per lane:
+    /// an effect lives about a second and a lap takes 15 s or more, so no more play at once.
+    /// </summary>
+    private static HeadlessGame StartFullBoard()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("places", Lanes);
+        prefs.SetInt("tracks", Lanes);
+        prefs.SetInt("guide", 10);
+        prefs.SetString("idleRacersString", "1,2,3,4,5,6,7,8,9,10,11,12,13,14,15,16,17,18,19,20");
+        prefs.SetString("workRacersString", "1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1");
+        prefs.SetString("boxString", "0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0");
+        var game = HeadlessGame.Start(new HeadlessOptions { Prefs = prefs });
+        // The host's list of started clips grows for ever; it is the test host's memory, not the game's.
+        ((RecordingAudioBackend)game.Session.Platform.Audio).RecordStarts = false;
+
+        var goal = RunningTrickManager.instance.goalSprites.Transform.Position;
+        for (var i = 0; i < Lanes; i++) GameObjectManager.instance.ShowCoinEffect(goal);
+        for (var frame = 1; frame <= 1200; frame++)
+        {
+            if (frame % FlyOutPeriod == 0) FlyAniManager.instance.CreateItem(0, 10);
+            game.Step();
+        }
+        return game;
+    }
+
+    private static int ActiveFlyOuts()
+    {
+        var holder = FlyAniManager.instance.Transform;
+        var n = 0;
+        for (var i = 0; i < holder.ChildCount; i++)
+        {
+            var item = holder.GetChild(i).GameObject;
+            if (item.Name == GameObjectManager.FlyAniName && item.ActiveSelf) n++;
+        }
+        return n;
+    }
+}
