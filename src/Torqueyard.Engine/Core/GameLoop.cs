@@ -40,6 +40,12 @@ public sealed class GameLoop : IDisposable
     /// <summary>Runs one frame of <paramref name="realSeconds"/> unscaled seconds.</summary>
     public void Frame(float realSeconds)
     {
+        // A store writing behind waits for the frame to end, so it never saves half a frame's changes.
+        lock (PreferenceFrames.Gate) RunFrame(realSeconds);
+    }
+
+    private void RunFrame(float realSeconds)
+    {
         var scaled = realSeconds * Time.TimeScale;
         Time.UnscaledDeltaTime = realSeconds;
         Time.RealTimeSinceStartup += realSeconds;

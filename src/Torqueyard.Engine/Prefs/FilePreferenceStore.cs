@@ -107,21 +107,42 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
 
     private void WritePending()
     {
+        byte[] document;
+        long sequence;
+        try
+        {
+            // The snapshot is taken between frames of a running game (the frame gate), so it never
+            // holds half of a frame's changes; the file is written after the gates are released.
+            lock (PreferenceFrames.Gate)
+            lock (Gate)
+            {
+                if (!dirty || writesRefused) return;
+                dirty = false;
+                Serialize();
+                document = buffer.WrittenSpan.ToArray();
+                sequence = ++serializedSequence;
+            }
+        }
+        catch (Exception e)
+        {
+            // This may run on the timer thread, where an escaping exception ends the process.
+            Log.Exception(e, $"Preparing the preferences for '{FilePath}' failed");
+            lock (Gate) dirty = true;
+            return;
+        }
+
         lock (writeGate)
         {
+            // Two writers may race here: a newer document already on disk stays.
+            if (sequence <= writtenSequence) return;
             try
             {
-                lock (Gate)
-                {
-                    if (!dirty || writesRefused) return;
-                    dirty = false;
-                    Serialize();
-                }
-                if (!WriteFile(buffer.WrittenSpan))
+                if (!WriteFile(document))
                 {
                     lock (Gate) dirty = true;
                     return;
                 }
+                writtenSequence = sequence;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -132,7 +153,6 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
             }
             catch (Exception e)
             {
-                // This may run on the timer thread, where an escaping exception ends the process.
                 Log.Exception(e, $"Writing preferences to '{FilePath}' failed");
                 lock (Gate) dirty = true;
                 return;
@@ -140,6 +160,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         }
         AfterWrite?.Invoke();
     }
+
+    private long serializedSequence;
+    private long writtenSequence;
 
     private void Serialize()
     {
