@@ -37,6 +37,8 @@ public sealed class GameSession : IDisposable
         try
         {
             var refs = SceneBuilder.Build(options);
+            // A language chosen on the command line wins; a language without a text table falls back to English.
+            if (!string.IsNullOrEmpty(options.ForcedLanguage)) Localization.SetLanguage(options.ForcedLanguage);
             return new GameSession(loop, options, refs);
         }
         catch
