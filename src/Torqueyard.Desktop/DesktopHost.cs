@@ -268,8 +268,9 @@ public sealed class DesktopHost
             pointerApi.PointerDown(pointer);
             gamePointerHeld = true;
         }
-        else if (gamePointerHeld && moved)
+        else if (moved)
         {
+            // Moves without a press keep the pointer's position current for the wheel.
             pointerApi.PointerMove(pointer);
         }
         if (gamePointerHeld && (released || !Raylib.IsMouseButtonDown(MouseButton.Left)))

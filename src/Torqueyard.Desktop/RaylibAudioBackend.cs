@@ -33,6 +33,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Starts <paramref name="clip"/> on a new voice and returns its number.</summary>
     public int Play(AudioClip clip, float volume, bool loop)
     {
+        // Without a device a one-shot is over as soon as it starts: nothing to keep.
+        if (!DeviceReady && !loop) return nextVoiceId++;
         var voice = freeVoices.Count > 0 ? freeVoices.Pop() : new Voice();
         voice.Id = nextVoiceId++;
         voice.Loop = loop;
@@ -48,7 +50,6 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             if (loop) StartMusic(voice, clip.Path, volume);
             else StartSound(voice, clip.Path, volume);
         }
-        if (!DeviceReady && !loop) voice.Active = false;
         return voice.Id;
     }
 

@@ -65,7 +65,7 @@ public sealed class GameSession : IDisposable
     /// <summary>The back key (Escape): closes the top window, if any.</summary>
     public void Back()
     {
-        Refs.BackHandler?.Invoke();
+        if (Refs.BackHandler is { } back) Loop.RunBetweenFrames(back);
     }
 
     /// <summary>Asks the host to end the game.</summary>

@@ -72,17 +72,32 @@ public sealed class GameLoop : IDisposable
         Tweens.Update(scaled);
     }
 
-    public void Pause(bool paused) => Scene.Lifecycle.Broadcast(paused ? PauseOn : PauseOff, "OnApplicationPause");
+    public void Pause(bool paused)
+    {
+        lock (PreferenceFrames.Gate) Scene.Lifecycle.Broadcast(paused ? PauseOn : PauseOff, "OnApplicationPause");
+    }
 
-    public void Focus(bool focused) => Scene.Lifecycle.Broadcast(focused ? FocusOn : FocusOff, "OnApplicationFocus");
+    public void Focus(bool focused)
+    {
+        lock (PreferenceFrames.Gate) Scene.Lifecycle.Broadcast(focused ? FocusOn : FocusOff, "OnApplicationFocus");
+    }
+
+    /// <summary>Runs game code outside a frame (a host's key or overlay action) as if inside one, so a write-behind never splits it.</summary>
+    public void RunBetweenFrames(Action action)
+    {
+        lock (PreferenceFrames.Gate) action();
+    }
 
     /// <summary>Runs the quit hooks once.</summary>
     public void Quit()
     {
         if (HasQuit) return;
         HasQuit = true;
-        Scene.Lifecycle.Broadcast(static b => b.OnApplicationQuit(), "OnApplicationQuit");
-        Platform.Prefs.Save();
+        lock (PreferenceFrames.Gate)
+        {
+            Scene.Lifecycle.Broadcast(static b => b.OnApplicationQuit(), "OnApplicationQuit");
+            Platform.Prefs.Save();
+        }
     }
 
     public void Dispose()

@@ -70,7 +70,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     /// <summary>Test hook run after each completed write.</summary>
     internal Action? AfterWrite { get; set; }
 
-    /// <summary>Writes what is pending and stops the write-behind timer.</summary>
+    /// <summary>Writes what is pending and stops the write-behind timer; call it between frames, never from game code inside one.</summary>
     public void Dispose()
     {
         lock (Gate)
@@ -243,8 +243,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         {
             fault = Parse(content, loaded);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
+            // Any document we cannot read as written is kept aside, never a reason not to start.
             fault = e.Message;
         }
         if (fault == null)
@@ -276,7 +277,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         using var doc = JsonDocument.Parse(content);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) return "the document is not a JSON object";
-        if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out var v) || v != FormatVersion)
+        if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
+            || !version.TryGetInt32(out var v) || v != FormatVersion)
             return "missing or unknown \"version\"";
         if (!root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
             return "missing \"values\" object";

@@ -187,6 +187,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [InlineData("[1, 2, 3]")]
     [InlineData("{ \"version\": 2, \"values\": {} }")]
     [InlineData("{ \"version\": 1 }")]
+    [InlineData("{ \"version\": \"1\", \"values\": {} }")]
+    [InlineData("{ \"version\": null, \"values\": {} }")]
     [InlineData("{ \"version\": 1, \"values\": { \"guide\": { \"t\": \"i\", \"v\": \"three\" } } }")]
     [InlineData("{ \"version\": 1, \"values\": { \"speed\": { \"t\": \"f\", \"v\": \"1,5x\" } } }")]
     [InlineData("{ \"version\": 1, \"values\": { \"x\": { \"t\": \"q\", \"v\": 1 } } }")]

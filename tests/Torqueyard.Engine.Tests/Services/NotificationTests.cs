@@ -65,17 +65,33 @@ public class NotificationTests
         Assert.NotEqual(third.Pending[0].Id, id);
     }
 
-    [Fact]
-    public void AnUnreadableFileStartsEmptyWithAWarning()
+    [Theory]
+    [InlineData("{ broken")]
+    [InlineData("[]")]
+    [InlineData("null")]
+    public void AnUnreadableFileStartsEmptyWithAWarning(string content)
     {
         using var folder = new TempFolder();
         using var log = new CapturedLog();
         var path = folder.File("reminders.json");
-        File.WriteAllText(path, "{ broken");
+        File.WriteAllText(path, content);
 
         var service = new FileNotificationService(path, (_, _) => { });
 
         Assert.Empty(service.Pending);
         Assert.Equal(1, log.Count("Warning: Reminder file"));
+    }
+
+    [Fact]
+    public void AReminderWithATextIdIsReadWithoutOne()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("reminders.json");
+        File.WriteAllText(path, "{ \"reminders\": [ { \"id\": \"3\", \"fireTime\": \"2026-03-05T12:00:00\", \"title\": \"Back\", \"text\": \"Cars wait\" } ] }");
+
+        var service = new FileNotificationService(path, (_, _) => { });
+
+        var reminder = Assert.Single(service.Pending);
+        Assert.Equal("Back", reminder.Title);
     }
 }

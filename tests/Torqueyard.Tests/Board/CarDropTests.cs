@@ -61,6 +61,27 @@ public sealed class CarDropTests
         Assert.Same(target.normal, target.placeimg.Sprite);
     }
 
+    [Theory]
+    [InlineData("1,1,1,0")] // the same level: it would merge into the merging car
+    [InlineData("1,1,2,0")] // another level: it would swap with the merging car
+    public void ADropOnACarInTheMiddleOfItsMergeIsRefused(string cars)
+    {
+        using var game = Start(cars);
+        Data.lastUnlock = 5;
+
+        // Release the first merge, then drop the third car on the merging car's place within the 0.45 s.
+        game.Drag(PlaceAt(0), PlaceAt(1), steps: 2);
+        game.Drag(PlaceAt(2), PlaceAt(0), steps: 2);
+        game.Advance(1.0);
+
+        Assert.Equal(cars == "1,1,1,0" ? "0,2,1,0" : "0,2,2,0", BoardText());
+        Assert.Contains("unswapFx", game.Sounds);
+        // Every place can take a car again.
+        Data.coins = 1e6;
+        MainController.instance.CheckAndSpawnNewRacer(0, false);
+        Assert.Equal(cars == "1,1,1,0" ? "1,2,1,0" : "1,2,2,0", BoardText());
+    }
+
     /// <summary>Merges two cars; the new level opens the showcase, which blocks the board until it is closed.</summary>
     private static void MergeAndCloseShowcase(HeadlessGame game, int from, int to)
     {

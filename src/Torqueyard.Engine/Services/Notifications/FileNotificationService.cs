@@ -87,7 +87,8 @@ public sealed class FileNotificationService : LocalNotificationService
         try
         {
             using var document = JsonDocument.Parse(File.ReadAllText(Path));
-            if (!document.RootElement.TryGetProperty("reminders", out var list) || list.ValueKind != JsonValueKind.Array)
+            if (document.RootElement.ValueKind != JsonValueKind.Object
+                || !document.RootElement.TryGetProperty("reminders", out var list) || list.ValueKind != JsonValueKind.Array)
             {
                 Log.Warning($"Reminder file {Path} has no reminder list; starting without reminders.");
                 return items;
@@ -99,7 +100,7 @@ public sealed class FileNotificationService : LocalNotificationService
                 if (!DateTime.TryParse(fire.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var fireTime)) continue;
                 items.Add(new ScheduledNotification
                 {
-                    Id = entry.TryGetProperty("id", out var id) && id.TryGetInt32(out var n) ? n : 0,
+                    Id = entry.TryGetProperty("id", out var id) && id.ValueKind == JsonValueKind.Number && id.TryGetInt32(out var n) ? n : 0,
                     ChannelId = Text(entry, "channel", ""),
                     Title = Text(entry, "title", ""),
                     Text = Text(entry, "text", ""),

@@ -99,6 +99,12 @@ public sealed class CarRacer : Behaviour
     /// <inheritdoc />
     protected internal override void OnDisable()
     {
+        // A car pooled while merging gives its target place back.
+        if (mergeTarget != null)
+        {
+            mergeTarget.awaitingMerge = false;
+            mergeTarget = null;
+        }
         IdleAniStop();
         picture.Enabled = true;
         ResetMergeImages();
@@ -303,7 +309,9 @@ public sealed class CarRacer : Behaviour
         }
 
         var motor = target.GetMotor();
-        if (motor == null || motor.isRunning)
+        // A car in the middle of its own merge is refused like a running one: swapping with it or
+        // merging into it would cut its merge short and lose both cars.
+        if (motor == null || motor.isRunning || motor.mergeTarget != null)
         {
             Transform.LocalPosition = Vector3.Zero;
             SoundManager.instance.PlayUnswapSound();
