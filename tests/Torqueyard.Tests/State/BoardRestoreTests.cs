@@ -85,6 +85,21 @@ public sealed class BoardRestoreTests
     }
 
     [Fact]
+    public void TheRestoredBoardIsSavedWholeBeforeItsBoxesOpen()
+    {
+        var prefs = Launch.Store(("idleRacersString", "2,0,4,0"), ("workRacersString", "0,0,0,0"), ("boxString", "0,3,0,0"));
+        using var game = Launch.Start(prefs, runStartup: false);
+
+        // Step to the frame of the restore: the places exist, the box has not opened yet.
+        for (var frame = 0; frame < 60 && ParkingManager.instance.placesList.Count == 0; frame++) game.Step(1);
+        Assert.NotEmpty(MainController.instance.racerBoxesList);
+
+        Assert.Equal("2,0,4,0", game.Prefs.GetString("idleRacersString", ""));
+        Assert.Equal("0,0,0,0", game.Prefs.GetString("workRacersString", ""));
+        Assert.Equal("0,3,0,0", game.Prefs.GetString("boxString", ""));
+    }
+
+    [Fact]
     public void ASavedLevelOutsideTheCatalogueLeavesItsPlaceEmpty()
     {
         var prefs = Launch.Store(("idleRacersString", "2,99,0,0"), ("workRacersString", "0,0,0,0"), ("boxString", "0,0,0,0"));

@@ -575,6 +575,9 @@ public sealed class GameDataManager : Behaviour
             var box = GameObjectManager.instance.SpawnARacerBox(level - 1, placesOnBoard[i], false);
             box.OpenBoxAnime();
         }
+        // The snapshots taken as each car appeared came before its running flag and before the boxes:
+        // one snapshot of the whole restored board, so a crash before the starts fire loses nothing.
+        SaveRacerData();
     }
 
     private void FillStartList(List<int> start, List<int> saved)
