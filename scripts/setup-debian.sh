@@ -22,7 +22,15 @@ if ((${#missing[@]})); then
   sudo=""
   if [ "$(id -u)" -ne 0 ]; then sudo="sudo"; fi
   $sudo apt-get update -qq
-  DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+  # Newer releases renamed some libraries (libasound2 became libasound2t64): take whichever exists.
+  wanted=()
+  for p in "${missing[@]}"; do
+    if apt-cache policy "$p" 2>/dev/null | grep -q "Candidate: [^(]"; then wanted+=("$p")
+    elif apt-cache policy "${p}t64" 2>/dev/null | grep -q "Candidate: [^(]"; then wanted+=("${p}t64")
+    else wanted+=("$p")
+    fi
+  done
+  DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq --no-install-recommends "${wanted[@]}" >/dev/null
 fi
 
 if ! command -v dotnet >/dev/null; then
