@@ -82,6 +82,24 @@ public sealed class CarDropTests
         Assert.Equal(cars == "1,1,1,0" ? "1,2,1,0" : "1,2,2,0", BoardText());
     }
 
+    [Fact]
+    public void PlacesShowWhetherTheyHoldACarAfterTheRestoreABuyAndASale()
+    {
+        using var game = Start("2,0,3,0");
+        var places = ParkingManager.instance.placesList;
+        Assert.Equal("normal,empty,normal,empty", Backgrounds());
+
+        Data.coins = 1e6;
+        MainController.instance.CheckAndSpawnNewRacer(0, false);
+        Assert.Equal("normal,normal,normal,empty", Backgrounds());
+
+        game.Drag(PlaceAt(2), Flat(MainController.instance.deleteBtn.Transform.Position));
+        Assert.Equal("normal,normal,empty,empty", Backgrounds());
+
+        string Backgrounds() => string.Join(",", places.Select(p =>
+            p.placeimg.Sprite == p.normal ? "normal" : p.placeimg.Sprite == p.empty ? "empty" : "match"));
+    }
+
     /// <summary>Merges two cars; the new level opens the showcase, which blocks the board until it is closed.</summary>
     private static void MergeAndCloseShowcase(HeadlessGame game, int from, int to)
     {

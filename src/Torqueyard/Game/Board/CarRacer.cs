@@ -226,7 +226,10 @@ public sealed class CarRacer : Behaviour
         GameObjectManager.instance.ShowCoinEffect(controller.deleteBtn.Transform.Position);
         controller.idleRacersList.Remove(this);
         controller.UpdateEarningSpeed();
+        var sold = parkingPlace;
         Recover.instance.SetInPool(GameObject);
+        // The place was redrawn while the car still stood on it; it is empty now.
+        sold.SetNormalBG();
         data.SaveRacerData();
     }
 

@@ -79,6 +79,8 @@ public sealed class GameObjectManager : Behaviour
         if (scaleUp) car.AniMotorShow();
         else car.IdleAniPlay();
         MainController.instance.idleRacersList.Add(car);
+        // Backgrounds are otherwise redrawn only around drags: a place that just got its car shows it as occupied.
+        parkPlace.SetNormalBG();
         return car;
     }
 
@@ -121,6 +123,7 @@ public sealed class GameObjectManager : Behaviour
         var box = go.GetComponent<RacerBox>()!;
         box.SetUpBox(index, parkPlace, false);
         MainController.instance.racerBoxesList.Add(box);
+        parkPlace.SetNormalBG();
         return box;
     }
 
