@@ -14,13 +14,17 @@ internal static class BoardPicture
 
     // Points on each sprite's face, clear of its rim, dashes, icons and text.
     private static readonly Lazy<SKColor> PlaceFace = new(() => FaceColour("board/place_empty", 0.3f, 0.5f));
+    private static readonly Lazy<SKColor> TakenPlaceFace = new(() => FaceColour("board/place_normal", 0.3f, 0.5f));
     private static readonly Lazy<SKColor> BuyFace = new(() => FaceColour("ui/btn_buy", 0.5f, 0.5f));
 
     /// <summary>Centres of the places, free or taken, in place order (rows top to bottom, each left to right).</summary>
     public static IReadOnlyList<(int X, int Y)> FindPlaces(SKBitmap picture)
     {
         var tiles = new List<Patch>();
-        foreach (var p in Patches(picture, PlaceFace.Value))
+        var candidates = Patches(picture, PlaceFace.Value);
+        // A place with a car shows the occupied background, whose face may be another shade.
+        if (TakenPlaceFace.Value != PlaceFace.Value) candidates.AddRange(Patches(picture, TakenPlaceFace.Value));
+        foreach (var p in candidates)
         {
             var aspect = p.Width / (double)p.Height;
             // A tile's face is a square patch, a quarter of it at least face colour even with a car on it
