@@ -19,7 +19,7 @@ public sealed class ParticleSystem : Renderer2D
     private int nextBurst;
     private float cycleTime;
     private float emitCarry;
-    private string spriteName = "";
+    private SpriteSlot picture;
 
     /// <summary>Seconds of one emission cycle.</summary>
     public float Duration { get; set; } = 1f;
@@ -88,18 +88,17 @@ public sealed class ParticleSystem : Renderer2D
     public bool SimulateInWorldSpace { get; set; }
 
     /// <summary>The picture each particle is drawn with; null draws plain squares.</summary>
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => picture.Sprite;
+        set => picture.Set(value);
+    }
 
     /// <summary>The resource name of the particle picture; setting it loads the picture (an unknown name logs a warning).</summary>
     public string SpriteName
     {
-        get => Sprite?.Name ?? spriteName;
-        set
-        {
-            spriteName = value ?? "";
-            Sprite = spriteName.Length == 0 ? null : Platform.Current.Resources.LoadSprite(spriteName);
-            if (Sprite == null && spriteName.Length > 0) Log.Warning($"Particle sprite '{spriteName}' not found for '{GameObject.Name}'.");
-        }
+        get => picture.Name;
+        set => picture.Load(value, GameObject);
     }
 
     /// <summary>Capacity of the particle buffer; births beyond it are dropped. Setting it clears the system.</summary>

@@ -5,35 +5,21 @@ namespace Torqueyard.Engine;
 /// <summary>Draws a sprite at its object's transform in the world, tinted, flipped and sorted by order.</summary>
 public sealed class SpriteRenderer : Renderer2D, IColorTarget
 {
-    private Sprite? sprite;
-    private string spriteName = "";
+    private SpriteSlot picture;
     private Vector2? customSize;
 
     /// <summary>The picture drawn; null draws nothing.</summary>
     public Sprite? Sprite
     {
-        get => sprite;
-        set
-        {
-            sprite = value;
-            spriteName = value?.Name ?? "";
-        }
+        get => picture.Sprite;
+        set => picture.Set(value);
     }
 
     /// <summary>The resource name of the picture; setting it loads the picture (an unknown name leaves no picture and logs a warning).</summary>
     public string SpriteName
     {
-        get => spriteName;
-        set
-        {
-            var name = value ?? "";
-            if (name.Length == 0) { Sprite = null; return; }
-            if (sprite != null && name == spriteName) return;
-            var loaded = Platform.Current.Resources.LoadSprite(name);
-            if (loaded == null) Log.Warning($"Sprite '{name}' not found for '{GameObject.Name}'.");
-            sprite = loaded;
-            spriteName = name;
-        }
+        get => picture.Name;
+        set => picture.Load(value, GameObject);
     }
 
     /// <summary>The tint multiplied with the picture's colours.</summary>
@@ -48,7 +34,7 @@ public sealed class SpriteRenderer : Renderer2D, IColorTarget
     /// <summary>Draw size in local world units before the transform's scale; the sprite's own size unless set.</summary>
     public Vector2 Size
     {
-        get => customSize ?? sprite?.WorldSize ?? Vector2.Zero;
+        get => customSize ?? Sprite?.WorldSize ?? Vector2.Zero;
         set => customSize = value;
     }
 
@@ -64,7 +50,7 @@ public sealed class SpriteRenderer : Renderer2D, IColorTarget
         get
         {
             var size = Size;
-            var pivot = sprite?.Pivot ?? new Vector2(0.5f, 0.5f);
+            var pivot = Sprite?.Pivot ?? new Vector2(0.5f, 0.5f);
             var min = new Vector2(-pivot.X * size.X, -pivot.Y * size.Y);
             return new Bounds2D(min, min + size);
         }

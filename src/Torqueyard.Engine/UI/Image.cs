@@ -9,35 +9,21 @@ namespace Torqueyard.Engine;
 /// </summary>
 public sealed class Image : Graphic
 {
-    private Sprite? sprite;
-    private string spriteName = "";
+    private SpriteSlot picture;
     private float fillAmount = 1f;
 
     /// <summary>The picture drawn; null draws a plain rectangle.</summary>
     public Sprite? Sprite
     {
-        get => sprite;
-        set
-        {
-            sprite = value;
-            spriteName = value?.Name ?? "";
-        }
+        get => picture.Sprite;
+        set => picture.Set(value);
     }
 
     /// <summary>The resource name of the picture; setting it loads the picture (an unknown name leaves none and logs a warning).</summary>
     public string SpriteName
     {
-        get => spriteName;
-        set
-        {
-            var name = value ?? "";
-            if (name.Length == 0) { Sprite = null; return; }
-            if (sprite != null && name == spriteName) return;
-            var loaded = Platform.Current.Resources.LoadSprite(name);
-            if (loaded == null) Log.Warning($"Sprite '{name}' not found for '{GameObject.Name}'.");
-            sprite = loaded;
-            spriteName = name;
-        }
+        get => picture.Name;
+        set => picture.Load(value, GameObject);
     }
 
     /// <summary>How the picture fills the rectangle.</summary>
@@ -65,7 +51,7 @@ public sealed class Image : Graphic
     /// <summary>Sizes the rectangle to the picture's pixel size (one pixel per canvas unit).</summary>
     public void SetNativeSize()
     {
-        if (sprite != null && Rect is { } rect) rect.SizeDelta = new Vector2(sprite.Width, sprite.Height);
+        if (Sprite != null && Rect is { } rect) rect.SizeDelta = new Vector2(Sprite.Width, Sprite.Height);
     }
 
     /// <summary>The rectangle the picture covers in the object's own space (lower-left corner and size), after keeping its aspect if asked.</summary>
@@ -79,8 +65,8 @@ public sealed class Image : Graphic
         }
         min = rect.RectMin;
         size = rect.Size;
-        if (!PreserveAspect || sprite == null || sprite.Width <= 0 || sprite.Height <= 0 || size.X <= 0f || size.Y <= 0f) return;
-        var pictureAspect = (float)sprite.Width / sprite.Height;
+        if (!PreserveAspect || Sprite == null || Sprite.Width <= 0 || Sprite.Height <= 0 || size.X <= 0f || size.Y <= 0f) return;
+        var pictureAspect = (float)Sprite.Width / Sprite.Height;
         var rectAspect = size.X / size.Y;
         var fitted = pictureAspect > rectAspect
             ? new Vector2(size.X, size.X / pictureAspect)

@@ -29,6 +29,7 @@ public sealed class WorldFit : Behaviour
     private bool measured;
     private (int w, int h, float size, float top, float bottom) fitted = (-1, -1, 0f, 0f, 0f);
     private readonly List<SpriteRenderer> renderers = new();
+    private Canvas? canvas;
 
     protected internal override void Update()
     {
@@ -78,9 +79,10 @@ public sealed class WorldFit : Behaviour
         RunningTrickManager.instance?.RefreshPath();
     }
 
-    private static float WorldY(Camera camera, RectTransform rect, bool lowerEdge)
+    private float WorldY(Camera camera, RectTransform rect, bool lowerEdge)
     {
-        var canvas = rect.GameObject.GetComponentInParent<Canvas>();
+        // Both edges live on the HUD's canvas; it is looked up once, not every frame.
+        canvas ??= rect.GameObject.GetComponentInParent<Canvas>();
         if (canvas == null) return 0f;
         var y = lowerEdge ? rect.RectMin.Y : rect.RectMin.Y + rect.Size.Y;
         var screen = canvas.CanvasToScreen(rect.TransformPoint(new Vector2(0f, y)));

@@ -117,11 +117,7 @@ public class LocalConsentServiceTests
     public void ThePrivacyOptionsFormChangesAnEarlierChoice()
     {
         var prefs = new MemoryPreferenceStore();
-        var dispatch = new QueuedDispatch();
-        var consent = new LocalConsentService(prefs, dispatch.Post, autoAnswer: true);
-        consent.RequestInfoUpdate(Adult, _ => { });
-        consent.LoadAndShowConsentFormIfRequired(_ => { });
-        dispatch.RunAll();
+        var (consent, dispatch) = Answered(prefs);
         consent.AutoAnswer = null;
 
         ConsentError? error = new(0, "not called");
@@ -152,11 +148,7 @@ public class LocalConsentServiceTests
     public void ResetForgetsTheStoredChoice()
     {
         var prefs = new MemoryPreferenceStore();
-        var dispatch = new QueuedDispatch();
-        var consent = new LocalConsentService(prefs, dispatch.Post, autoAnswer: true);
-        consent.RequestInfoUpdate(Adult, _ => { });
-        consent.LoadAndShowConsentFormIfRequired(_ => { });
-        dispatch.RunAll();
+        var (consent, dispatch) = Answered(prefs);
 
         consent.Reset();
 
@@ -164,5 +156,16 @@ public class LocalConsentServiceTests
         Assert.False(prefs.HasKey(LocalConsentService.PreferenceKey));
         consent.RequestInfoUpdate(Adult, _ => { });
         Assert.Equal(ConsentStatus.Required, consent.Status);
+    }
+
+    /// <summary>A consent service whose first form was shown and accepted.</summary>
+    private static (LocalConsentService consent, QueuedDispatch dispatch) Answered(MemoryPreferenceStore prefs)
+    {
+        var dispatch = new QueuedDispatch();
+        var consent = new LocalConsentService(prefs, dispatch.Post, autoAnswer: true);
+        consent.RequestInfoUpdate(Adult, _ => { });
+        consent.LoadAndShowConsentFormIfRequired(_ => { });
+        dispatch.RunAll();
+        return (consent, dispatch);
     }
 }

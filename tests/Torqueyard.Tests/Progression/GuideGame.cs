@@ -33,27 +33,17 @@ internal static class GuideGame
     public static Session Start(MemoryPreferenceStore? store = null)
     {
         var game = HeadlessGame.Start(new HeadlessOptions { Prefs = store ?? new MemoryPreferenceStore(), StartTime = Morning });
-        // Until the scene builder builds these areas itself, they are added to the started scene.
-        if (!InScene(GuideManager.instance, game)) GuideBuilder.Build(game.Refs);
-        if (!InScene(Vantorel.instance, game)) ShowcaseBuilder.Build(game.Refs);
-        if (!InScene(FleetInfo.instance, game)) FleetInfoBuilder.Build(game.Refs);
         // Restored runners start 0.05 s apart.
         game.Advance(0.2);
         return new Session(game);
     }
 
-    /// <summary>A started game that closes its windows when it ends.</summary>
+    /// <summary>A started game.</summary>
     internal sealed class Session(HeadlessGame game) : IDisposable
     {
         public HeadlessGame Game { get; } = game;
 
-        public void Dispose()
-        {
-            // The window instances outlive the game; left open, they would read as open windows to a later game whose scene lacks them.
-            Vantorel.instance.UIObj.SetActive(false);
-            FleetInfo.instance.UIObj.SetActive(false);
-            Game.Dispose();
-        }
+        public void Dispose() => Game.Dispose();
     }
 
     public static GameDataManager Data => GameDataManager.instance;
@@ -100,5 +90,4 @@ internal static class GuideGame
         if (go.ActiveInHierarchy) parts.Add(name);
     }
 
-    private static bool InScene(Behaviour? manager, HeadlessGame game) => manager != null && manager.GameObject.Scene == game.Scene;
 }

@@ -50,13 +50,6 @@ internal sealed class LevelFixture : IDisposable
             Seed = 1,
             RunStartup = true,
         });
-        // The scene builder creates the level and its window once it calls this builder; until then the test does.
-        if (game.Scene.FindObjectOfType<LevelUpGift>() == null)
-        {
-            LevelUpGiftBuilder.Build(game.Refs);
-            PlayerLevel.instance.ResetSlider();
-            game.Step();
-        }
         return game;
     }
 

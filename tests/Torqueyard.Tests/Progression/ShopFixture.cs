@@ -25,15 +25,7 @@ internal sealed class ShopFixture : IDisposable
             Seed = 1,
             RunStartup = false,
         });
-        // Until the scene builder builds the shop, the fixture adds it before the start-up runs.
-        if (RacerShopManager.instance == null || RacerShopManager.instance.GameObject.Scene != Game.Scene)
-            ShopBuilder.Build(Game.Refs);
-        // The lane-buff upgrade gives experience through the player level; it may not be in the scene yet either.
-        if (PlayerLevel.instance == null || PlayerLevel.instance.GameObject.Scene != Game.Scene)
-            LevelUpGiftBuilder.Build(Game.Refs);
         RunStartup();
-        // Until the start-up's stage 6 builds the rows, the fixture does.
-        if (Shop.racerCellsList.Count == 0) Shop.SetRacerShopCellList();
     }
 
     public RacerShopManager Shop => RacerShopManager.instance;

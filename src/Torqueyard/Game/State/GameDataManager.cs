@@ -488,7 +488,7 @@ public sealed class GameDataManager : Behaviour
         yield return null;
 
         // Stage 6.
-        Present(RacerShopManager.instance)?.SetRacerShopCellList();
+        RacerShopManager.instance.SetRacerShopCellList();
         loading.SetLoading(50, 60);
         yield return null;
 
@@ -505,27 +505,20 @@ public sealed class GameDataManager : Behaviour
         // Stage 9: the tutorial only resumes on an untouched board; in memory only, so the rule applies at every start.
         if (guide != 10)
         {
-            if (places == 4) Present(GuideManager.instance)?.UpdateAfter();
+            if (places == 4) GuideManager.instance.UpdateAfter();
             else guide = 10;
         }
         loading.SetLoading(80, 90);
         yield return null;
 
         // Stage 10: the speed-up resumes before the offline check, so its earning speed includes the doubling.
-        Present(PlayerLevel.instance)?.ResetSlider();
+        PlayerLevel.instance.ResetSlider();
         ResumeSpeedUp();
         MainController.instance.CheckAndShowOfflineEarning();
         // Later: DailyRewardManager.UIShow (when that window exists).
         loading.SetLoading(90, 100);
         loading.SetFinished();
     }
-
-    /// <summary>
-    /// The manager when it belongs to this scene; null while its part of the game is not built
-    /// (an instance left over from an earlier game in the same process does not count).
-    /// </summary>
-    private T? Present<T>(T? manager) where T : Behaviour =>
-        manager != null && manager.GameObject.Scene == GameObject.Scene ? manager : null;
 
     /// <summary>Replays the saved remaining speed-up seconds from now; closed time does not consume them.</summary>
     private void ResumeSpeedUp()
