@@ -45,7 +45,8 @@ public sealed class ShopBuffTests
         f.Game.Click(f.Shop.buffCellHolder);
         f.Game.Step(2);
 
-        var effect = f.Data.RacerBuffEffect[1];
+        // Lane-buff level 2 multiplies every lap by 1.1.
+        const float effect = 1.1f;
         Assert.Equal(70, f.Data.rubies);
         Assert.Equal(2, f.Data.racerBuffLv);
         Assert.Equal(2, f.Game.Prefs.GetInt("racerBuffLv", 0));

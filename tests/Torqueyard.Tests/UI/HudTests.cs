@@ -114,7 +114,8 @@ public sealed class HudTests
 
         game.Click(MainUIManager.instance.btnBuy);
 
-        Assert.Equal((int)(123456 * GameDataManager.CoinPriceFactor), data.coinsPriceList[0]);
+        // 123456 × 1.649999976158142, truncated.
+        Assert.Equal(203702, data.coinsPriceList[0]);
         Assert.Equal("203.7K", MainUIManager.instance.racerCostTxt.Text);
     }
 
