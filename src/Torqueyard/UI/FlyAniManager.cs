@@ -86,7 +86,6 @@ public sealed class FlyAniManager : Behaviour
                 if (coinPos != null) end = Flat(coinPos.Transform.Position);
                 break;
             case 1:
-                // Later: SpeedUpManager.UIObj active → speedUIPos (when that window exists).
                 if (speedPos != null) end = Flat(speedPos.Transform.Position);
                 break;
             case 2:

@@ -225,7 +225,6 @@ public sealed class MainUIManager : Behaviour
     public void ResetVideoBtns()
     {
         if (rewardTicketsBtnShowNum != 0) return;
-        // Later: ADManager.IsRADReady() decides (when the advertising facade exists); until then no video is ever ready.
         var videoReady = false;
         rewardRubiesBtn?.SetActive(videoReady);
     }
@@ -269,35 +268,30 @@ public sealed class MainUIManager : Behaviour
     public void BtnMission()
     {
         SoundManager.instance.PlayButtonSound();
-        // Later: MissionManager.UIShow (when that window exists).
     }
 
     /// <summary>Opens the settings window.</summary>
     public void BtnSetting()
     {
         SoundManager.instance.PlayButtonSound();
-        // Later: SettingManager.UIShow (when that window exists).
     }
 
     /// <summary>Opens the speed-up window.</summary>
     public void BtnSpeedUp()
     {
         SoundManager.instance.PlayButtonSound();
-        // Later: SpeedUpManager.UIShow (when that window exists).
     }
 
     /// <summary>Opens the extra-box window.</summary>
     public void BtnExtraBox()
     {
         SoundManager.instance.PlayButtonSound();
-        // Later: ExtraBoxManager.UIShow (when that window exists).
     }
 
     /// <summary>Opens the bonus window.</summary>
     public void BtnBouns()
     {
         SoundManager.instance.PlayButtonSound();
-        // Later: BounsManager.UIShow (when that window exists).
     }
 
     /// <summary>Buys a level-1 car onto the first empty place, or tells the player there is no room.</summary>
@@ -320,7 +314,6 @@ public sealed class MainUIManager : Behaviour
     public void BtnRewardRubies()
     {
         rewardTicketsBtnShowNum = GameDataManager.instance.tracks * 30;
-        // Later: ADManager.PlayRewardVideoByID(1) (when the advertising facade exists).
     }
 
     // The first buy presses drive the tutorial, whether the purchase succeeded or not.

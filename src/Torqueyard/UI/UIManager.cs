@@ -17,21 +17,9 @@ public sealed class UIManager : Behaviour
     {
         // Windows are tested in this order; the first open one ends the test.
         if (IsOpen(FleetInfo.instance?.UIObj)) return true;
-        // Later: DailyRewardManager.UIObj (when that window exists).
         if (IsOpen(Vantorel.instance?.UIObj)) return true;
         if (IsOpen(LevelUpGift.instance?.UIObj)) return true;
-        // Later: SpeedUpManager.UIObj (when that window exists).
-        // Later: OfflineEarning.UIObj (when that window exists).
         if (IsOpen(RacerShopManager.instance?.UIObj)) return true;
-        // Later: LinkManager.UIObj (when that window exists).
-        // Later: SettingManager.UIObj (when that window exists).
-        // Later: TransManager.UIObj (when that window exists).
-        // Later: RateUsManager.UIObj (when that window exists).
-        // Later: BounsManager.UIObj (when that window exists).
-        // Later: ExtraBoxManager.UIObj (when that window exists).
-        // Later: MissionManager.UIObj (when that window exists).
-        // Later: MissionRewardAnime.UIObj (when that window exists).
-        // Later: GetVideoRewardAnime.UIObj (when that window exists).
         return false;
     }
 

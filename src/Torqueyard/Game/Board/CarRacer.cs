@@ -349,7 +349,6 @@ public sealed class CarRacer : Behaviour
             GuideManager.instance.HideGuides();
             GuideManager.instance.UpdateAfter();
         }
-        // Later: MissionManager.AddMissionNum(0) (when that window exists).
 
         picture.Enabled = false;
         mergePosition = motor.Transform.Position;

@@ -89,7 +89,6 @@ public sealed class MainController : Behaviour
         if (elapsed >= 60f && earningSpeed > 0)
         {
             offeredOfflineSeconds = elapsed;
-            // Later: OfflineEarning.ShowEarning(elapsed) (when that window exists).
         }
     }
 
@@ -135,7 +134,6 @@ public sealed class MainController : Behaviour
 
                 if (forRubies) data.rubiesPriceList[index] = Raised(2f * rubyPrice);
                 else data.coinsPriceList[index] = Raised(coinPrice * CoinPriceGrowth);
-                // Later: MissionManager.AddMissionNum(3) (when that window exists).
                 PlayerLevel.instance.UpdateProgress(forRubies ? 1 : 0);
             }
         }

@@ -135,12 +135,8 @@ public sealed class RunningTrickManager : Behaviour
         goalAnime ??= goalSprites.GameObject.GetComponent<GoalAnime>();
         goalAnime?.TouchGoalAnime();
         GameObjectManager.instance.ShowCoinEffect(goalSprites.Transform.Position);
-        // Later: RandomAppsManager.RandomShowCtrl (when that window exists).
         MainUIManager.instance.RewardBtnAutoShowCount();
-        // Later: RateUsManager.RateUIAutoShow (when that window exists).
         PlayerLevel.instance.UpdateProgress(1);
-        // Later: BounsManager.BounsAutoShow (when that window exists).
-        // Later: ExtraBoxManager.AddExp (when that window exists).
     }
 
     /// <summary>The tint of the current lane-buff level (the first one before the state is loaded).</summary>

@@ -30,7 +30,6 @@ public sealed class SpeedUpController : Behaviour
         if (speedUp)
         {
             MainUIManager.instance.UpdateSpeedBtnTime();
-            // Later: SpeedUpManager.UpdateTime (when that window exists).
         }
         else
         {

@@ -103,8 +103,6 @@ public sealed class Vantorel : Behaviour
         right.Sprite = fromSprite;
         center.Sprite = RacerManager.instance.GetSprite(rows[fromIndex + 1].ParkImg);
 
-        // Later: MissionManager.AddMissionNum(1) (when that window exists).
-
         lightObj.SetActive(false);
         bestObj.SetActive(false);
         subTitleObj.SetActive(false);
@@ -133,7 +131,6 @@ public sealed class Vantorel : Behaviour
     /// <summary>Shares a picture of the new car.</summary>
     public void BtnShare()
     {
-        // Later: ShareManager.ShareImg (when that window exists).
     }
 
     private void ShowWindow()

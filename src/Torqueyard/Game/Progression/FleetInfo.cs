@@ -58,7 +58,6 @@ public sealed class FleetInfo : Behaviour
     {
         SoundManager.instance.PlayButtonSound();
         UIObj.GetComponent<WindowAnimeManager>()?.HideWindowAnime();
-        // Later: ADManager.ShowIAD (when that window exists).
     }
 
     /// <summary>Fills the window from the current game state and recomputes the earning speed.</summary>
@@ -81,6 +80,5 @@ public sealed class FleetInfo : Behaviour
     /// <summary>Shares the game's invitation text.</summary>
     public void BtnShare()
     {
-        // Later: ShareManager.ShareString (when that window exists).
     }
 }

@@ -135,7 +135,6 @@ public sealed class LevelUpGift : Behaviour
 
         if (data.playerLevel == 3)
         {
-            // Later: DailyRewardManager.UIShow (when that window exists).
         }
     }
 

@@ -92,7 +92,6 @@ public sealed class RacerShopManager : Behaviour
         else UIObj.SetActive(false);
         // Boxes bought in the shop stay closed until the shop closes.
         MainController.instance.OpenAllRacerBoxes();
-        // Later: ADManager.ShowIAD (when that window exists).
     }
 
     /// <summary>Redraws every row: availability, currency and price.</summary>

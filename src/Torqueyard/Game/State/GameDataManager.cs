@@ -459,8 +459,6 @@ public sealed class GameDataManager : Behaviour
         yield return null;
 
         // Stage 1: store update check and ads.
-        // Later: InAppUpdateManager.Init (when that window exists).
-        // Later: ADManager.InitAdsSetting (when that window exists).
         loading.SetLoading(5, 10);
         yield return null;
 
@@ -482,8 +480,6 @@ public sealed class GameDataManager : Behaviour
 
         // Stage 5.
         MainUIManager.instance.InitMainUI();
-        // Later: MissionManager.InitMission (when that window exists).
-        // Later: DailyRewardManager.InitDailyReward (when that window exists).
         loading.SetLoading(40, 50);
         yield return null;
 
@@ -493,7 +489,6 @@ public sealed class GameDataManager : Behaviour
         yield return null;
 
         // Stage 7.
-        // Later: ExtraBoxManager.InitExtraBox (when that window exists).
         loading.SetLoading(60, 70);
         yield return null;
 
@@ -515,7 +510,6 @@ public sealed class GameDataManager : Behaviour
         PlayerLevel.instance.ResetSlider();
         ResumeSpeedUp();
         MainController.instance.CheckAndShowOfflineEarning();
-        // Later: DailyRewardManager.UIShow (when that window exists).
         loading.SetLoading(90, 100);
         loading.SetFinished();
     }
@@ -523,7 +517,6 @@ public sealed class GameDataManager : Behaviour
     /// <summary>Replays the saved remaining speed-up seconds from now; closed time does not consume them.</summary>
     private void ResumeSpeedUp()
     {
-        // Later: SpeedUpManager.AddSpeedUp (when that window exists); until then its effect on the start-up is done here.
         var remaining = Math.Max(0, speedUpTime - GetCurrentTime());
         speedUpTime = remaining + speedUpSec + GetCurrentTime();
         var board = MainController.instance;
