@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Text;
 using Torqueyard.Engine;
 using Torqueyard.Game.Board;
 using Torqueyard.Game.Progression;
@@ -12,11 +11,8 @@ namespace Torqueyard.Game.State;
 
 /// <summary>
 /// The player's progress — currencies, board, prices, levels, tutorial step, speed-up and daily
-/// counters — and its encoding in the preference store; also owns the staged start-up routine.
-///
-/// Doubles are stored as invariant-culture round-trip text ("R"), so a save reads back the very
-/// same double on any machine and locale. A stored text that does not parse falls back to the
-/// value of an absent key, with one warning naming the key; nothing else is lost.
+/// counters — and the keys it keeps them under in the preference store (their text forms are
+/// <see cref="SaveText"/>'s); also owns the staged start-up routine.
 /// </summary>
 public sealed class GameDataManager : Behaviour
 {
@@ -152,10 +148,15 @@ public sealed class GameDataManager : Behaviour
 
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
 
-    private readonly StringBuilder textBuilder = new(64);
+    private readonly SaveText saveText = new();
+
+    private bool stateLoaded;
 
     /// <summary>The running application's version (the assembly's informational version); the one place it is read.</summary>
     public static string AppVersion => Platform.Current.Services.Device.AppVersion;
+
+    /// <summary>True once the saved state is loaded and its lists rebuilt (start-up stage 3).</summary>
+    public bool IsStateLoaded => stateLoaded;
 
     /// <inheritdoc />
     protected internal override void Awake()
@@ -176,11 +177,6 @@ public sealed class GameDataManager : Behaviour
         // the empty fields over the player's save.
         if (stateLoaded) SaveData();
     }
-
-    /// <summary>True once the saved state is loaded and its lists rebuilt (start-up stage 3).</summary>
-    public bool IsStateLoaded => stateLoaded;
-
-    private bool stateLoaded;
 
     // ---- Currency ----
 
@@ -304,9 +300,9 @@ public sealed class GameDataManager : Behaviour
                 racerBoxList.Add(box);
             }
         }
-        idleRacersString = JoinList(idleRacersList);
-        workRacersString = JoinList(workRacersList);
-        boxString = JoinList(racerBoxList);
+        idleRacersString = saveText.Join(idleRacersList);
+        workRacersString = saveText.Join(workRacersList);
+        boxString = saveText.Join(racerBoxList);
         Prefs.SetString("idleRacersString", idleRacersString);
         Prefs.SetString("workRacersString", workRacersString);
         Prefs.SetString("boxString", boxString);
@@ -323,8 +319,8 @@ public sealed class GameDataManager : Behaviour
         prefs.SetInt("extraBoxExpHave", extraBoxExpHave);
         prefs.SetInt("dailySpeedCount", dailySpeedCount);
         prefs.SetInt("rubies", rubies);
-        prefs.SetString("coins", DoubleText(coins));
-        prefs.SetString("totalCoins", DoubleText(totalCoins));
+        prefs.SetString("coins", SaveText.Double(coins));
+        prefs.SetString("totalCoins", SaveText.Double(totalCoins));
         prefs.SetString("idleRacersString", idleRacersString);
         prefs.SetString("workRacersString", workRacersString);
         prefs.SetString("boxString", boxString);
@@ -332,8 +328,8 @@ public sealed class GameDataManager : Behaviour
         prefs.SetString("rubiesPriceString", rubiesPriceString);
         prefs.SetInt("lastUnlock", lastUnlock);
         prefs.SetInt("levelExp", levelExp);
-        prefs.SetString("speedUpSec", DoubleText(speedUpSec));
-        prefs.SetString("leavingTime", DoubleText(GetCurrentTime()));
+        prefs.SetString("speedUpSec", SaveText.Double(speedUpSec));
+        prefs.SetString("leavingTime", SaveText.Double(GetCurrentTime()));
         prefs.SetInt("dailySpeedCount", dailySpeedCount);
         // Every launch starts counting ruby speed-ups from 0; the field keeps counting for this run.
         prefs.SetInt("dailyRubiesSpeedCount", 0);
@@ -342,10 +338,10 @@ public sealed class GameDataManager : Behaviour
     }
 
     /// <summary>Rebuilds <see cref="coinsPriceString"/> from the list; the store follows at the next full save.</summary>
-    public void SaveCoinsPriceData() => coinsPriceString = JoinList(coinsPriceList);
+    public void SaveCoinsPriceData() => coinsPriceString = saveText.Join(coinsPriceList);
 
     /// <summary>Rebuilds <see cref="rubiesPriceString"/> from the list; the store follows at the next full save.</summary>
-    public void SaveRubiesPriceData() => rubiesPriceString = JoinList(rubiesPriceList);
+    public void SaveRubiesPriceData() => rubiesPriceString = saveText.Join(rubiesPriceList);
 
     /// <summary>The catalogue index from which new cars are sold for rubies instead of coins.</summary>
     public int GetTicketLevel()
@@ -391,8 +387,8 @@ public sealed class GameDataManager : Behaviour
         extraBoxExpNeed = prefs.GetInt("extraBoxExpNeed", 5);
         extraBoxExpHave = prefs.GetInt("extraBoxExpHave", 0);
         rubies = prefs.GetInt("rubies", 0);
-        coins = ReadDouble("coins", 5000);
-        totalCoins = ReadDouble("totalCoins", 0);
+        coins = SaveText.ReadDouble(prefs, "coins", 5000);
+        totalCoins = SaveText.ReadDouble(prefs, "totalCoins", 0);
         idleRacersString = prefs.GetString("idleRacersString", EmptyBoardText);
         workRacersString = prefs.GetString("workRacersString", EmptyBoardText);
         boxString = prefs.GetString("boxString", EmptyBoardText);
@@ -404,8 +400,8 @@ public sealed class GameDataManager : Behaviour
         levelExp = prefs.GetInt("levelExp", 0);
         levelTargetExp = prefs.GetInt("levelTargetExp", 10);
         // Remaining seconds can only be replayed forward.
-        speedUpSec = Math.Max(0, ReadDouble("speedUpSec", 0));
-        leavingTime = ReadDouble("leavingTime", 0);
+        speedUpSec = Math.Max(0, SaveText.ReadDouble(prefs, "speedUpSec", 0));
+        leavingTime = SaveText.ReadDouble(prefs, "leavingTime", 0);
         lastDay = prefs.GetString("lastDay", "");
         dailySpeedCount = prefs.GetInt("dailySpeedCount", 0);
         dailyRubiesSpeedCount = prefs.GetInt("dailyRubiesSpeedCount", 0);
@@ -421,13 +417,13 @@ public sealed class GameDataManager : Behaviour
     /// <summary>Rebuilds the board lists and the price lists from their texts; price lists start from the catalogue.</summary>
     public void AnalysisAllRacersData()
     {
-        ReadList("idleRacersString", ref idleRacersString, EmptyBoardText, idleRacersList);
-        ReadList("workRacersString", ref workRacersString, EmptyBoardText, workRacersList);
-        ReadList("boxString", ref boxString, EmptyBoardText, racerBoxList);
+        SaveText.ReadList("idleRacersString", ref idleRacersString, EmptyBoardText, idleRacersList);
+        SaveText.ReadList("workRacersString", ref workRacersString, EmptyBoardText, workRacersList);
+        SaveText.ReadList("boxString", ref boxString, EmptyBoardText, racerBoxList);
 
-        if (coinsPriceString.Length == 0 || !ReadList("coinsPriceString", ref coinsPriceString, "", coinsPriceList)) InitCoinsPriceList();
+        if (coinsPriceString.Length == 0 || !SaveText.ReadList("coinsPriceString", ref coinsPriceString, "", coinsPriceList)) InitCoinsPriceList();
         else SetCoinsPriceList();
-        if (rubiesPriceString.Length == 0 || !ReadList("rubiesPriceString", ref rubiesPriceString, "", rubiesPriceList)) InitRubiesPriceList();
+        if (rubiesPriceString.Length == 0 || !SaveText.ReadList("rubiesPriceString", ref rubiesPriceString, "", rubiesPriceList)) InitRubiesPriceList();
         else SetRubiesPriceList();
     }
 
@@ -631,57 +627,8 @@ public sealed class GameDataManager : Behaviour
     private static IPreferenceStore Prefs => Platform.Current.Prefs;
 
     /// <summary>The stored text form of a double: invariant culture, round-trip.</summary>
-    public static string DoubleText(double value) => value.ToString("R", CultureInfo.InvariantCulture);
-
-    private static double ReadDouble(string key, double absent)
-    {
-        if (!Prefs.HasKey(key)) return absent;
-        var text = Prefs.GetString(key, "");
-        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value)) return value;
-        Log.Warning($"Saved value of \"{key}\" does not read as a number (\"{text}\"); using {DoubleText(absent)}.");
-        return absent;
-    }
-
-    /// <summary>
-    /// Fills <paramref name="list"/> from the saved-list text; a text that does not parse is replaced
-    /// by <paramref name="absentText"/> with a warning naming the key. False when it did not parse.
-    /// </summary>
-    private static bool ReadList(string key, ref string text, string absentText, List<int> list)
-    {
-        if (TryParseList(text, list)) return true;
-        Log.Warning($"Saved list \"{key}\" does not read as numbers (\"{text}\"); using \"{absentText}\".");
-        text = absentText;
-        TryParseList(text, list);
-        return false;
-    }
+    public static string DoubleText(double value) => SaveText.Double(value);
 
     /// <summary>Parses a saved integer list ("3,0,0,7"); the empty text is the empty list.</summary>
-    public static bool TryParseList(string text, List<int> list)
-    {
-        list.Clear();
-        if (string.IsNullOrEmpty(text)) return true;
-        var span = text.AsSpan();
-        foreach (var range in span.Split(','))
-        {
-            if (!int.TryParse(span[range], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
-            {
-                list.Clear();
-                return false;
-            }
-            list.Add(value);
-        }
-        return true;
-    }
-
-    /// <summary>The saved-list text of <paramref name="list"/>: decimal numbers joined by "," without spaces.</summary>
-    private string JoinList(List<int> list)
-    {
-        var sb = textBuilder.Clear();
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (i > 0) sb.Append(',');
-            sb.Append(list[i].ToString(CultureInfo.InvariantCulture));
-        }
-        return sb.ToString();
-    }
+    public static bool TryParseList(string text, List<int> list) => SaveText.TryParseList(text, list);
 }
