@@ -36,7 +36,7 @@ public sealed class GameSession : IDisposable
         var loop = new GameLoop(platform);
         try
         {
-            var refs = SceneBuilder.Build(options);
+            var refs = SceneBuilder.Build();
             // A language chosen on the command line wins; a language without a text table falls back to English.
             if (!string.IsNullOrEmpty(options.ForcedLanguage)) Localization.SetLanguage(options.ForcedLanguage);
             return new GameSession(loop, options, refs);

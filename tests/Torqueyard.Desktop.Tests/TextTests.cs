@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using Raylib_cs;
-using SkiaSharp;
 using Torqueyard.Desktop.Diagnostics;
 using Torqueyard.Desktop.Text;
 

@@ -13,7 +13,10 @@ public class UserFoldersTests
     {
         var env = new Dictionary<string, string?>
         {
-            ["HOME"] = "/home/p", ["XDG_DATA_HOME"] = dataHome, ["XDG_STATE_HOME"] = stateHome, ["XDG_CONFIG_HOME"] = configHome,
+            ["HOME"] = "/home/p",
+            ["XDG_DATA_HOME"] = dataHome,
+            ["XDG_STATE_HOME"] = stateHome,
+            ["XDG_CONFIG_HOME"] = configHome,
         };
 
         var folders = UserFolders.Resolve(null, k => env.GetValueOrDefault(k));

@@ -1,5 +1,3 @@
-using Torqueyard.Engine;
-
 namespace Torqueyard.Engine.Tests;
 
 /// <summary>Builds platforms and game loops for tests: memory store, no assets, a manual clock, recorded audio, approximate text.</summary>

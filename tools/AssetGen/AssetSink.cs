@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using SkiaSharp;
 
@@ -70,7 +71,7 @@ public sealed class AssetSink
             sb.Append("| `").Append(e.Path).Append("` | ").Append(e.Size).Append(" | ").Append(e.Bytes).Append(" | ").Append(e.Purpose).Append(" |\n");
             total += e.Bytes;
         }
-        sb.Append($"\nTotal: {entries.Count} files, {total / 1024.0 / 1024.0:0.00} MB.\n");
+        sb.Append(CultureInfo.InvariantCulture, $"\nTotal: {entries.Count} files, {total / 1024.0 / 1024.0:0.00} MB.\n");
         File.WriteAllText(Path.Combine(AssetsRoot, "README.md"), sb.ToString());
         WriteSliceTable();
     }

@@ -48,8 +48,12 @@ public static class Gfx
     /// <summary>An anti-aliased stroke paint with round joins.</summary>
     public static SKPaint Stroke(SKColor c, float width) => new()
     {
-        IsAntialias = true, Style = SKPaintStyle.Stroke, Color = c, StrokeWidth = width,
-        StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round,
+        IsAntialias = true,
+        Style = SKPaintStyle.Stroke,
+        Color = c,
+        StrokeWidth = width,
+        StrokeJoin = SKStrokeJoin.Round,
+        StrokeCap = SKStrokeCap.Round,
     };
 
     /// <summary>A vertical linear gradient fill between two y values.</summary>

@@ -171,15 +171,15 @@ public static class Synth
             case Wave.Saw:
                 return 2f * phase - 1f - PolyBlep(phase, dt);
             case Wave.Square:
-            {
-                var v = phase < duty ? 1f : -1f;
-                v += PolyBlep(phase, dt);
-                var shifted = phase - duty;
-                if (shifted < 0f) shifted += 1f;
-                v -= PolyBlep(shifted, dt);
-                // A pulse that is not half high carries a constant offset; remove it so voices stay centred.
-                return v - (2f * duty - 1f);
-            }
+                {
+                    var v = phase < duty ? 1f : -1f;
+                    v += PolyBlep(phase, dt);
+                    var shifted = phase - duty;
+                    if (shifted < 0f) shifted += 1f;
+                    v -= PolyBlep(shifted, dt);
+                    // A pulse that is not half high carries a constant offset; remove it so voices stay centred.
+                    return v - (2f * duty - 1f);
+                }
             default:
                 return rng.Signed();
         }

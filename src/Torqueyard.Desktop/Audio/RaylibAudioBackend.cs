@@ -81,44 +81,44 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     /// <summary>Holds or releases one voice where it is; a held voice counts as playing and does not finish.</summary>
-    public void SetVoicePaused(int voice, bool held)
+    public void SetVoicePaused(int voice, bool paused)
     {
         var index = Find(voice);
         if (index < 0) return;
         var v = voices[index];
-        if (v.Held == held) return;
-        v.Held = held;
-        if (paused) return;
+        if (v.Held == paused) return;
+        v.Held = paused;
+        if (this.paused) return;
         if (v.HasSound)
         {
-            if (held) Raylib.PauseSound(v.Sound);
+            if (paused) Raylib.PauseSound(v.Sound);
             else Raylib.ResumeSound(v.Sound);
         }
         if (v.HasMusic)
         {
-            if (held) Raylib.PauseMusicStream(v.Music);
+            if (paused) Raylib.PauseMusicStream(v.Music);
             else Raylib.ResumeMusicStream(v.Music);
         }
     }
 
     /// <summary>Pauses or resumes every voice.</summary>
-    public void SetPaused(bool value)
+    public void SetPaused(bool paused)
     {
-        if (paused == value) return;
-        if (value) ReleaseFinished();
-        paused = value;
+        if (this.paused == paused) return;
+        if (paused) ReleaseFinished();
+        this.paused = paused;
         for (var i = 0; i < voices.Count; i++)
         {
             var v = voices[i];
             if (v.Held) continue;
             if (v.HasSound)
             {
-                if (value) Raylib.PauseSound(v.Sound);
+                if (paused) Raylib.PauseSound(v.Sound);
                 else Raylib.ResumeSound(v.Sound);
             }
             if (v.HasMusic)
             {
-                if (value) Raylib.PauseMusicStream(v.Music);
+                if (paused) Raylib.PauseMusicStream(v.Music);
                 else Raylib.ResumeMusicStream(v.Music);
             }
         }

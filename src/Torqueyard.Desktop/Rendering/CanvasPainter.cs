@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Torqueyard.Desktop.Text;
 using Torqueyard.Engine;
-using Color = Torqueyard.Engine.Color;
 using Image = Torqueyard.Engine.Image;
 
 namespace Torqueyard.Desktop;
@@ -33,7 +32,7 @@ public sealed class CanvasPainter
     }
 
     /// <summary>Draws every canvas onto a drawable area of the given pixels (<paramref name="dpi"/>: pixels per window unit, for scissor rectangles).</summary>
-    public void Draw(int width, int height, float dpi)
+    public void Draw(float dpi)
     {
         this.dpi = dpi;
         Canvas.CollectActive(canvases);
@@ -150,9 +149,9 @@ public sealed class CanvasPainter
         Span<float> us = [0f, ux, 1f - ux, 1f];
         Span<float> vs = [0f, uy, 1f - uy, 1f];
         for (var row = 0; row < 3; row++)
-        for (var col = 0; col < 3; col++)
-            DrawPart(texture, m, new Vector2(xs[col], ys[row]), new Vector2(xs[col + 1], ys[row + 1]),
-                new Vector2(us[col], vs[row]), new Vector2(us[col + 1], vs[row + 1]), tint);
+            for (var col = 0; col < 3; col++)
+                DrawPart(texture, m, new Vector2(xs[col], ys[row]), new Vector2(xs[col + 1], ys[row + 1]),
+                    new Vector2(us[col], vs[row]), new Vector2(us[col + 1], vs[row + 1]), tint);
     }
 
     private void DrawFilled(Image image, Texture2D texture, in Matrix3x2 m, Vector2 min, Vector2 size, Raylib_cs.Color tint)

@@ -46,7 +46,7 @@ public sealed class Renderer : IDisposable
         Rlgl.DisableBackfaceCulling();
 
         if (camera != null) world.Draw(camera, width, height);
-        canvases.Draw(width, height, dpi);
+        canvases.Draw(dpi);
         if (consent?.PendingForm is { } form) consentPanel.Draw(form, width, height);
         if (ads?.CurrentShowing is { } showing) overlay.Draw(showing, width, height);
 

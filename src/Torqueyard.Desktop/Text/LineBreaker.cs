@@ -26,9 +26,31 @@ public static class LineBreaker
     {
         switch (c)
         {
-            case '、': case '。': case '，': case '．': case '！': case '？': case '：': case '；':
-            case '）': case '」': case '』': case '】': case '〉': case '》': case 'ー': case '…':
-            case ',': case '.': case '!': case '?': case ':': case ';': case ')': case ']': case '}':
+            case '、':
+            case '。':
+            case '，':
+            case '．':
+            case '！':
+            case '？':
+            case '：':
+            case '；':
+            case '）':
+            case '」':
+            case '』':
+            case '】':
+            case '〉':
+            case '》':
+            case 'ー':
+            case '…':
+            case ',':
+            case '.':
+            case '!':
+            case '?':
+            case ':':
+            case ';':
+            case ')':
+            case ']':
+            case '}':
                 return true;
         }
         UnicodeCategory category = CharUnicodeInfo.GetUnicodeCategory(c);

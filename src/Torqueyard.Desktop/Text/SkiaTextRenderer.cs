@@ -114,8 +114,11 @@ public sealed class SkiaTextRenderer : ITextMeasurer, IDisposable
                 {
                     using var strokePaint = new SKPaint
                     {
-                        IsAntialias = true, Color = SKColors.Black, Style = SKPaintStyle.Stroke,
-                        StrokeWidth = outline * 2f, StrokeJoin = SKStrokeJoin.Round,
+                        IsAntialias = true,
+                        Color = SKColors.Black,
+                        Style = SKPaintStyle.Stroke,
+                        StrokeWidth = outline * 2f,
+                        StrokeJoin = SKStrokeJoin.Round,
                     };
                     canvas.DrawText(blob, 0, 0, strokePaint);
                 }
@@ -200,7 +203,9 @@ public sealed class SkiaTextRenderer : ITextMeasurer, IDisposable
                 if (run.Glyphs.Length == 0) continue;
                 using var font = new SKFont(run.Typeface, layout.FontSize)
                 {
-                    Edging = SKFontEdging.Antialias, Subpixel = true, Hinting = SKFontHinting.None,
+                    Edging = SKFontEdging.Antialias,
+                    Subpixel = true,
+                    Hinting = SKFontHinting.None,
                 };
                 SKPositionedRunBuffer buffer = builder.AllocatePositionedRun(font, run.Glyphs.Length);
                 Span<ushort> glyphIds = buffer.Glyphs;

@@ -291,27 +291,27 @@ public sealed class ParticleSystem : Renderer2D
         switch (Shape)
         {
             case ParticleShape.Circle:
-            {
-                var angle = Rng.Range(0f, MathF.Tau);
-                direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-                // The square root spreads births evenly over the disc's area rather than bunching them at its centre.
-                offset = direction * (ShapeRadius * MathF.Sqrt(Rng.Value));
-                break;
-            }
+                {
+                    var angle = Rng.Range(0f, MathF.Tau);
+                    direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                    // The square root spreads births evenly over the disc's area rather than bunching them at its centre.
+                    offset = direction * (ShapeRadius * MathF.Sqrt(Rng.Value));
+                    break;
+                }
             case ParticleShape.Cone:
-            {
-                var spread = ConeAngle * MathF.PI / 180f;
-                var angle = MathF.PI / 2f + Rng.Range(-spread, spread);
-                direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-                if (ShapeRadius > 0f) offset = new Vector2(Rng.Range(-ShapeRadius, ShapeRadius), 0f);
-                break;
-            }
+                {
+                    var spread = ConeAngle * MathF.PI / 180f;
+                    var angle = MathF.PI / 2f + Rng.Range(-spread, spread);
+                    direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                    if (ShapeRadius > 0f) offset = new Vector2(Rng.Range(-ShapeRadius, ShapeRadius), 0f);
+                    break;
+                }
             default:
-            {
-                var angle = Rng.Range(0f, MathF.Tau);
-                direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-                break;
-            }
+                {
+                    var angle = Rng.Range(0f, MathF.Tau);
+                    direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                    break;
+                }
         }
 
         var velocity = direction * StartSpeed.Sample();

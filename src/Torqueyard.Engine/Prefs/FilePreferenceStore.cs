@@ -114,14 +114,14 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
             // The snapshot is taken between frames of a running game (the frame gate), so it never
             // holds half of a frame's changes; the file is written after the gates are released.
             lock (PreferenceFrames.Gate)
-            lock (Gate)
-            {
-                if (!dirty || writesRefused) return;
-                dirty = false;
-                Serialize();
-                document = buffer.WrittenSpan.ToArray();
-                sequence = ++serializedSequence;
-            }
+                lock (Gate)
+                {
+                    if (!dirty || writesRefused) return;
+                    dirty = false;
+                    Serialize();
+                    document = buffer.WrittenSpan.ToArray();
+                    sequence = ++serializedSequence;
+                }
         }
         catch (Exception e)
         {

@@ -71,7 +71,11 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
     protected internal override void OnDisable() => IsDragging = false;
 
     // The content may shrink (rows hidden) while scrolled: keep the offset within the ends.
-    protected internal override void Update() => ScrollOffset = ScrollOffset;
+    protected internal override void Update()
+    {
+        var offset = ScrollOffset;
+        ScrollOffset = offset;
+    }
 
     void IBeginDragHandler.OnBeginDrag(PointerEventData eventData) => IsDragging = true;
 

@@ -7,7 +7,7 @@ namespace Torqueyard.Scene;
 public static class AudioBuilder
 {
     /// <summary>Creates the sound and music managers, each on its own object with its player.</summary>
-    public static void Build(SceneRefs refs)
+    public static void Build()
     {
         var sounds = new GameObject("SoundManager").AddComponent<SoundManager>();
         // No clip of its own: effects lay over each other instead of cutting one another off.

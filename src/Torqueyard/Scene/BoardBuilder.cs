@@ -27,7 +27,7 @@ public static class BoardBuilder
     private const int FlyOrder = 300;
 
     /// <summary>Creates the board's objects and fills the board managers' scene fields.</summary>
-    public static void Build(SceneRefs refs)
+    public static void Build()
     {
         var board = new GameObject("Board");
 

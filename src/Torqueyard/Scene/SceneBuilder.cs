@@ -37,14 +37,14 @@ public static class SceneBuilder
         refs.BackHandler = () => refs.CloseTopWindow();
     }
 
-    public static SceneRefs Build(GameSessionOptions options)
+    public static SceneRefs Build()
     {
         var refs = new SceneRefs();
-        ShellBuilder.Build(refs, options);
-        StateBuilder.Build(refs);
-        AudioBuilder.Build(refs);
-        BoardBuilder.Build(refs);
-        TrackBuilder.Build(refs);
+        ShellBuilder.Build(refs);
+        StateBuilder.Build();
+        AudioBuilder.Build();
+        BoardBuilder.Build();
+        TrackBuilder.Build();
         HudBuilder.Build(refs);
         FitWorldBetweenHudBars(refs);
         GuideBuilder.Build(refs);

@@ -10,7 +10,7 @@ public static class ShellBuilder
     /// <summary>Interface layout is designed for this resolution; the scaler fits it to any window.</summary>
     public static readonly Vector2 ReferenceResolution = new(720f, 1280f);
 
-    public static void Build(SceneRefs refs, GameSessionOptions options)
+    public static void Build(SceneRefs refs)
     {
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);

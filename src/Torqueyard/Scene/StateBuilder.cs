@@ -11,7 +11,7 @@ public static class StateBuilder
     public const string CatalogueResource = "data/cars";
 
     /// <summary>Creates the managers; the catalogue is read as its component is created.</summary>
-    public static void Build(SceneRefs refs)
+    public static void Build()
     {
         var state = new GameObject("GameDataManager");
         // Its level-up gift table is filled by LevelUpGiftBuilder, with the rest of the level-up gift.

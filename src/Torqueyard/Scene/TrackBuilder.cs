@@ -26,7 +26,7 @@ public static class TrackBuilder
     private const int ConeOrder = -16;
 
     /// <summary>Creates the track's objects and fills the track manager's scene fields.</summary>
-    public static void Build(SceneRefs refs)
+    public static void Build()
     {
         var layout = TrackLayout.Load(Platform.Current.Resources.LoadText(LayoutResource));
 

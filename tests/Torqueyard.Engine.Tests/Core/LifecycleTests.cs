@@ -9,9 +9,9 @@ public sealed class LifecycleTests : IDisposable
 
     public void Dispose() => loop.Dispose();
 
-    private static List<string> Hooks(string hook) => Probe.Journal.Where(e => e.EndsWith("." + hook)).ToList();
+    private static List<string> Hooks(string hook) => Probe.Journal.Where(e => e.EndsWith("." + hook, StringComparison.Ordinal)).ToList();
 
-    private static List<string> WithoutFixedSteps() => Probe.Journal.Where(e => !e.EndsWith(".FixedUpdate")).ToList();
+    private static List<string> WithoutFixedSteps() => Probe.Journal.Where(e => !e.EndsWith(".FixedUpdate", StringComparison.Ordinal)).ToList();
 
     [Fact]
     public void HooksRunInCreationOrderAndStartPrecedesTheFirstUpdate()
@@ -151,7 +151,7 @@ public sealed class LifecycleTests : IDisposable
             new GameObject("good").AddComponent<Probe>();
             loop.Frame(0.01f);
             Assert.Contains("good.Update", Probe.Journal);
-            Assert.Contains(sink.Lines, l => l.StartsWith("Error: Probe.Update on 'bad' failed") && l.Contains("boom"));
+            Assert.Contains(sink.Lines, l => l.StartsWith("Error: Probe.Update on 'bad' failed", StringComparison.Ordinal) && l.Contains("boom"));
         }
         finally
         {

@@ -189,7 +189,7 @@ public sealed class RoutineTests : IDisposable
             loop.Run(3);
             Assert.False(bad.IsRunning);
             Assert.True(good.IsRunning);
-            Assert.Contains(sink.Lines, l => l.StartsWith("Error: Routine of Idle on 'o' failed") && l.Contains("broken"));
+            Assert.Contains(sink.Lines, l => l.StartsWith("Error: Routine of Idle on 'o' failed", StringComparison.Ordinal) && l.Contains("broken"));
         }
         finally
         {

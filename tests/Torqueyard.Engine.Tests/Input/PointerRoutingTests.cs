@@ -236,7 +236,7 @@ public sealed class PointerRoutingTests : IDisposable
             ui.Tap(Vector2.Zero);
 
             Assert.Equal(["a", "after"], ui.Clicks);
-            Assert.Contains(sink.Lines, l => l.StartsWith("Error: ") && l.Contains("boom"));
+            Assert.Contains(sink.Lines, l => l.StartsWith("Error: ", StringComparison.Ordinal) && l.Contains("boom"));
         }
         finally
         {

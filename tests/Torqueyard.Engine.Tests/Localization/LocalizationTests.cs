@@ -61,14 +61,14 @@ public sealed class LocalizationTests : IDisposable
     public void TextThatIsNotAPatternIsShownUnformattedWithAnError()
     {
         Assert.Equal("{0} and {", Localization.Get("TxtBroken", 3));
-        Assert.Contains(game.Lines.Lines, l => l.StartsWith("Error:") && l.Contains("TxtBroken"));
+        Assert.Contains(game.Lines.Lines, l => l.StartsWith("Error:", StringComparison.Ordinal) && l.Contains("TxtBroken"));
     }
 
     [Fact]
     public void TableThatDoesNotParseIsReportedByItsFileName()
     {
         Localization.SetLanguage("Broken");
-        var error = Assert.Single(game.Lines.Lines, l => l.StartsWith("Error:"));
+        var error = Assert.Single(game.Lines.Lines, l => l.StartsWith("Error:", StringComparison.Ordinal));
         Assert.Contains(Path.Combine("text", "Broken.json"), error);
     }
 
@@ -91,7 +91,7 @@ public sealed class LocalizationTests : IDisposable
         Localization.LanguageChanged += () => told++;
         Localization.SetLanguage("French");
         Assert.Equal(1, told);
-        Assert.Contains(game.Lines.Lines, l => l.StartsWith("Error:") && l.Contains("boom"));
+        Assert.Contains(game.Lines.Lines, l => l.StartsWith("Error:", StringComparison.Ordinal) && l.Contains("boom"));
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public sealed class TriggerSystemTests : IDisposable
     [Fact]
     public void A_crossing_sends_one_enter_to_both_sides_and_a_second_crossing_another()
     {
-        var (goal, goalBox, goalLog) = Make<BoxCollider2D>("goal", Vector2.Zero, trigger: true);
+        var (_, goalBox, goalLog) = Make<BoxCollider2D>("goal", Vector2.Zero, trigger: true);
         var (runner, runnerCircle, runnerLog) = Make<CircleCollider2D>("runner", new Vector2(-3f, 0f), trigger: false);
         runnerCircle.Radius = 0.25f;
         // A second behaviour on the runner's object hears the enter as well.

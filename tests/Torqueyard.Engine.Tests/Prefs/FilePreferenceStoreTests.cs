@@ -169,7 +169,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         using var relaunch = dir.Open();
         Assert.Equal("100", relaunch.GetString("coins"));
         Assert.Equal(["prefs.json"], dir.FilesHere());
-        Assert.Contains(dir.Lines.Lines, l => l.StartsWith("Warning:") && l.Contains("prefs.json.tmp"));
+        Assert.Contains(dir.Lines.Lines, l => l.StartsWith("Warning:", StringComparison.Ordinal) && l.Contains("prefs.json.tmp"));
     }
 
     [Fact]
@@ -202,7 +202,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
             var kept = dir.FilePath + ".corrupt-20260305-100000";
             Assert.Equal(kept, s.SetAsidePath);
             Assert.Equal(content, File.ReadAllText(kept));
-            var error = Assert.Single(dir.Lines.Lines, l => l.StartsWith("Error:"));
+            var error = Assert.Single(dir.Lines.Lines, l => l.StartsWith("Error:", StringComparison.Ordinal));
             Assert.Contains(kept, error);
 
             s.SetInt("guide", 1);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Torqueyard.Engine.Tests;
@@ -28,7 +29,7 @@ public class AnalyticsTests
 
         Assert.Equal("FirebaseReady", docs[0].GetProperty("name").GetString());
         Assert.Empty(docs[0].GetProperty("params").EnumerateObject());
-        Assert.Equal(At, DateTimeOffset.Parse(docs[0].GetProperty("time").GetString()!).LocalDateTime);
+        Assert.Equal(At, DateTimeOffset.Parse(docs[0].GetProperty("time").GetString()!, CultureInfo.InvariantCulture).LocalDateTime);
 
         var p = docs[1].GetProperty("params");
         var names = p.EnumerateObject().Select(x => x.Name).ToArray();

@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Torqueyard.Engine.Tests;
 
 public class LocalAdNetworkTests
@@ -52,7 +53,7 @@ public class LocalAdNetworkTests
         foreach (var entry in results)
         {
             if (!entry.Contains(":ok:")) continue;
-            var millis = int.Parse(entry.Split(':')[2].Split('@')[0]);
+            var millis = int.Parse(entry.Split(':')[2].Split('@')[0], CultureInfo.InvariantCulture);
             Assert.InRange(millis, 500, 2000);
         }
     }

@@ -28,7 +28,11 @@ public class LocalStoreUpdateTests
         var dispatch = new QueuedDispatch();
         var store = new LocalStoreUpdate(dispatch.Post, new LocalStoreUpdateSettings
         {
-            AvailableVersionCode = 42, Priority = 3, StalenessDays = 9, ImmediateAllowed = false, NeedsAssetPackDeletion = needsDeletion,
+            AvailableVersionCode = 42,
+            Priority = 3,
+            StalenessDays = 9,
+            ImmediateAllowed = false,
+            NeedsAssetPackDeletion = needsDeletion,
         });
         AppUpdateInfo? info = null;
         store.RequestUpdateInfo((i, _) => info = i);

@@ -21,7 +21,10 @@ public class OutsideServicesTests
     {
         var services = OutsideServices.CreateHeadless(1, new MemoryPreferenceStore(), new QueuedDispatch().Post, new HeadlessServiceOptions
         {
-            SystemMemoryMb = 2048, DeviceLanguage = "German", AppVersion = "1.2.3", OsLevel = 34,
+            SystemMemoryMb = 2048,
+            DeviceLanguage = "German",
+            AppVersion = "1.2.3",
+            OsLevel = 34,
             RemoteValues = new Dictionary<string, string> { ["updates"] = "{\"updates\":[]}" },
         });
 
@@ -39,8 +42,12 @@ public class OutsideServicesTests
         var platform = TestPlatform.Create();
         loop = new GameLoop(new Platform
         {
-            Prefs = platform.Prefs, Resources = platform.Resources, Clock = platform.Clock, Audio = platform.Audio,
-            TextMeasurer = platform.TextMeasurer, Services = services,
+            Prefs = platform.Prefs,
+            Resources = platform.Resources,
+            Clock = platform.Clock,
+            Audio = platform.Audio,
+            TextMeasurer = platform.TextMeasurer,
+            Services = services,
         });
         using var _ = loop;
         var ads = (LocalAdNetwork)services.Ads;

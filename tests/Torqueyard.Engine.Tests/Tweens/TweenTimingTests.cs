@@ -285,7 +285,7 @@ public sealed class TweenTimingTests : IDisposable
             loop.Run(2, Frame);
             Assert.Equal(1f, other.Transform.LocalPosition.X);
             Assert.Equal(0, Tweens.ActiveCount);
-            Assert.Contains(sink.Lines, l => l.StartsWith("Error: Tween completion on 'box' failed") && l.Contains("bad callback"));
+            Assert.Contains(sink.Lines, l => l.StartsWith("Error: Tween completion on 'box' failed", StringComparison.Ordinal) && l.Contains("bad callback"));
         }
         finally
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Torqueyard.Engine;
 using Torqueyard.Game.Board;
@@ -53,7 +54,7 @@ internal static class BoardGame
             var child = t.GetChild(0).GameObject;
             var car = child.GetComponent<CarRacer>();
             var box = child.GetComponent<RacerBox>();
-            parts[i] = car != null ? car.level.ToString() : box != null ? "B" + (box.level + 1) : "?";
+            parts[i] = car != null ? car.level.ToString(CultureInfo.InvariantCulture) : box != null ? "B" + (box.level + 1) : "?";
             if (t.ChildCount > 1) parts[i] += "+" + (t.ChildCount - 1);
         }
         return string.Join(",", parts);

@@ -1,6 +1,6 @@
-using Torqueyard.Headless;
 using System.Numerics;
 using Torqueyard.Game.Board;
+using Torqueyard.Headless;
 using static Torqueyard.Tests.Board.BoardGame;
 
 namespace Torqueyard.Tests.Board;

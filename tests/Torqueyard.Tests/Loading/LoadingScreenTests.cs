@@ -99,14 +99,14 @@ public sealed class LoadingScreenTests
         using (var first = Launch.Start(prefs))
         {
             first.Step(30);
-            Assert.Equal(StageStarts.Select(s => "firstLoad" + s), Launch.EventNames(first).Where(n => n.StartsWith("firstLoad") || n.StartsWith("loading")));
+            Assert.Equal(StageStarts.Select(s => "firstLoad" + s), Launch.EventNames(first).Where(n => n.StartsWith("firstLoad", StringComparison.Ordinal) || n.StartsWith("loading", StringComparison.Ordinal)));
             Assert.Equal(0, prefs.GetInt("firstLoad", 1));
             Assert.False(LoadingManager.instance.UIObj.ActiveSelf);
         }
 
         using var second = Launch.Start(prefs, Launch.Morning.AddMinutes(1));
         second.Step(30);
-        Assert.Equal(StageStarts.Select(s => "loading" + s), Launch.EventNames(second).Where(n => n.StartsWith("firstLoad") || n.StartsWith("loading")));
+        Assert.Equal(StageStarts.Select(s => "loading" + s), Launch.EventNames(second).Where(n => n.StartsWith("firstLoad", StringComparison.Ordinal) || n.StartsWith("loading", StringComparison.Ordinal)));
     }
 
     [Fact]

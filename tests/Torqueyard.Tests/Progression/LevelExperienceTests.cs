@@ -1,3 +1,4 @@
+using System.Globalization;
 using Torqueyard.Engine;
 using Torqueyard.Game.Progression;
 
@@ -40,7 +41,7 @@ public sealed class LevelExperienceTests
         Assert.Equal(wantTarget, f.Store.GetInt("levelTargetExp", 0));
         Assert.Equal(wantLevel == 20 ? 1f : Math.Min(1f, wantExp / (float)wantTarget), f.Level.expSlider.Value, 5);
         Assert.Equal(wantExp != 0 ? 1f : 0f, f.Level.BarImg.GetComponent<Image>()!.Color.A);
-        Assert.Equal(wantLevel.ToString(), Torqueyard.UI.MainUIManager.instance.LevelTxt.Text);
+        Assert.Equal(wantLevel.ToString(CultureInfo.InvariantCulture), Torqueyard.UI.MainUIManager.instance.LevelTxt.Text);
     }
 
     [Fact]

@@ -2,7 +2,6 @@ using Torqueyard.Engine;
 using Torqueyard.Game.Progression;
 using Torqueyard.Game.State;
 using Torqueyard.Headless;
-using Torqueyard.Scene;
 
 namespace Torqueyard.Tests.Progression;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Torqueyard.Engine;
 using Torqueyard.Game.Board;
-using Torqueyard.Game.Progression;
 using Torqueyard.Game.State;
 using Torqueyard.Scene;
 
@@ -134,8 +132,8 @@ public sealed class LevelGiftTests
         Assert.Equal(3, rows.Count);
         Assert.Equal((0, 0, 0), (rows[1].place, rows[1].rubies, rows[1].coins));
         Assert.Equal((0, 7, 300), (rows[2].place, rows[2].rubies, rows[2].coins));
-        Assert.Contains(f.Game.Log, line => line.StartsWith("Error:") && line.Contains("level 3"));
-        Assert.Contains(f.Game.Log, line => line.StartsWith("Warning:") && line.Contains("3 rows"));
+        Assert.Contains(f.Game.Log, line => line.StartsWith("Error:", StringComparison.Ordinal) && line.Contains("level 3"));
+        Assert.Contains(f.Game.Log, line => line.StartsWith("Warning:", StringComparison.Ordinal) && line.Contains("3 rows"));
     }
 
     private static int CountOf(IReadOnlyList<string> list, string item)

@@ -1,4 +1,3 @@
-using Torqueyard.Engine;
 using Torqueyard.Game.Board;
 using Torqueyard.Game.State;
 

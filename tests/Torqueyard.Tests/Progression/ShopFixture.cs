@@ -3,7 +3,6 @@ using Torqueyard.Game.Board;
 using Torqueyard.Game.Progression;
 using Torqueyard.Game.State;
 using Torqueyard.Headless;
-using Torqueyard.Scene;
 
 namespace Torqueyard.Tests.Progression;
 

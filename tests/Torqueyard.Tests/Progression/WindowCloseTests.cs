@@ -1,5 +1,4 @@
 using Torqueyard.Engine;
-using Torqueyard.Game.Board;
 using Torqueyard.Game.Progression;
 using Torqueyard.UI;
 using static Torqueyard.Tests.Progression.GuideGame;

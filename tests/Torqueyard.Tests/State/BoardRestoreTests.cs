@@ -108,7 +108,7 @@ public sealed class BoardRestoreTests
         var places = ParkingManager.instance.placesList;
         Assert.Equal(1, places[0].Transform.ChildCount);
         Assert.Equal(0, places[1].Transform.ChildCount);
-        Assert.Contains(game.Log, l => l.StartsWith("Warning:") && l.Contains("level 99"));
+        Assert.Contains(game.Log, l => l.StartsWith("Warning:", StringComparison.Ordinal) && l.Contains("level 99"));
     }
 
     [Theory]

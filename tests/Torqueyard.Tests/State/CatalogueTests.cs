@@ -27,7 +27,7 @@ public sealed class CatalogueTests
         Assert.Equal(40, rows.Count);
         for (var i = 0; i < rows.Count; i++) Assert.Equal(i + 1, rows[i].level);
         Assert.Equal(rows.Count, rows.Select(r => r.ParkName).Distinct().Count());
-        Assert.DoesNotContain(game.Log, l => l.StartsWith("Error:") && l.Contains("catalogue"));
+        Assert.DoesNotContain(game.Log, l => l.StartsWith("Error:", StringComparison.Ordinal) && l.Contains("catalogue"));
         var first = rows[0];
         Assert.Equal((180, 1.0f, "cars/park_01", "cars/run_01", "ParkCar01", "RunCar01"), (first.earnings, first.speed, first.ParkImg, first.WarkImg, first.ParkName, first.WarkName));
         Assert.Equal((500, 5, "share/car_01", 10, 20), (first.coinCost, first.rubyCost, first.shareImg, first.extraExp, first.extraCost));
@@ -74,7 +74,7 @@ public sealed class CatalogueTests
         var rows = Read(Header + "\r\n" + Row(1) + "\r\n" + Row(2) + "\r\n" + broken + "\r\n" + Row(4) + "\r\n");
 
         Assert.Equal(new[] { 1, 2 }, rows.Select(r => r.level));
-        var error = Assert.Single(game.Log, l => l.StartsWith("Error:") && l.Contains("catalogue"));
+        var error = Assert.Single(game.Log, l => l.StartsWith("Error:", StringComparison.Ordinal) && l.Contains("catalogue"));
         Assert.Contains("line 4", error);
         Assert.Contains(broken, error);
     }

@@ -135,8 +135,8 @@ public sealed class GameStateTests
         Assert.Equal(new[] { 0, 0, 0, 0 }, state.idleRacersList);
         Assert.Equal(7, state.rubies);
         Assert.Equal(900, state.totalCoins);
-        Assert.Single(game.Log, l => l.StartsWith("Warning:") && l.Contains("\"coins\""));
-        Assert.Single(game.Log, l => l.StartsWith("Warning:") && l.Contains("\"idleRacersString\""));
+        Assert.Single(game.Log, l => l.StartsWith("Warning:", StringComparison.Ordinal) && l.Contains("\"coins\""));
+        Assert.Single(game.Log, l => l.StartsWith("Warning:", StringComparison.Ordinal) && l.Contains("\"idleRacersString\""));
     }
 
     [Fact]

@@ -17,11 +17,11 @@ public abstract class LocalRemoteConfig : IRemoteConfig
     protected LocalRemoteConfig(Action<Action> dispatch) => this.dispatch = dispatch;
 
     /// <inheritdoc />
-    public void SetDefaults(IReadOnlyDictionary<string, string> values)
+    public void SetDefaults(IReadOnlyDictionary<string, string> defaults)
     {
         var copy = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var pair in values) copy[pair.Key] = pair.Value;
-        lock (gate) defaults = copy;
+        foreach (var pair in defaults) copy[pair.Key] = pair.Value;
+        lock (gate) this.defaults = copy;
     }
 
     /// <inheritdoc />

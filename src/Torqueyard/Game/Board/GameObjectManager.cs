@@ -112,6 +112,7 @@ public sealed class GameObjectManager : Behaviour
     }
 
     /// <summary>Puts a box holding catalogue index <paramref name="index"/> on <paramref name="parkPlace"/> and registers it.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "Documented signature; the flag has no effect.")]
     public RacerBox SpawnARacerBox(int index, ParkingPlace parkPlace, bool boxBool)
     {
         var go = GetRacerBoxFromPool();

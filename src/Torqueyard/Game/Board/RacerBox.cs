@@ -1,4 +1,3 @@
-using System.Numerics;
 using Torqueyard.Engine;
 using Torqueyard.Game.State;
 using Torqueyard.UI;
@@ -33,6 +32,7 @@ public sealed class RacerBox : Behaviour
     protected internal override void OnDisable() => opened = false;
 
     /// <summary>Fills the box with the car of catalogue index <paramref name="index"/> on <paramref name="place"/>.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "Documented signature; the flag has no effect.")]
     public void SetUpBox(int index, ParkingPlace place, bool boxBool)
     {
         level = index;
