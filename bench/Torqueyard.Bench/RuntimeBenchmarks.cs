@@ -102,6 +102,7 @@ public class RuntimeBenchmarks
 
     private void StartLoop()
     {
+        var mainThread = new MainThreadQueue();
         loop = new GameLoop(new Platform
         {
             Prefs = new MemoryPreferenceStore(),
@@ -109,7 +110,8 @@ public class RuntimeBenchmarks
             Clock = new ManualWallClock(new DateTime(2026, 3, 5, 10, 0, 0, DateTimeKind.Local)),
             Audio = new RecordingAudioBackend { RecordStarts = false },
             TextMeasurer = new ApproximateTextMeasurer(),
-            Services = new OutsideServices(),
+            Services = OutsideServices.CreateHeadless(1, new MemoryPreferenceStore(), mainThread.Post),
+            MainThread = mainThread,
         });
     }
 

@@ -17,20 +17,35 @@ public sealed class GameSession : IDisposable
         Refs = refs;
     }
 
+    /// <summary>The game loop that steps the scene.</summary>
     public GameLoop Loop { get; }
+
+    /// <summary>What the host said about the device at start.</summary>
     public GameSessionOptions Options { get; }
 
     /// <summary>The objects of the built scene that hosts and tools reach for.</summary>
     public SceneRefs Refs { get; }
 
+    /// <summary>What the host provides: store, resources, clock, audio, text measuring, services.</summary>
     public Platform Platform => Loop.Platform;
+
+    /// <summary>True once the loading screen has closed and the player may act.</summary>
+    public bool IsLoadingFinished => Refs.Loading._aniFinished;
 
     /// <summary>True once the game asked to close (the host ends its loop).</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Creates the game loop over <paramref name="platform"/> and builds the scene.</summary>
-    public static GameSession Start(Platform platform, GameSessionOptions options)
+    /// <summary>
+    /// Creates the main-thread queue, has the host build its platform around it (the outside
+    /// services post their callbacks to it, even those made before the loop runs), then creates
+    /// the game loop over that platform and builds the scene.
+    /// </summary>
+    public static GameSession Start(GameSessionOptions options, Func<MainThreadQueue, Platform> createPlatform)
     {
+        var mainThread = new MainThreadQueue();
+        var platform = createPlatform(mainThread);
+        if (platform.MainThread != mainThread)
+            throw new ArgumentException("The platform must carry the main-thread queue the session made for it.", nameof(createPlatform));
         Screen.Width = options.ScreenWidth;
         Screen.Height = options.ScreenHeight;
         var loop = new GameLoop(platform);
@@ -48,11 +63,12 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    /// <summary>Runs one frame of <paramref name="seconds"/> real seconds.</summary>
+    /// <summary>Runs one frame of <paramref name="seconds"/> real seconds: the services' tick, the loop's frame, the audio update.</summary>
     public void Frame(float seconds)
     {
         Platform.Services.Tick(seconds, Platform.Clock.Now);
         Loop.Frame(seconds);
+        Platform.Audio.Update();
     }
 
     /// <summary>The drawable area changed size.</summary>
@@ -71,15 +87,15 @@ public sealed class GameSession : IDisposable
     /// <summary>Asks the host to end the game.</summary>
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Sends the application pause (true) or resume (false) hooks.</summary>
     public void Pause(bool paused) => Loop.Pause(paused);
 
+    /// <summary>Sends the application focus hooks.</summary>
     public void Focus(bool focused) => Loop.Focus(focused);
 
     /// <summary>Runs the quit hooks (and with them the full save) once.</summary>
     public void Quit() => Loop.Quit();
 
-    public void Dispose()
-    {
-        Loop.Dispose();
-    }
+    /// <summary>Ends the run: the loop stops being the current one.</summary>
+    public void Dispose() => Loop.Dispose();
 }

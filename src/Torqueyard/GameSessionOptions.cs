@@ -9,12 +9,6 @@ public sealed class GameSessionOptions
     /// <summary>Screen (drawable area) height in pixels.</summary>
     public int ScreenHeight { get; init; } = 1920;
 
-    /// <summary>The device's language, as an English language name ("English", "German").</summary>
-    public string DeviceLanguage { get; init; } = "English";
-
-    /// <summary>The device's memory in megabytes.</summary>
-    public int SystemMemoryMb { get; init; } = 4096;
-
     /// <summary>A language chosen on the command line; it overrides the device's and the saved one.</summary>
     public string? ForcedLanguage { get; init; }
 }

@@ -6,17 +6,22 @@ public static class TestPlatform
     /// <summary>The wall-clock time test platforms start at.</summary>
     public static readonly DateTime StartTime = new(2026, 3, 5, 10, 0, 0, DateTimeKind.Local);
 
-    /// <summary>A platform whose every part is an in-memory stand-in.</summary>
-    public static Platform Create(int seed = 1, IPreferenceStore? prefs = null, IResources? resources = null) => new()
+    /// <summary>A platform whose every part is an in-memory stand-in; its services post to its main-thread queue.</summary>
+    public static Platform Create(int seed = 1, IPreferenceStore? prefs = null, IResources? resources = null)
     {
-        Prefs = prefs ?? new MemoryPreferenceStore(),
-        Resources = resources ?? new FileResources(Path.Combine(AppContext.BaseDirectory, "no-assets")),
-        Clock = new ManualWallClock(StartTime),
-        Audio = new RecordingAudioBackend(),
-        TextMeasurer = new ApproximateTextMeasurer(),
-        Services = new OutsideServices(),
-        Seed = seed,
-    };
+        var mainThread = new MainThreadQueue();
+        return new Platform
+        {
+            Prefs = prefs ?? new MemoryPreferenceStore(),
+            Resources = resources ?? new FileResources(Path.Combine(AppContext.BaseDirectory, "no-assets")),
+            Clock = new ManualWallClock(StartTime),
+            Audio = new RecordingAudioBackend(),
+            TextMeasurer = new ApproximateTextMeasurer(),
+            Services = OutsideServices.CreateHeadless(seed, new MemoryPreferenceStore(), mainThread.Post),
+            Seed = seed,
+            MainThread = mainThread,
+        };
+    }
 
     /// <summary>Starts a game loop over a fresh test platform; the caller disposes it.</summary>
     public static GameLoop StartLoop(int seed = 1) => new(Create(seed));

@@ -104,36 +104,37 @@ public sealed class DesktopHost
         var seed = commandLine.Seed ?? Random.Shared.Next();
         var resources = new FileResources(FileResources.FindAssetsFolder());
         var prefs = new FilePreferenceStore(folders.SavePath);
-        var services = new DesktopServices(folders, resources, prefs, seed);
-        var platform = new Platform
-        {
-            Prefs = prefs,
-            Resources = resources,
-            Clock = new SystemWallClock(),
-            Audio = audio,
-            TextMeasurer = text,
-            Services = services.Services,
-            Seed = seed,
-        };
         Note($"Torqueyard starts: seed {seed}, data {folders.Data}, state {folders.State}, config {folders.Config}.");
 
         renderWidth = Raylib.GetRenderWidth();
         renderHeight = Raylib.GetRenderHeight();
-        var session = GameSession.Start(platform, new GameSessionOptions
+        DesktopServices services = null!;
+        var session = GameSession.Start(new GameSessionOptions
         {
             ScreenWidth = renderWidth,
             ScreenHeight = renderHeight,
-            DeviceLanguage = services.Services.Device.SystemLanguage,
-            SystemMemoryMb = services.Services.Device.SystemMemoryMb,
             ForcedLanguage = commandLine.Language,
+        }, mainThread =>
+        {
+            services = new DesktopServices(folders, resources, prefs, seed, mainThread.Post);
+            return new Platform
+            {
+                Prefs = prefs,
+                Resources = resources,
+                Clock = new SystemWallClock(),
+                Audio = audio,
+                TextMeasurer = text,
+                Services = services.Services,
+                Seed = seed,
+                MainThread = mainThread,
+            };
         });
-        services.Attach(session.Loop);
 
         var renderer = new Renderer(resources, textures, services.Ads, services.Consent);
         var exitCode = 0;
         try
         {
-            exitCode = Loop(session, renderer, audio, services, textures);
+            exitCode = Loop(session, renderer, services, textures);
         }
         finally
         {
@@ -151,7 +152,7 @@ public sealed class DesktopHost
         return exitCode;
     }
 
-    private int Loop(GameSession session, Renderer renderer, RaylibAudioBackend audio, DesktopServices services, TextTextureCache textures)
+    private int Loop(GameSession session, Renderer renderer, DesktopServices services, TextTextureCache textures)
     {
         var frames = 0;
         while (!Raylib.WindowShouldClose() && !session.QuitRequested && !stopSignalled)
@@ -161,8 +162,6 @@ public sealed class DesktopHost
             FeedPointer(session, services);
 
             session.Frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
-            services.Tick();
-            audio.Update();
 
             frames++;
             var last = commandLine.Frames is { } budget && frames >= budget;
@@ -196,7 +195,7 @@ public sealed class DesktopHost
     /// </summary>
     private void ReportInteractive(GameSession session)
     {
-        if (interactiveReported || session.Refs.IsLoadingFinished is not { } loaded || !loaded()) return;
+        if (interactiveReported || !session.IsLoadingFinished) return;
         interactiveReported = true;
         hostLog.Write(LogLevel.Info, "First interactive frame.");
     }

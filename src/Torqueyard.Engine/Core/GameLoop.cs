@@ -32,7 +32,8 @@ public sealed class GameLoop : IDisposable
     public TweenEngine Tweens { get; } = new();
     public TriggerSystem Triggers { get; } = new();
     public PointerRouter Pointer { get; } = new();
-    public MainThreadQueue MainThread { get; } = new();
+    /// <summary>The platform's main-thread queue, drained once per frame.</summary>
+    public MainThreadQueue MainThread => Platform.MainThread;
 
     /// <summary>True once the application quit hooks have run.</summary>
     public bool HasQuit { get; private set; }

@@ -7,6 +7,7 @@ public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> queue = new();
 
+    /// <summary>Queues <paramref name="action"/> to run on the main thread at the next frame; safe from any thread.</summary>
     public void Post(Action action) => queue.Enqueue(action);
 
     internal void Drain()

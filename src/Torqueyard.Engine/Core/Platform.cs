@@ -10,6 +10,9 @@ public sealed class Platform
     public required ITextMeasurer TextMeasurer { get; init; }
     public required OutsideServices Services { get; init; }
 
+    /// <summary>Work posted from other threads (the services' callbacks); the game loop drains it once per frame.</summary>
+    public MainThreadQueue MainThread { get; init; } = new();
+
     /// <summary>Seed of every random draw of the game.</summary>
     public int Seed { get; init; } = 1;
 

@@ -7,15 +7,6 @@ namespace Torqueyard.Engine;
 /// </summary>
 public sealed class OutsideServices
 {
-    /// <summary>
-    /// Creates inert local services: seed 1, in-memory stores, callbacks posted to the running game
-    /// loop (or run at once when none runs). For tests that need a platform but no service behaviour.
-    /// </summary>
-    public OutsideServices()
-        : this(CreateHeadless(1, new MemoryPreferenceStore(), PostToRunningLoop))
-    {
-    }
-
     /// <summary>Creates the set from one instance of each service.</summary>
     public OutsideServices(IAdNetwork ads, IConsentService consent, IAnalyticsService analytics, IRemoteConfig remoteConfig,
         IStoreUpdateService storeUpdate, INotificationService notifications, IShareService share, IReviewService review,
@@ -31,12 +22,6 @@ public sealed class OutsideServices
         Review = review;
         Links = links;
         Device = device;
-    }
-
-    private OutsideServices(OutsideServices other)
-        : this(other.Ads, other.Consent, other.Analytics, other.RemoteConfig, other.StoreUpdate, other.Notifications,
-            other.Share, other.Review, other.Links, other.Device)
-    {
     }
 
     /// <summary>The advertising service.</summary>
@@ -75,7 +60,7 @@ public sealed class OutsideServices
     /// <see cref="MemoryRemoteConfig"/>, <see cref="LocalStoreUpdate"/>, <see cref="RecordingNotificationService"/>,
     /// <see cref="ClipboardShare"/> over an in-memory clipboard, <see cref="LocalReview"/>,
     /// <see cref="LoggingLinkOpener"/> and <see cref="LocalDeviceInfo"/>. Callbacks go through
-    /// <paramref name="dispatch"/> (pass <c>GameLoop.MainThread.Post</c>); the consent choice and the
+    /// <paramref name="dispatch"/> (pass the platform's <c>MainThread.Post</c>); the consent choice and the
     /// device id are kept in <paramref name="prefs"/>.
     /// </summary>
     public static OutsideServices CreateHeadless(int seed, IPreferenceStore prefs, Action<Action> dispatch, HeadlessServiceOptions? options = null)
@@ -104,12 +89,5 @@ public sealed class OutsideServices
     {
         Ads.Tick(realSeconds);
         Notifications.Tick(now);
-    }
-
-    private static void PostToRunningLoop(Action action)
-    {
-        var loop = GameLoop.Current;
-        if (loop != null) loop.MainThread.Post(action);
-        else action();
     }
 }

@@ -25,61 +25,66 @@ public sealed class HeadlessGame : IDisposable
     private readonly LogLevel previousLevel;
     private bool disposed;
 
-    private HeadlessGame(GameSession session, ManualWallClock clock, ListLogSink logSink, RecordingAudioBackend audio,
-        RecordingAnalytics analytics, LocalAdNetwork ads, ILogSink? previousSink, LogLevel previousLevel)
+    private HeadlessGame(HeadlessOptions options)
     {
-        this.session = session;
-        this.clock = clock;
-        this.logSink = logSink;
-        this.audio = audio;
-        this.analytics = analytics;
-        Ads = ads;
-        this.previousSink = previousSink;
-        this.previousLevel = previousLevel;
+        previousSink = Engine.Log.Sink;
+        previousLevel = Engine.Log.MinLevel;
+        logSink = new ListLogSink();
+        Engine.Log.Sink = logSink;
+        Engine.Log.MinLevel = LogLevel.Info;
+
+        clock = new ManualWallClock(options.StartTime);
+        audio = new RecordingAudioBackend();
+        var prefs = options.Prefs ?? new MemoryPreferenceStore();
+        var resources = new FileResources(options.AssetsPath ?? FileResources.FindAssetsFolder());
+        try
+        {
+            session = GameSession.Start(new GameSessionOptions
+            {
+                ScreenWidth = options.ScreenWidth,
+                ScreenHeight = options.ScreenHeight,
+            }, mainThread => new Platform
+            {
+                Prefs = prefs,
+                Resources = resources,
+                Clock = clock,
+                Audio = audio,
+                TextMeasurer = new ApproximateTextMeasurer(),
+                Services = OutsideServices.CreateHeadless(options.Seed, prefs, mainThread.Post, new HeadlessServiceOptions
+                {
+                    DeviceLanguage = options.DeviceLanguage,
+                    SystemMemoryMb = options.SystemMemoryMb,
+                }),
+                Seed = options.Seed,
+                MainThread = mainThread,
+            });
+        }
+        catch
+        {
+            RestoreLog();
+            throw;
+        }
+        var services = session.Platform.Services;
+        analytics = (RecordingAnalytics)services.Analytics;
+        Ads = (LocalAdNetwork)services.Ads;
     }
 
     /// <summary>Boots the game; with <see cref="HeadlessOptions.RunStartup"/> it runs frames until the loading screen has closed.</summary>
     public static HeadlessGame Start(HeadlessOptions? options = null)
     {
         options ??= new HeadlessOptions();
-        var previousSink = Engine.Log.Sink;
-        var previousLevel = Engine.Log.MinLevel;
-        var logSink = new ListLogSink();
-        Engine.Log.Sink = logSink;
-        Engine.Log.MinLevel = LogLevel.Info;
-
-        var prefs = options.Prefs ?? new MemoryPreferenceStore();
-        var clock = new ManualWallClock(options.StartTime);
-        var audio = new RecordingAudioBackend();
-        var resources = new FileResources(options.AssetsPath ?? FileResources.FindAssetsFolder());
-        GameLoop? loopForDispatch = null;
-        void Dispatch(Action action) => loopForDispatch!.MainThread.Post(action);
-        var services = OutsideServices.CreateHeadless(options.Seed, prefs, Dispatch, new HeadlessServiceOptions
+        var game = new HeadlessGame(options);
+        if (!options.RunStartup) return game;
+        try
         {
-            DeviceLanguage = options.DeviceLanguage,
-            SystemMemoryMb = options.SystemMemoryMb,
-        });
-        var platform = new Platform
+            game.RunUntilLoaded();
+        }
+        catch
         {
-            Prefs = prefs,
-            Resources = resources,
-            Clock = clock,
-            Audio = audio,
-            TextMeasurer = new ApproximateTextMeasurer(),
-            Services = services,
-            Seed = options.Seed,
-        };
-        var session = GameSession.Start(platform, new GameSessionOptions
-        {
-            ScreenWidth = options.ScreenWidth,
-            ScreenHeight = options.ScreenHeight,
-            DeviceLanguage = options.DeviceLanguage,
-            SystemMemoryMb = options.SystemMemoryMb,
-        });
-        loopForDispatch = session.Loop;
-        var game = new HeadlessGame(session, clock, logSink, audio, (RecordingAnalytics)services.Analytics,
-            (LocalAdNetwork)services.Ads, previousSink, previousLevel);
-        if (options.RunStartup) game.RunUntilLoaded();
+            // A start that never finishes loading must not leave its loop running for the next game.
+            game.Dispose();
+            throw;
+        }
         return game;
     }
 
@@ -92,6 +97,7 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>The scene objects the builders share.</summary>
     public SceneRefs Refs => session.Refs;
 
+    /// <summary>The preference store the game saves into.</summary>
     public IPreferenceStore Prefs => session.Platform.Prefs;
 
     /// <summary>Captured log lines, "&lt;Level&gt;: &lt;text&gt;".</summary>
@@ -116,7 +122,6 @@ public sealed class HeadlessGame : IDisposable
         {
             clock.Advance(FrameSeconds);
             session.Frame(FrameSeconds);
-            audio.Update();
         }
     }
 
@@ -182,6 +187,11 @@ public sealed class HeadlessGame : IDisposable
         if (disposed) return;
         disposed = true;
         session.Dispose();
+        RestoreLog();
+    }
+
+    private void RestoreLog()
+    {
         Engine.Log.Sink = previousSink;
         Engine.Log.MinLevel = previousLevel;
     }
@@ -189,10 +199,8 @@ public sealed class HeadlessGame : IDisposable
     private void RunUntilLoaded()
     {
         Step();
-        var loaded = session.Refs.IsLoadingFinished;
-        if (loaded == null) return;
-        for (var i = 0; i < StartupFrameLimit && !loaded(); i++) Step();
-        if (!loaded()) throw new TimeoutException("The loading screen did not close within 30 s of game time.");
+        for (var i = 0; i < StartupFrameLimit && !session.IsLoadingFinished; i++) Step();
+        if (!session.IsLoadingFinished) throw new TimeoutException("The loading screen did not close within 30 s of game time.");
     }
 
     private Vector2 WorldToScreen(Vector2 world)

@@ -68,7 +68,7 @@ public static class LoadingScreenBuilder
         manager.loadingTxt = loading;
         managerObject.SetActive(true);
 
-        refs.IsLoadingFinished = () => manager._aniFinished;
+        refs.Loading = manager;
     }
 
     private static Slider BuildBar(RectTransform strip)

@@ -1,4 +1,5 @@
 using Torqueyard.Engine;
+using Torqueyard.Shell;
 
 namespace Torqueyard.Scene;
 
@@ -14,8 +15,8 @@ public sealed class SceneRefs
     /// <summary>The interface layer every window and the HUD live on.</summary>
     public Canvas Canvas { get; set; } = null!;
 
-    /// <summary>True once the loading screen has closed and the player may act; null while no loading screen exists.</summary>
-    public Func<bool>? IsLoadingFinished { get; set; }
+    /// <summary>The loading screen's manager, which says when the player may act.</summary>
+    public LoadingManager Loading { get; set; } = null!;
 
     private readonly List<(GameObject root, Action close)> windows = new();
 

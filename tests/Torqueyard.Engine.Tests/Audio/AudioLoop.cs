@@ -14,6 +14,7 @@ public sealed class AudioLoop : IDisposable
             Audio = Audio,
             TextMeasurer = p.TextMeasurer,
             Services = p.Services,
+            MainThread = p.MainThread,
         });
     }
 

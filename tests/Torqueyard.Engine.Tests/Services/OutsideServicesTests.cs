@@ -36,11 +36,11 @@ public class OutsideServicesTests
     [Fact]
     public void InAGameLoopCallbacksArriveAtTheNextFrame()
     {
-        GameLoop? loop = null;
-        var services = OutsideServices.CreateHeadless(1, new MemoryPreferenceStore(), action => loop!.MainThread.Post(action),
+        var mainThread = new MainThreadQueue();
+        var services = OutsideServices.CreateHeadless(1, new MemoryPreferenceStore(), mainThread.Post,
             new HeadlessServiceOptions { Ads = new LocalAdNetworkOptions { FailureRate = 0 } });
         var platform = TestPlatform.Create();
-        loop = new GameLoop(new Platform
+        using var loop = new GameLoop(new Platform
         {
             Prefs = platform.Prefs,
             Resources = platform.Resources,
@@ -48,8 +48,8 @@ public class OutsideServicesTests
             Audio = platform.Audio,
             TextMeasurer = platform.TextMeasurer,
             Services = services,
+            MainThread = mainThread,
         });
-        using var _ = loop;
         var ads = (LocalAdNetwork)services.Ads;
         IFullScreenAd? loaded = null;
         ads.Load(AdKind.Rewarded, "r", (ad, _) => loaded = ad);

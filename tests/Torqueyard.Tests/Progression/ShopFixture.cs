@@ -86,8 +86,7 @@ internal sealed class ShopFixture : IDisposable
     private void RunStartup()
     {
         Game.Step();
-        var loaded = Game.Refs.IsLoadingFinished;
-        for (var i = 0; loaded != null && i < 60 * 30 && !loaded(); i++) Game.Step();
-        Assert.True(loaded == null || loaded(), "the loading screen did not close");
+        for (var i = 0; i < 60 * 30 && !Game.Session.IsLoadingFinished; i++) Game.Step();
+        Assert.True(Game.Session.IsLoadingFinished, "the loading screen did not close");
     }
 }

@@ -12,6 +12,7 @@ public sealed class ShellLoop : IDisposable
     {
         Screen.Width = screenWidth;
         Screen.Height = screenHeight;
+        var mainThread = new MainThreadQueue();
         Loop = new GameLoop(new Platform
         {
             Prefs = new MemoryPreferenceStore(),
@@ -19,7 +20,8 @@ public sealed class ShellLoop : IDisposable
             Clock = new ManualWallClock(new DateTime(2026, 3, 5, 10, 0, 0, DateTimeKind.Local)),
             Audio = new RecordingAudioBackend(),
             TextMeasurer = new ApproximateTextMeasurer(),
-            Services = new OutsideServices(),
+            Services = OutsideServices.CreateHeadless(1, new MemoryPreferenceStore(), mainThread.Post),
+            MainThread = mainThread,
         });
         CanvasObject = GameObject.CreateUI("Canvas");
         Canvas = CanvasObject.AddComponent<Canvas>();
