@@ -63,6 +63,9 @@ public sealed class CarRacer : Behaviour
 
     // The merge in progress: the place the merged car will stand on and where the effect shows.
     private ParkingPlace? mergeTarget;
+
+    /// <summary>True from the release onto a car of its level until the merged car stands on the target; the board snapshot counts the car gone.</summary>
+    internal bool IsMergingAway => mergeTarget != null;
     private Vector3 mergePosition;
 
     /// <inheritdoc />
@@ -102,7 +105,7 @@ public sealed class CarRacer : Behaviour
         // A car pooled while merging gives its target place back.
         if (mergeTarget != null)
         {
-            mergeTarget.awaitingMerge = false;
+            mergeTarget.mergingCar = null;
             mergeTarget = null;
         }
         IdleAniStop();
@@ -353,7 +356,7 @@ public sealed class CarRacer : Behaviour
         picture.Enabled = false;
         mergePosition = motor.Transform.Position;
         mergeTarget = target;
-        target.awaitingMerge = true;
+        target.mergingCar = this;
         controller.idleRacersList.Remove(motor);
         Recover.instance.SetInPool(motor.GameObject);
 
@@ -392,9 +395,9 @@ public sealed class CarRacer : Behaviour
     private void MergeDone()
     {
         var target = mergeTarget!;
-        mergeTarget = null;
-        target.awaitingMerge = false;
         var controller = MainController.instance;
+        // Still merging while the merged car appears, so the snapshot its arrival takes counts this
+        // car gone; pooling it ends the merge.
         var merged = GameObjectManager.instance.SpawnARacer(level, target, true);
         merged.SetOrder();
         controller.idleRacersList.Remove(this);

@@ -110,6 +110,7 @@ public sealed class MainController : Behaviour
         var forRubies = index >= ticketLevel;
         var rubyPrice = forRubies ? data.rubiesPriceList[index] : 0;
         var coinPrice = forRubies ? 0 : data.coinsPriceList[index];
+        var bought = false;
 
         if (data.coins >= coinPrice && data.rubies >= rubyPrice)
         {
@@ -135,6 +136,7 @@ public sealed class MainController : Behaviour
                 if (forRubies) data.rubiesPriceList[index] = Raised(2f * rubyPrice);
                 else data.coinsPriceList[index] = Raised(coinPrice * CoinPriceGrowth);
                 PlayerLevel.instance.UpdateProgress(forRubies ? 1 : 0);
+                bought = true;
             }
         }
         else if (data.coins < coinPrice)
@@ -145,6 +147,13 @@ public sealed class MainController : Behaviour
 
         data.SaveCoinsPriceData();
         data.SaveRubiesPriceData();
+        if (bought)
+        {
+            // What was paid and what it bought reach the store in one frame: the balances, the raised
+            // price and the board with the new car or box.
+            data.SaveRacerData();
+            data.SaveData();
+        }
         if (index == 0) MainUIManager.instance.ResetRacerCostTxt();
     }
 

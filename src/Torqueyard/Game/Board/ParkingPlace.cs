@@ -20,9 +20,13 @@ public sealed class ParkingPlace : Behaviour
     /// <summary>Background of a car the dragged car can merge with.</summary>
     public Sprite? match;
 
-    // Set while a merge into this place plays: its car is already pooled and the merged car not yet
-    // created, so the place must not take a bought or moved car in between.
-    internal bool awaitingMerge;
+    // The dragged car while a merge into this place plays: the place's car is already pooled and the
+    // merged car not yet created, so the place must not take a bought or moved car in between, and
+    // a board snapshot counts the merged car here.
+    internal CarRacer? mergingCar;
+
+    /// <summary>True while a merge into this place plays and the merged car is not there yet.</summary>
+    internal bool awaitingMerge => mergingCar != null;
 
     /// <summary>True when nothing stands on the place (and no merged car is about to).</summary>
     public bool IsEmpty() => Transform.ChildCount == 0 && !awaitingMerge;

@@ -57,6 +57,7 @@ public sealed class LevelUpGift : Behaviour
     public GameObject titleImg = null!;
 
     private LevelGiftData? usingBonusData;
+    private int usingLevel;
 
     private static readonly LevelGiftData NoGift = new();
 
@@ -79,6 +80,7 @@ public sealed class LevelUpGift : Behaviour
     {
         SoundManager.instance?.PlayLevelUpSound();
         usingBonusData = GiftRow(newLevel);
+        usingLevel = newLevel;
 
         coinTxt.Text = usingBonusData.coins.ToString(CultureInfo.InvariantCulture);
         rubiesTxt.Text = usingBonusData.rubies.ToString(CultureInfo.InvariantCulture);
@@ -131,11 +133,9 @@ public sealed class LevelUpGift : Behaviour
         coinItem.SetActive(false);
         rubiesItem.SetActive(false);
 
+        // The gift leaves the unclaimed list in the frame its contents reach the store.
+        data.RemovePendingGift(usingLevel);
         data.SaveData();
-
-        if (data.playerLevel == 3)
-        {
-        }
     }
 
     private void OnBadgeHidden() =>

@@ -66,6 +66,8 @@ public sealed class PlayerLevel : Behaviour
         var data = GameDataManager.instance;
         if (data.playerLevel >= MaxLevel) return;
         data.playerLevel++;
+        // Stored with the new level (same frame), so a gift still waiting when the game stops is offered at the next start.
+        data.AddPendingGift(data.playerLevel);
         MainUIManager.instance?.ResetLevelTxt();
         ShowLevelBonus(data.playerLevel);
     }

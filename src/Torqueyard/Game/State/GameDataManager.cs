@@ -139,10 +139,14 @@ public sealed class GameDataManager : Behaviour
     /// <summary>Version of the application that first created this save.</summary>
     public string _baseAppVersion = "";
 
+    /// <summary>Player levels whose level-up gift has not been claimed yet, stored so a gift outlives the run it was earned in.</summary>
+    public List<int> pendingGiftLevels = new();
+
     /// <summary>Factor of a coin price after a purchase: the single-precision 1.65 widened to double.</summary>
     public const double CoinPriceFactor = 1.649999976158142;
 
     private const string NoVersion = "None";
+    private const string PendingGiftsKey = "pendingGifts";
     private const string EmptyBoardText = "0,0,0,0";
     private const float RestoreStartStep = 0.05f;
 
@@ -259,6 +263,23 @@ public sealed class GameDataManager : Behaviour
         Prefs.SetInt("levelTargetExp", levelTargetExp);
     }
 
+    /// <summary>Records the gift of <paramref name="level"/> as earned and not claimed, and stores the list.</summary>
+    public void AddPendingGift(int level)
+    {
+        if (pendingGiftLevels.Contains(level)) return;
+        pendingGiftLevels.Add(level);
+        SavePendingGifts();
+    }
+
+    /// <summary>Records the gift of <paramref name="level"/> as claimed, and stores the list.</summary>
+    public void RemovePendingGift(int level)
+    {
+        if (pendingGiftLevels.Remove(level)) SavePendingGifts();
+    }
+
+    /// <summary>Stores the levels whose gift is still to be claimed.</summary>
+    public void SavePendingGifts() => Prefs.SetString(PendingGiftsKey, saveText.Join(pendingGiftLevels));
+
     /// <summary>Stores the daily reward's time stamp and count.</summary>
     public void SaveDailyReward()
     {
@@ -280,14 +301,24 @@ public sealed class GameDataManager : Behaviour
             {
                 var place = placesOnBoard[i].Transform;
                 int car = 0, running = 0, box = 0;
-                if (place.ChildCount > 0)
+                if (place.ChildCount == 0)
+                {
+                    // A merge under way counts as done: the merged car stands on its target and the
+                    // dragged car's place is empty, so a save in between never loses both cars.
+                    var merging = placesOnBoard[i].mergingCar;
+                    if (merging != null) car = merging.level + 1;
+                }
+                else
                 {
                     var occupant = place.GetChild(0).GameObject;
                     var racer = occupant.GetComponent<CarRacer>();
                     if (racer != null)
                     {
-                        car = racer.level;
-                        running = racer.isRunning ? 1 : 0;
+                        if (!racer.IsMergingAway)
+                        {
+                            car = racer.level;
+                            running = racer.isRunning ? 1 : 0;
+                        }
                     }
                     else
                     {
@@ -407,6 +438,7 @@ public sealed class GameDataManager : Behaviour
         dailyRubiesSpeedCount = prefs.GetInt("dailyRubiesSpeedCount", 0);
         dailyRewardTime = prefs.GetString("dailyRewardTime", "");
         dailyRewardCount = prefs.GetInt("dailyRewardCount", 0);
+        LoadPendingGifts();
 
         // No speed-up runs until the start-up replays the saved remaining seconds.
         speedUpTime = GetCurrentTime();
@@ -504,6 +536,8 @@ public sealed class GameDataManager : Behaviour
 
         // Stage 10: the speed-up resumes before the offline check, so its earning speed includes the doubling.
         PlayerLevel.instance.ResetSlider();
+        // Gifts earned in an earlier run and never claimed are offered again, oldest first.
+        for (var i = 0; i < pendingGiftLevels.Count; i++) PlayerLevel.instance.ShowLevelBonus(pendingGiftLevels[i]);
         ResumeSpeedUp();
         MainController.instance.CheckAndShowOfflineEarning();
         loading.SetLoading(90, 100);
@@ -560,6 +594,21 @@ public sealed class GameDataManager : Behaviour
         // The snapshots taken as each car appeared came before its running flag and before the boxes:
         // one snapshot of the whole restored board, so a crash before the starts fire loses nothing.
         SaveRacerData();
+    }
+
+    /// <summary>Reads the unclaimed gifts; levels the player has not reached (or that have no gift) are dropped with a warning.</summary>
+    private void LoadPendingGifts()
+    {
+        var text = Prefs.GetString(PendingGiftsKey, "");
+        if (!SaveText.ReadList(PendingGiftsKey, ref text, "", pendingGiftLevels)) return;
+        for (var i = pendingGiftLevels.Count - 1; i >= 0; i--)
+        {
+            var level = pendingGiftLevels[i];
+            if (level >= 2 && level <= playerLevel && pendingGiftLevels.IndexOf(level) == i) continue;
+            Log.Warning($"Saved \"{PendingGiftsKey}\" names level {level}, which has no gift to offer at player level {playerLevel}; it is dropped.");
+            pendingGiftLevels.RemoveAt(i);
+        }
+        pendingGiftLevels.Sort();
     }
 
     private void FillStartList(List<int> start, List<int> saved)
