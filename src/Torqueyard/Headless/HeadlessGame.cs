@@ -49,7 +49,7 @@ public sealed class HeadlessGame : IDisposable
                 Resources = resources,
                 Clock = clock,
                 Audio = audio,
-                TextMeasurer = new ApproximateTextMeasurer(),
+                TextMeasurer = options.TextMeasurer ?? new ApproximateTextMeasurer(),
                 Services = OutsideServices.CreateHeadless(options.Seed, prefs, mainThread.Post, new HeadlessServiceOptions
                 {
                     DeviceLanguage = options.DeviceLanguage,

@@ -22,6 +22,9 @@ public sealed class HeadlessOptions
     /// <summary>Run frames until the loading screen has closed.</summary>
     public bool RunStartup { get; init; } = true;
 
+    /// <summary>Measures interface text; an approximation by character count when null (a desktop test passes the real renderer).</summary>
+    public ITextMeasurer? TextMeasurer { get; init; }
+
     /// <summary>The assets folder; found beside or above the test binaries when null.</summary>
     public string? AssetsPath { get; init; }
 }

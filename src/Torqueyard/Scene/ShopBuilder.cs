@@ -127,7 +127,7 @@ public static class ShopBuilder
         cell.speedTxt = UiKit.Text("SpeedTxt", row, new Vector2(40f, 26f), new Vector2(100f, 40f), 30f, Ink, TextAnchor.MiddleLeft);
         var earningsCaption = UiKit.Text("EarningsCaption", row, new Vector2(-70f, -26f), new Vector2(130f, 40f), 26f, SoftInk, TextAnchor.MiddleLeft);
         UiKit.Localize(earningsCaption, "TxtEarning");
-        cell.earningsTxt = UiKit.Text<TrimNumberText>("EarningsTxt", row, new Vector2(40f, -26f), new Vector2(100f, 40f), 30f, Ink, TextAnchor.MiddleLeft);
+        cell.earningsTxt = UiKit.Fit(UiKit.Text<TrimNumberText>("EarningsTxt", row, new Vector2(40f, -26f), new Vector2(100f, 40f), 30f, Ink, TextAnchor.MiddleLeft), 22f, 30f);
 
         var buy = UiKit.Create("BtnBuy", row, new Vector2(190f, 0f), new Vector2(200f, 88f));
         // The picture follows the car's state: unlocked or locked.

@@ -25,7 +25,8 @@ public static class TipsBuilder
         // A tip informs; it must not swallow the press that caused it or the next one.
         UiKit.Sliced(background, "ui/tip_bg", raycast: false);
 
-        var label = UiKit.Text("Message", root, Vector2.Zero, new Vector2(660f, 80f), 34f, MessageColor);
+        // A long message shrinks to stay on one line inside the screen.
+        var label = UiKit.Fit(UiKit.Text("Message", root, Vector2.Zero, new Vector2(660f, 80f), 34f, MessageColor), 22f, 34f);
         var messageRect = (RectTransform)label.Transform;
         messageRect.SetAnchor(new Vector2(0.5f, 0.5f));
 

@@ -76,7 +76,9 @@ public sealed partial class TipsManager : Behaviour
         if (label != null)
         {
             label.Text = Localization.TryGet(msg, out var text) ? text : msg;
-            backgroundTransform.SizeDelta = new Vector2(label.PreferredWidth + BackgroundPadding, backgroundTransform.SizeDelta.Y);
+            // A message longer than its box is drawn shrunk to the box's width.
+            var width = MathF.Min(label.PreferredWidth, messageTransform.Size.X);
+            backgroundTransform.SizeDelta = new Vector2(width + BackgroundPadding, backgroundTransform.SizeDelta.Y);
         }
         SetShow(true);
         Invoke(nameof(HideTip), duration);

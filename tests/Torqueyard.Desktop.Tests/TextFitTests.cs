@@ -1,0 +1,91 @@
+using Torqueyard.Desktop.Text;
+using Torqueyard.Engine;
+using Torqueyard.Headless;
+
+namespace Torqueyard.Desktop.Tests;
+
+/// <summary>
+/// Every label of the scene, in every language that has a text table, fits the box it is drawn in,
+/// measured by the desktop's own shaping and fonts. The scene is taken from a far-progressed game so
+/// that amounts, prices and levels are as long as a player will see them.
+/// </summary>
+[Collection("Log")]
+public sealed class TextFitTests : IDisposable
+{
+    private readonly SkiaTextRenderer renderer = new();
+
+    public void Dispose() => renderer.Dispose();
+
+    public static TheoryData<string> Languages()
+    {
+        var data = new TheoryData<string>();
+        string folder = Path.Combine(FileResources.FindAssetsFolder(), "text");
+        foreach (string file in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
+            data.Add(Path.GetFileNameWithoutExtension(file));
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryLabelFitsItsBox(string language)
+    {
+        using HeadlessGame game = StartFarProgressed(language);
+        Localization.SetLanguage(language);
+        game.Step();
+
+        List<TextFit.Overflow> overflows = TextFit.Check(game.Scene, renderer);
+
+        Assert.True(overflows.Count == 0,
+            $"{overflows.Count} labels overflow in {language}:\n" + string.Join('\n', overflows));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryTipFitsTheScreenWidth(string language)
+    {
+        using HeadlessGame game = StartFarProgressed(language);
+        Localization.SetLanguage(language);
+        game.Step();
+        Label tip = TipLabel(game);
+
+        var overflows = new List<TextFit.Overflow>();
+        foreach (string key in EnglishKeys())
+        {
+            if (!key.StartsWith("Tip", StringComparison.Ordinal)) continue;
+            if (TextFit.CheckOne(tip, Localization.Get(key), renderer) is { } overflow) overflows.Add(overflow);
+        }
+
+        Assert.True(overflows.Count == 0,
+            $"{overflows.Count} tips overflow in {language}:\n" + string.Join('\n', overflows));
+    }
+
+    // Every key has its English text; other tables fall back to it.
+    private static IEnumerable<string> EnglishKeys()
+    {
+        string path = Path.Combine(FileResources.FindAssetsFolder(), "text", "English.json");
+        using var document = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+        foreach (var property in document.RootElement.EnumerateObject()) yield return property.Name;
+    }
+
+    private HeadlessGame StartFarProgressed(string language)
+    {
+        var save = new MemoryPreferenceStore();
+        save.SetInt("guide", 10);
+        save.SetInt("places", 15);
+        save.SetInt("tracks", 13);
+        save.SetInt("lastUnlock", 30);
+        save.SetInt("playerLevel", 18);
+        save.SetInt("rubies", 123456);
+        save.SetString("coins", "987654321987654");
+        save.SetInt("racerBuffLv", 3);
+        return HeadlessGame.Start(new HeadlessOptions { Prefs = save, TextMeasurer = renderer, DeviceLanguage = language });
+    }
+
+    private static Label TipLabel(HeadlessGame game)
+    {
+        var tips = game.Scene.FindObjectOfType<Torqueyard.Shell.TipsManager>()
+            ?? throw new InvalidOperationException("The scene has no tips.");
+        return tips.messageTransform.GetComponent<Label>()
+            ?? throw new InvalidOperationException("The tip has no label.");
+    }
+}
