@@ -21,7 +21,7 @@ public class GameBenchmarks
     public void SetUpFrame() => board = FullBoard.Start();
 
     /// <summary>Starts the full board over a preference file in a fresh temporary folder.</summary>
-    [GlobalSetup(Target = nameof(FullSave))]
+    [GlobalSetup(Targets = new[] { nameof(FullSave), nameof(PeriodicSave) })]
     public void SetUpSave()
     {
         folder = Directory.CreateTempSubdirectory("torqueyard-bench-").FullName;
@@ -41,6 +41,18 @@ public class GameBenchmarks
     /// <summary>One 1/60 s frame of the full board.</summary>
     [Benchmark]
     public void FullBoardFrame() => board.Step(1);
+
+    /// <summary>
+    /// What the frame of a periodic save (every ten seconds of play, and on focus loss) does: the
+    /// board snapshot and the full save into the file store, whose write-behind thread writes the
+    /// file later. It should allocate nothing.
+    /// </summary>
+    [Benchmark]
+    public void PeriodicSave()
+    {
+        board.Game.MoveClock(1);
+        GameDataManager.instance.SaveProgress();
+    }
 
     /// <summary>Encodes the board and the whole state into the store and writes the file, a second of play after the last save.</summary>
     [Benchmark]

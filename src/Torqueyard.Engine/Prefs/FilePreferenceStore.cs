@@ -175,6 +175,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         foreach (var key in Values.Keys) sortedKeys.Add(key);
         sortedKeys.Sort(StringComparer.Ordinal);
 
+        Span<char> digits = stackalloc char[32];
         writer.WriteStartObject();
         writer.WriteNumber("version", FormatVersion);
         writer.WriteStartObject("values");
@@ -191,6 +192,11 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
                 case PreferenceKind.Float:
                     writer.WriteString("t", "f");
                     writer.WriteString("v", value.Float.ToString("R", CultureInfo.InvariantCulture));
+                    break;
+                case PreferenceKind.NumberText:
+                    writer.WriteString("t", "s");
+                    value.Number.TryFormat(digits, out var length, "R", CultureInfo.InvariantCulture);
+                    writer.WriteString("v", digits[..length]);
                     break;
                 default:
                     writer.WriteString("t", "s");

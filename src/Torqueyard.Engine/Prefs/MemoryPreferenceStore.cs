@@ -28,12 +28,19 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public string GetString(string key, string fallback = "")
     {
-        lock (Gate) return Values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.Text ?? fallback : fallback;
+        lock (Gate)
+        {
+            if (!Values.TryGetValue(key, out var v)) return fallback;
+            return v.Kind is PreferenceKind.String or PreferenceKind.NumberText ? v.TextForm ?? fallback : fallback;
+        }
     }
 
     public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
     public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
     public void SetString(string key, string value) => Set(key, PreferenceValue.Of(value ?? ""));
+
+    /// <summary>Stores the number as text without making the text now: it is made when read or written out.</summary>
+    public void SetNumberText(string key, double value) => Set(key, PreferenceValue.OfNumberText(value));
 
     public bool HasKey(string key)
     {

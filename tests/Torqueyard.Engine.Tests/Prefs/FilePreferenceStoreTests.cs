@@ -33,6 +33,38 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(7f, again.GetFloat("rubies", 7f));
     }
 
+    [Theory]
+    [InlineData(0.30000000000000004)]
+    [InlineData(-1e300)]
+    [InlineData(640351.5)]
+    public void ANumberStoredAsTextIsWrittenAndReadAsItsRoundTripText(double value)
+    {
+        var previous = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+        try
+        {
+            var text = value.ToString("R", CultureInfo.InvariantCulture);
+            using (var s = dir.Open())
+            {
+                s.SetNumberText("coins", value);
+                Assert.Equal(text, s.GetString("coins"));
+                // The same number again is no change; the same text set as text reads the same.
+                s.SetString("same", text);
+                s.Save();
+            }
+            using var again = dir.Open();
+            Assert.Equal(text, again.GetString("coins"));
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dir.FilePath));
+            var coins = doc.RootElement.GetProperty("values").GetProperty("coins");
+            Assert.Equal("s", coins.GetProperty("t").GetString());
+            Assert.Equal(text, coins.GetProperty("v").GetString());
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+    }
+
     [Fact]
     public void HandWrittenDocumentOfTheDocumentedFormLoads()
     {

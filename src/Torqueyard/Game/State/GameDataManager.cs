@@ -155,6 +155,22 @@ public sealed class GameDataManager : Behaviour
     private readonly SaveText saveText = new();
 
     private bool stateLoaded;
+    private bool boardRestored;
+    private float sinceSave;
+
+    /// <summary>Seconds of play after which what changed is saved again, so a process killed at any moment loses at most this much play.</summary>
+    public const float PeriodicSaveSeconds = 10f;
+
+    /// <summary>
+    /// The board snapshot and the full save, as the quit takes them: run every <see cref="PeriodicSaveSeconds"/>
+    /// of play and when the window loses focus or is minimised. Nothing is written before the board is restored.
+    /// </summary>
+    public void SaveProgress()
+    {
+        if (!boardRestored) return;
+        SaveRacerData();
+        SaveData();
+    }
 
     /// <summary>The running application's version (the assembly's informational version); the one place it is read.</summary>
     public static string AppVersion => Platform.Current.Services.Device.AppVersion;
@@ -172,6 +188,27 @@ public sealed class GameDataManager : Behaviour
     protected internal override void Start()
     {
         StartRoutine(StartUp());
+    }
+
+    /// <inheritdoc />
+    protected internal override void Update()
+    {
+        if (!boardRestored) return;
+        sinceSave += Time.UnscaledDeltaTime;
+        if (sinceSave >= PeriodicSaveSeconds) SaveProgress();
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnApplicationFocus(bool focused)
+    {
+        // The player may not come back to a window left in the background: what is on screen is stored now.
+        if (!focused) SaveProgress();
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveProgress();
     }
 
     /// <inheritdoc />
@@ -331,9 +368,9 @@ public sealed class GameDataManager : Behaviour
                 racerBoxList.Add(box);
             }
         }
-        idleRacersString = saveText.Join(idleRacersList);
-        workRacersString = saveText.Join(workRacersList);
-        boxString = saveText.Join(racerBoxList);
+        idleRacersString = saveText.Join(idleRacersList, idleRacersString);
+        workRacersString = saveText.Join(workRacersList, workRacersString);
+        boxString = saveText.Join(racerBoxList, boxString);
         Prefs.SetString("idleRacersString", idleRacersString);
         Prefs.SetString("workRacersString", workRacersString);
         Prefs.SetString("boxString", boxString);
@@ -342,6 +379,7 @@ public sealed class GameDataManager : Behaviour
     /// <summary>The full save: every value this state writes besides the ones stored at once.</summary>
     public void SaveData()
     {
+        sinceSave = 0f;
         SaveCoinsPriceData();
         SaveRubiesPriceData();
         var prefs = Prefs;
@@ -350,8 +388,8 @@ public sealed class GameDataManager : Behaviour
         prefs.SetInt("extraBoxExpHave", extraBoxExpHave);
         prefs.SetInt("dailySpeedCount", dailySpeedCount);
         prefs.SetInt("rubies", rubies);
-        prefs.SetString("coins", SaveText.Double(coins));
-        prefs.SetString("totalCoins", SaveText.Double(totalCoins));
+        prefs.SetNumberText("coins", coins);
+        prefs.SetNumberText("totalCoins", totalCoins);
         prefs.SetString("idleRacersString", idleRacersString);
         prefs.SetString("workRacersString", workRacersString);
         prefs.SetString("boxString", boxString);
@@ -359,8 +397,8 @@ public sealed class GameDataManager : Behaviour
         prefs.SetString("rubiesPriceString", rubiesPriceString);
         prefs.SetInt("lastUnlock", lastUnlock);
         prefs.SetInt("levelExp", levelExp);
-        prefs.SetString("speedUpSec", SaveText.Double(speedUpSec));
-        prefs.SetString("leavingTime", SaveText.Double(GetCurrentTime()));
+        prefs.SetNumberText("speedUpSec", speedUpSec);
+        prefs.SetNumberText("leavingTime", GetCurrentTime());
         prefs.SetInt("dailySpeedCount", dailySpeedCount);
         // Every launch starts counting ruby speed-ups from 0; the field keeps counting for this run.
         prefs.SetInt("dailyRubiesSpeedCount", 0);
@@ -369,10 +407,10 @@ public sealed class GameDataManager : Behaviour
     }
 
     /// <summary>Rebuilds <see cref="coinsPriceString"/> from the list; the store follows at the next full save.</summary>
-    public void SaveCoinsPriceData() => coinsPriceString = saveText.Join(coinsPriceList);
+    public void SaveCoinsPriceData() => coinsPriceString = saveText.Join(coinsPriceList, coinsPriceString);
 
     /// <summary>Rebuilds <see cref="rubiesPriceString"/> from the list; the store follows at the next full save.</summary>
-    public void SaveRubiesPriceData() => rubiesPriceString = saveText.Join(rubiesPriceList);
+    public void SaveRubiesPriceData() => rubiesPriceString = saveText.Join(rubiesPriceList, rubiesPriceString);
 
     /// <summary>The catalogue index from which new cars are sold for rubies instead of coins.</summary>
     public int GetTicketLevel()
@@ -594,6 +632,7 @@ public sealed class GameDataManager : Behaviour
         // The snapshots taken as each car appeared came before its running flag and before the boxes:
         // one snapshot of the whole restored board, so a crash before the starts fire loses nothing.
         SaveRacerData();
+        boardRestored = true;
     }
 
     /// <summary>Reads the unclaimed gifts; levels the player has not reached (or that have no gift) are dropped with a warning.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Torqueyard.Engine;
 
 namespace Torqueyard.Game.State;
@@ -12,7 +11,7 @@ namespace Torqueyard.Game.State;
 /// </summary>
 public sealed class SaveText
 {
-    private readonly StringBuilder builder = new(64);
+    private char[] buffer = new char[64];
 
     /// <summary>The stored text form of a double: invariant culture, round-trip.</summary>
     public static string Double(double value) => value.ToString("R", CultureInfo.InvariantCulture);
@@ -59,14 +58,21 @@ public sealed class SaveText
     }
 
     /// <summary>The saved-list text of <paramref name="list"/>: decimal numbers joined by "," without spaces.</summary>
-    public string Join(List<int> list)
+    public string Join(List<int> list) => Join(list, null);
+
+    /// <summary>The saved-list text of <paramref name="list"/>; <paramref name="current"/> itself when it already is that text, so an unchanged list allocates nothing.</summary>
+    public string Join(List<int> list, string? current)
     {
-        var sb = builder.Clear();
+        // A char buffer of its own: a StringBuilder cleared after growing past one chunk allocates again.
+        var length = 0;
         for (var i = 0; i < list.Count; i++)
         {
-            if (i > 0) sb.Append(',');
-            sb.Append(list[i].ToString(CultureInfo.InvariantCulture));
+            if (buffer.Length - length < 12) Array.Resize(ref buffer, buffer.Length * 2);
+            if (i > 0) buffer[length++] = ',';
+            list[i].TryFormat(buffer.AsSpan(length), out var written, default, CultureInfo.InvariantCulture);
+            length += written;
         }
-        return sb.ToString();
+        var text = buffer.AsSpan(0, length);
+        return current != null && text.SequenceEqual(current) ? current : new string(text);
     }
 }

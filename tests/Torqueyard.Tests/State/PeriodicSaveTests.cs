@@ -1,0 +1,57 @@
+using System.Globalization;
+using Torqueyard.Engine;
+using static Torqueyard.Tests.Board.BoardGame;
+
+namespace Torqueyard.Tests.State;
+
+/// <summary>
+/// Racing earns coins without any drop or quit: what changed reaches the store at least every ten
+/// seconds of play, and at once when the window loses focus or is minimised.
+/// </summary>
+[Collection("Loop")]
+public sealed class PeriodicSaveTests
+{
+    // Four level-10 cars racing on four lanes: a lap pays often enough to see every second.
+    private const string Racing = "10,10,10,10";
+
+    [Fact]
+    public void WhileCarsRaceTheStoredCoinsAreNeverMoreThanTenSecondsOfPlayBehind()
+    {
+        var store = new MemoryPreferenceStore();
+        using var game = Start(Racing, running: "1,1,1,1", tracks: 4, store: store);
+        var shown = new List<double>();
+
+        for (var second = 1; second <= 60; second++)
+        {
+            game.Advance(1.0);
+            shown.Add(Data.coins);
+            var stored = StoredCoins(store);
+            // The coins shown ten seconds ago are in the store.
+            if (second > 10) Assert.True(stored >= shown[second - 11], $"at {second} s the store holds {stored}, ten seconds ago the game showed {shown[second - 11]}");
+            Assert.True(stored <= Data.coins);
+        }
+        Assert.True(shown[^1] > shown[9], "the cars earned nothing");
+        Assert.Equal(Data.totalCoins, double.Parse(store.GetString("totalCoins"), CultureInfo.InvariantCulture), 6);
+    }
+
+    [Theory]
+    [InlineData("focus")]
+    [InlineData("pause")]
+    public void LeavingTheWindowStoresWhatIsOnScreenAtOnce(string how)
+    {
+        var store = new MemoryPreferenceStore();
+        using var game = Start(Racing, running: "1,1,1,1", tracks: 4, store: store);
+        game.Advance(7.0);
+        Assert.NotEqual(Data.coins, StoredCoins(store));
+
+        if (how == "focus") game.Session.Focus(false);
+        else game.Pause(true);
+
+        Assert.Equal(Data.coins, StoredCoins(store));
+        Assert.Equal("10,10,10,10", store.GetString("idleRacersString"));
+        Assert.Equal("1,1,1,1", store.GetString("workRacersString"));
+    }
+
+    private static double StoredCoins(MemoryPreferenceStore store) =>
+        double.Parse(store.GetString("coins", "0"), CultureInfo.InvariantCulture);
+}
