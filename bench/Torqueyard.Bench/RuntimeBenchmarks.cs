@@ -81,7 +81,7 @@ public class RuntimeBenchmarks
     [Benchmark]
     public void RoutineTick10000()
     {
-        Time.GameTime += FrameSeconds;
+        loop.Times.GameTime += FrameSeconds;
         loop.Routines.Tick();
     }
 

@@ -46,11 +46,11 @@ public sealed class GameSession : IDisposable
         var platform = createPlatform(mainThread);
         if (platform.MainThread != mainThread)
             throw new ArgumentException("The platform must carry the main-thread queue the session made for it.", nameof(createPlatform));
-        Screen.Width = options.ScreenWidth;
-        Screen.Height = options.ScreenHeight;
         var loop = new GameLoop(platform);
         try
         {
+            Screen.Width = options.ScreenWidth;
+            Screen.Height = options.ScreenHeight;
             var refs = SceneBuilder.Build();
             // A language chosen on the command line wins; a language without a text table falls back to English.
             if (!string.IsNullOrEmpty(options.ForcedLanguage)) Localization.SetLanguage(options.ForcedLanguage);

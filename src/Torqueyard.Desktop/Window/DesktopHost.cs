@@ -103,7 +103,8 @@ public sealed class DesktopHost
         var textures = new TextTextureCache(text);
         var seed = commandLine.Seed ?? Random.Shared.Next();
         var resources = new FileResources(FileResources.FindAssetsFolder());
-        var prefs = new FilePreferenceStore(folders.SavePath);
+        var frameLock = new Lock();
+        var prefs = new FilePreferenceStore(folders.SavePath, frameLock);
         Note($"Torqueyard starts: seed {seed}, data {folders.Data}, state {folders.State}, config {folders.Config}.");
 
         renderWidth = Raylib.GetRenderWidth();
@@ -126,6 +127,8 @@ public sealed class DesktopHost
                 TextMeasurer = text,
                 Services = services.Services,
                 Seed = seed,
+                LogSink = hostLog,
+                FrameLock = frameLock,
                 MainThread = mainThread,
             };
         });

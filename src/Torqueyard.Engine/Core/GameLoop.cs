@@ -4,20 +4,25 @@ namespace Torqueyard.Engine;
 /// The one core both hosts share: it owns the scene and steps it. A frame runs, in order:
 /// pending Starts, the fixed steps that game time requires (FixedUpdate, then triggers), queued
 /// pointer input, Update, routines, delayed calls, tweens, and work posted from other threads.
+/// It is also the root of every piece of per-run engine state (clocks, random draws, screen, log,
+/// texts, audio listener; the scene holds the main camera and its hierarchy counter): the static
+/// facades read the running loop's, so a loop never sees what an earlier one left behind.
 /// </summary>
 public sealed class GameLoop : IDisposable
 {
     private double fixedAccumulator;
 
+    /// <summary>Creates the loop over <paramref name="platform"/> and makes it the running one.</summary>
     public GameLoop(Platform platform)
     {
         if (Current != null) throw new InvalidOperationException("A game loop is already running in this process.");
         Platform = platform;
         Scene = new Scene();
+        Random = new Random(platform.Seed);
+        Logger = new Logger(platform.LogSink ?? Log.HostSink);
+        Texts = new TextTables(platform.Resources);
+        Listener = new ListenerState(platform.Audio);
         Current = this;
-        Scene.Current = Scene;
-        Time.Reset();
-        Rng.Seed(platform.Seed);
     }
 
     /// <summary>The running loop, or null between games.</summary>
@@ -25,8 +30,19 @@ public sealed class GameLoop : IDisposable
 
     internal static GameLoop Require => Current ?? throw new InvalidOperationException("No game loop is running.");
 
+    /// <summary>What the host provides.</summary>
     public Platform Platform { get; }
+
+    /// <summary>The objects of this run.</summary>
     public Scene Scene { get; }
+
+    internal FrameTimes Times { get; } = new();
+    internal ScreenState Screen { get; } = new();
+    internal Random Random { get; set; }
+    internal Logger Logger { get; }
+    internal TextTables Texts { get; }
+    internal ListenerState Listener { get; }
+
     public RoutineScheduler Routines { get; } = new();
     public InvokeScheduler Invokes { get; } = new();
     public TweenEngine Tweens { get; } = new();
@@ -42,15 +58,16 @@ public sealed class GameLoop : IDisposable
     public void Frame(float realSeconds)
     {
         // A store writing behind waits for the frame to end, so it never saves half a frame's changes.
-        lock (PreferenceFrames.Gate) RunFrame(realSeconds);
+        lock (Platform.FrameLock) RunFrame(realSeconds);
     }
 
     private void RunFrame(float realSeconds)
     {
-        var scaled = realSeconds * Time.TimeScale;
-        Time.UnscaledDeltaTime = realSeconds;
-        Time.RealTimeSinceStartup += realSeconds;
-        Time.FrameCount++;
+        var time = Times;
+        var scaled = realSeconds * time.TimeScale;
+        time.UnscaledDeltaTime = realSeconds;
+        time.RealTimeSinceStartup += realSeconds;
+        time.FrameCount++;
 
         Scene.Lifecycle.RunStarts();
 
@@ -58,13 +75,13 @@ public sealed class GameLoop : IDisposable
         while (fixedAccumulator >= Time.FixedDeltaTime - 1e-7)
         {
             fixedAccumulator -= Time.FixedDeltaTime;
-            Time.DeltaTime = Time.FixedDeltaTime;
+            time.DeltaTime = Time.FixedDeltaTime;
             Scene.Lifecycle.RunFixedUpdate();
             Triggers.Step();
         }
 
-        Time.DeltaTime = scaled;
-        Time.GameTime += scaled;
+        time.DeltaTime = scaled;
+        time.GameTime += scaled;
         MainThread.Drain();
         Pointer.Process();
         Scene.Lifecycle.RunUpdate();
@@ -75,18 +92,18 @@ public sealed class GameLoop : IDisposable
 
     public void Pause(bool paused)
     {
-        lock (PreferenceFrames.Gate) Scene.Lifecycle.Broadcast(paused ? PauseOn : PauseOff, "OnApplicationPause");
+        lock (Platform.FrameLock) Scene.Lifecycle.Broadcast(paused ? PauseOn : PauseOff, "OnApplicationPause");
     }
 
     public void Focus(bool focused)
     {
-        lock (PreferenceFrames.Gate) Scene.Lifecycle.Broadcast(focused ? FocusOn : FocusOff, "OnApplicationFocus");
+        lock (Platform.FrameLock) Scene.Lifecycle.Broadcast(focused ? FocusOn : FocusOff, "OnApplicationFocus");
     }
 
     /// <summary>Runs game code outside a frame (a host's key or overlay action) as if inside one, so a write-behind never splits it.</summary>
     public void RunBetweenFrames(Action action)
     {
-        lock (PreferenceFrames.Gate) action();
+        lock (Platform.FrameLock) action();
     }
 
     /// <summary>Runs the quit hooks once.</summary>
@@ -94,7 +111,7 @@ public sealed class GameLoop : IDisposable
     {
         if (HasQuit) return;
         HasQuit = true;
-        lock (PreferenceFrames.Gate)
+        lock (Platform.FrameLock)
         {
             Scene.Lifecycle.Broadcast(static b => b.OnApplicationQuit(), "OnApplicationQuit");
             Platform.Prefs.Save();
@@ -105,7 +122,6 @@ public sealed class GameLoop : IDisposable
     {
         if (Current != this) return;
         Current = null;
-        Scene.Current = null;
     }
 
     private static readonly Action<Behaviour> PauseOn = static b => b.OnApplicationPause(true);

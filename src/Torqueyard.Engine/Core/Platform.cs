@@ -10,6 +10,16 @@ public sealed class Platform
     public required ITextMeasurer TextMeasurer { get; init; }
     public required OutsideServices Services { get; init; }
 
+    /// <summary>Where the game's log lines go; null takes the sink set while no game ran.</summary>
+    public ILogSink? LogSink { get; init; }
+
+    /// <summary>
+    /// Held by the game loop for the length of a frame and taken first by a store writing behind on
+    /// another thread, so a document on disk never holds half of a frame's changes. Give the loop the
+    /// lock its file store was made with.
+    /// </summary>
+    public Lock FrameLock { get; init; } = new();
+
     /// <summary>Work posted from other threads (the services' callbacks); the game loop drains it once per frame.</summary>
     public MainThreadQueue MainThread { get; init; } = new();
 

@@ -1,18 +1,17 @@
 namespace Torqueyard.Engine;
 
-/// <summary>The game's random draws, from one seeded generator so runs repeat under a seed.</summary>
+/// <summary>The game's random draws, from the running loop's one generator, seeded by its platform so runs repeat under a seed.</summary>
 public static class Rng
 {
-    private static Random random = new(1);
-
-    public static void Seed(int seed) => random = new Random(seed);
+    /// <summary>Starts the running loop's draws over from <paramref name="seed"/>.</summary>
+    public static void Seed(int seed) => GameLoop.Require.Random = new Random(seed);
 
     /// <summary>A whole number in [min, maxExclusive).</summary>
-    public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);
+    public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : GameLoop.Require.Random.Next(min, maxExclusive);
 
     /// <summary>A number in [min, max].</summary>
-    public static float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
+    public static float Range(float min, float max) => min + (float)GameLoop.Require.Random.NextDouble() * (max - min);
 
     /// <summary>A number in [0, 1).</summary>
-    public static float Value => (float)random.NextDouble();
+    public static float Value => (float)GameLoop.Require.Random.NextDouble();
 }

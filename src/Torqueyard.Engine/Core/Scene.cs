@@ -5,11 +5,21 @@ public sealed class Scene
 {
     private readonly List<GameObject> roots = new();
 
-    /// <summary>The scene new objects are created in.</summary>
-    public static Scene? Current { get; internal set; }
+    /// <summary>The scene new objects are created in: the running game loop's.</summary>
+    public static Scene? Current => GameLoop.Current?.Scene;
 
+    /// <summary>The lifecycle that runs the hooks of this scene's behaviours.</summary>
     public Lifecycle Lifecycle { get; } = new();
 
+    // Starts above the zero that caches of a fresh object hold, so a new object never looks built.
+    internal int HierarchyVersion { get; private set; } = 1;
+
+    /// <summary>The scene's main camera (see <see cref="Camera.Main"/>).</summary>
+    internal Camera? MainCamera { get; set; }
+
+    internal void BumpHierarchy() => HierarchyVersion = unchecked(HierarchyVersion + 1);
+
+    /// <summary>The objects at the top of the hierarchy, in order.</summary>
     public IReadOnlyList<GameObject> RootObjects => roots;
 
     internal void AddRoot(GameObject go) => roots.Add(go);

@@ -1,6 +1,6 @@
 namespace Torqueyard.Engine;
 
-/// <summary>The size of the game's screen (the window's drawable area) in pixels, set by the host.</summary>
+/// <summary>The running game's screen (the window's drawable area) in pixels, set by the host; the default size while no loop runs.</summary>
 public static class Screen
 {
     /// <summary>Sleep timeout value: the screen never dims.</summary>
@@ -9,9 +9,30 @@ public static class Screen
     /// <summary>Sleep timeout value: the system's own setting applies.</summary>
     public const int SystemSetting = -2;
 
-    public static int Width { get; set; } = 720;
-    public static int Height { get; set; } = 1280;
+    /// <summary>The width a game loop starts with until its host sets one.</summary>
+    public const int DefaultWidth = 720;
+
+    /// <summary>The height a game loop starts with until its host sets one.</summary>
+    public const int DefaultHeight = 1280;
+
+    /// <summary>Drawable width in pixels.</summary>
+    public static int Width
+    {
+        get => GameLoop.Current?.Screen.Width ?? DefaultWidth;
+        set => GameLoop.Require.Screen.Width = value;
+    }
+
+    /// <summary>Drawable height in pixels.</summary>
+    public static int Height
+    {
+        get => GameLoop.Current?.Screen.Height ?? DefaultHeight;
+        set => GameLoop.Require.Screen.Height = value;
+    }
 
     /// <summary>The screen's sleep timeout; the host applies it where the desktop allows.</summary>
-    public static int SleepTimeout { get; set; } = SystemSetting;
+    public static int SleepTimeout
+    {
+        get => GameLoop.Current?.Screen.SleepTimeout ?? SystemSetting;
+        set => GameLoop.Require.Screen.SleepTimeout = value;
+    }
 }

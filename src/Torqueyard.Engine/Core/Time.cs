@@ -1,36 +1,30 @@
 namespace Torqueyard.Engine;
 
-/// <summary>The game's clocks, advanced by the game loop; nothing here reads the machine's clock.</summary>
+/// <summary>The running game loop's clocks; nothing here reads the machine's clock. Zero (scale 1) while no loop runs.</summary>
 public static class Time
 {
     /// <summary>Length of one fixed step in game seconds.</summary>
     public const float FixedDeltaTime = 0.02f;
 
     /// <summary>Scaled seconds of the current frame (of the current fixed step inside FixedUpdate).</summary>
-    public static float DeltaTime { get; internal set; }
+    public static float DeltaTime => GameLoop.Current?.Times.DeltaTime ?? 0f;
 
     /// <summary>Unscaled seconds of the current frame.</summary>
-    public static float UnscaledDeltaTime { get; internal set; }
+    public static float UnscaledDeltaTime => GameLoop.Current?.Times.UnscaledDeltaTime ?? 0f;
 
     /// <summary>Scaled seconds since the game started.</summary>
-    public static double GameTime { get; internal set; }
+    public static double GameTime => GameLoop.Current?.Times.GameTime ?? 0;
 
     /// <summary>Unscaled seconds since the game started.</summary>
-    public static double RealTimeSinceStartup { get; internal set; }
+    public static double RealTimeSinceStartup => GameLoop.Current?.Times.RealTimeSinceStartup ?? 0;
 
     /// <summary>Frames run so far.</summary>
-    public static int FrameCount { get; internal set; }
+    public static int FrameCount => GameLoop.Current?.Times.FrameCount ?? 0;
 
     /// <summary>Factor from real to game time.</summary>
-    public static float TimeScale { get; set; } = 1f;
-
-    internal static void Reset()
+    public static float TimeScale
     {
-        DeltaTime = 0f;
-        UnscaledDeltaTime = 0f;
-        GameTime = 0;
-        RealTimeSinceStartup = 0;
-        FrameCount = 0;
-        TimeScale = 1f;
+        get => GameLoop.Current?.Times.TimeScale ?? 1f;
+        set => GameLoop.Require.Times.TimeScale = value;
     }
 }

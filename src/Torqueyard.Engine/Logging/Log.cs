@@ -1,29 +1,46 @@
 namespace Torqueyard.Engine;
 
-/// <summary>The runtime's logger: three levels, a level filter and one sink chosen by the host.</summary>
+/// <summary>
+/// The runtime's logger: three levels, a level filter and one sink. Inside a game the sink and the
+/// level are the running loop's (its platform's sink, else the one set while no game ran; level
+/// Info at start); while no loop runs, lines go to the host's own logger (a host opening its store,
+/// a host's last error).
+/// </summary>
 public static class Log
 {
-    private static ILogSink? sink;
+    private static readonly Logger Host = new(null);
+
+    private static Logger Current => GameLoop.Current?.Logger ?? Host;
+
+    /// <summary>The sink a new game loop starts with when its platform names none.</summary>
+    internal static ILogSink? HostSink => Host.Sink;
 
     /// <summary>Lines below this level are dropped.</summary>
-    public static LogLevel MinLevel { get; set; } = LogLevel.Info;
+    public static LogLevel MinLevel
+    {
+        get => Current.MinLevel;
+        set => Current.MinLevel = value;
+    }
 
     /// <summary>The sink receiving lines; null drops everything.</summary>
     public static ILogSink? Sink
     {
-        get => sink;
-        set => sink = value;
+        get => Current.Sink;
+        set => Current.Sink = value;
     }
 
-    public static void Info(string text) => Write(LogLevel.Info, text);
-    public static void Warning(string text) => Write(LogLevel.Warning, text);
-    public static void Error(string text) => Write(LogLevel.Error, text);
+    /// <summary>Writes an informational line.</summary>
+    public static void Info(string text) => Current.Write(LogLevel.Info, text);
 
-    public static void Exception(Exception e, string context) => Write(LogLevel.Error, $"{context}: {e}");
+    /// <summary>Writes a warning.</summary>
+    public static void Warning(string text) => Current.Write(LogLevel.Warning, text);
 
-    public static void Write(LogLevel level, string text)
-    {
-        if (level < MinLevel) return;
-        sink?.Write(level, text);
-    }
+    /// <summary>Writes an error.</summary>
+    public static void Error(string text) => Current.Write(LogLevel.Error, text);
+
+    /// <summary>Writes an error line for <paramref name="e"/>, prefixed with what was being done.</summary>
+    public static void Exception(Exception e, string context) => Current.Write(LogLevel.Error, $"{context}: {e}");
+
+    /// <summary>Writes a line at <paramref name="level"/>.</summary>
+    public static void Write(LogLevel level, string text) => Current.Write(level, text);
 }

@@ -37,20 +37,27 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     private bool disposed;
     private bool writesRefused;
 
-    /// <summary>Opens the document at <paramref name="path"/> (created on the first write when absent).</summary>
-    public FilePreferenceStore(string path) : this(path, DefaultWriteBehind, null)
+    /// <summary>
+    /// Opens the document at <paramref name="path"/> (created on the first write when absent); writes
+    /// behind wait for <paramref name="frameLock"/>, the game loop's frame lock (a lock of its own when null).
+    /// </summary>
+    public FilePreferenceStore(string path, Lock? frameLock = null) : this(path, DefaultWriteBehind, null, frameLock)
     {
     }
 
-    /// <summary>Opens the document with a chosen write-behind delay and the clock that stamps set-aside files.</summary>
-    public FilePreferenceStore(string path, TimeSpan writeBehind, IWallClock? clock)
+    /// <summary>Opens the document with a chosen write-behind delay, the clock that stamps set-aside files and the game loop's frame lock.</summary>
+    public FilePreferenceStore(string path, TimeSpan writeBehind, IWallClock? clock, Lock? frameLock = null)
     {
+        FrameLock = frameLock ?? new Lock();
         FilePath = Path.GetFullPath(path);
         this.writeBehind = writeBehind;
         this.clock = clock ?? new SystemWallClock();
         timer = new Timer(static s => ((FilePreferenceStore)s!).WriteBehind(), this, Timeout.Infinite, Timeout.Infinite);
         Load();
     }
+
+    /// <summary>The lock a game loop over this store must hold for each frame (<see cref="Platform.FrameLock"/>).</summary>
+    public Lock FrameLock { get; }
 
     /// <summary>The document's file.</summary>
     public string FilePath { get; }
@@ -113,7 +120,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         {
             // The snapshot is taken between frames of a running game (the frame gate), so it never
             // holds half of a frame's changes; the file is written after the gates are released.
-            lock (PreferenceFrames.Gate)
+            lock (FrameLock)
                 lock (Gate)
                 {
                     if (!dirty || writesRefused) return;

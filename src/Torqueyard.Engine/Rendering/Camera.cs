@@ -12,8 +12,6 @@ public sealed class Camera : Behaviour
     /// <summary>The tag that makes a camera the main one when it is enabled.</summary>
     public const string MainCameraTag = "MainCamera";
 
-    private static Camera? main;
-
     /// <summary>Half the visible height in world units.</summary>
     public float OrthographicSize { get; set; } = 5f;
 
@@ -24,12 +22,7 @@ public sealed class Camera : Behaviour
     public bool IsMain { get; set; }
 
     /// <summary>The scene's main camera: the last enabled one tagged or flagged main, else the first enabled camera.</summary>
-    public static Camera? Main
-    {
-        // A camera of a finished game loop is never handed out to the next one.
-        get => main != null && main.GameObject.Scene == Scene.Current ? main : null;
-        internal set => main = value;
-    }
+    public static Camera? Main => Scene.Current?.MainCamera;
 
     /// <summary>Width over height of the screen.</summary>
     public static float Aspect => Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 1f;
@@ -54,12 +47,14 @@ public sealed class Camera : Behaviour
 
     protected internal override void OnEnable()
     {
-        if (IsMain || GameObject.Tag == MainCameraTag || Main == null) main = this;
+        var scene = GameObject.Scene;
+        if (IsMain || GameObject.Tag == MainCameraTag || scene.MainCamera == null) scene.MainCamera = this;
     }
 
     protected internal override void OnDisable()
     {
-        if (main == this) main = null;
+        var scene = GameObject.Scene;
+        if (scene.MainCamera == this) scene.MainCamera = null;
     }
 
     /// <summary>Converts a screen point (pixels, origin top-left, y down; z = distance in front of the camera) to world coordinates.</summary>

@@ -21,49 +21,36 @@ public sealed class HeadlessGame : IDisposable
     private readonly ListLogSink logSink;
     private readonly RecordingAudioBackend audio;
     private readonly RecordingAnalytics analytics;
-    private readonly ILogSink? previousSink;
-    private readonly LogLevel previousLevel;
     private bool disposed;
 
     private HeadlessGame(HeadlessOptions options)
     {
-        previousSink = Engine.Log.Sink;
-        previousLevel = Engine.Log.MinLevel;
         logSink = new ListLogSink();
-        Engine.Log.Sink = logSink;
-        Engine.Log.MinLevel = LogLevel.Info;
-
         clock = new ManualWallClock(options.StartTime);
         audio = new RecordingAudioBackend();
         var prefs = options.Prefs ?? new MemoryPreferenceStore();
         var resources = new FileResources(options.AssetsPath ?? FileResources.FindAssetsFolder());
-        try
+        session = GameSession.Start(new GameSessionOptions
         {
-            session = GameSession.Start(new GameSessionOptions
-            {
-                ScreenWidth = options.ScreenWidth,
-                ScreenHeight = options.ScreenHeight,
-            }, mainThread => new Platform
-            {
-                Prefs = prefs,
-                Resources = resources,
-                Clock = clock,
-                Audio = audio,
-                TextMeasurer = options.TextMeasurer ?? new ApproximateTextMeasurer(),
-                Services = OutsideServices.CreateHeadless(options.Seed, prefs, mainThread.Post, new HeadlessServiceOptions
-                {
-                    DeviceLanguage = options.DeviceLanguage,
-                    SystemMemoryMb = options.SystemMemoryMb,
-                }),
-                Seed = options.Seed,
-                MainThread = mainThread,
-            });
-        }
-        catch
+            ScreenWidth = options.ScreenWidth,
+            ScreenHeight = options.ScreenHeight,
+        }, mainThread => new Platform
         {
-            RestoreLog();
-            throw;
-        }
+            Prefs = prefs,
+            Resources = resources,
+            Clock = clock,
+            Audio = audio,
+            TextMeasurer = options.TextMeasurer ?? new ApproximateTextMeasurer(),
+            Services = OutsideServices.CreateHeadless(options.Seed, prefs, mainThread.Post, new HeadlessServiceOptions
+            {
+                DeviceLanguage = options.DeviceLanguage,
+                SystemMemoryMb = options.SystemMemoryMb,
+            }),
+            Seed = options.Seed,
+            LogSink = logSink,
+            FrameLock = (prefs as FilePreferenceStore)?.FrameLock ?? new Lock(),
+            MainThread = mainThread,
+        });
         var services = session.Platform.Services;
         analytics = (RecordingAnalytics)services.Analytics;
         Ads = (LocalAdNetwork)services.Ads;
@@ -187,13 +174,6 @@ public sealed class HeadlessGame : IDisposable
         if (disposed) return;
         disposed = true;
         session.Dispose();
-        RestoreLog();
-    }
-
-    private void RestoreLog()
-    {
-        Engine.Log.Sink = previousSink;
-        Engine.Log.MinLevel = previousLevel;
     }
 
     private void RunUntilLoaded()

@@ -5,9 +5,9 @@ public sealed class WorldLoop : IDisposable
 {
     public WorldLoop(int seed = 1, int screenWidth = 1080, int screenHeight = 1920)
     {
+        Loop = new GameLoop(TestPlatform.Create(seed, resources: Sprites));
         Screen.Width = screenWidth;
         Screen.Height = screenHeight;
-        Loop = new GameLoop(TestPlatform.Create(seed, resources: Sprites));
     }
 
     public GameLoop Loop { get; }

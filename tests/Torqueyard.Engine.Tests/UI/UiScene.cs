@@ -12,9 +12,9 @@ public sealed class UiScene : IDisposable
 
     public UiScene(int screenWidth = 1080, int screenHeight = 1920)
     {
+        Loop = new GameLoop(TestPlatform.Create());
         Screen.Width = screenWidth;
         Screen.Height = screenHeight;
-        Loop = new GameLoop(TestPlatform.Create());
         Canvas = NewCanvas("Canvas", 0);
         Loop.Frame(Frame);
     }

@@ -10,8 +10,6 @@ public sealed class ShellLoop : IDisposable
 
     public ShellLoop(int screenWidth = 1080, int screenHeight = 1920)
     {
-        Screen.Width = screenWidth;
-        Screen.Height = screenHeight;
         var mainThread = new MainThreadQueue();
         Loop = new GameLoop(new Platform
         {
@@ -23,6 +21,8 @@ public sealed class ShellLoop : IDisposable
             Services = OutsideServices.CreateHeadless(1, new MemoryPreferenceStore(), mainThread.Post),
             MainThread = mainThread,
         });
+        Screen.Width = screenWidth;
+        Screen.Height = screenHeight;
         CanvasObject = GameObject.CreateUI("Canvas");
         Canvas = CanvasObject.AddComponent<Canvas>();
         Scaler = CanvasObject.AddComponent<CanvasScaler>();

@@ -1,0 +1,103 @@
+using Torqueyard.Engine;
+using Torqueyard.Headless;
+
+namespace Torqueyard.Tests.Headless;
+
+/// <summary>Games started one after the other in one process: each starts from its own engine state.</summary>
+public class SuccessiveGamesTests
+{
+    [Fact]
+    public void The_second_game_sees_none_of_the_first_games_state()
+    {
+        var foreignSink = new ListLogSink();
+        var heardLanguageChanges = 0;
+        Camera? firstCamera;
+        using (var first = HeadlessGame.Start(new HeadlessOptions { ScreenWidth = 800, ScreenHeight = 1600 }))
+        {
+            first.Advance(2);
+            Time.TimeScale = 3f;
+            first.Session.Resize(900, 1700);
+            Log.Sink = foreignSink;
+            Log.MinLevel = LogLevel.Error;
+            Localization.LanguageChanged += () => heardLanguageChanges++;
+            Localization.SetLanguage("German");
+            AudioListener.Volume = 0.25f;
+            AudioListener.Pause = true;
+            firstCamera = Camera.Main;
+            Assert.NotNull(firstCamera);
+            Assert.True(Time.FrameCount > 0 && Time.GameTime > 0);
+        }
+        heardLanguageChanges = 0;
+
+        using var second = HeadlessGame.Start(new HeadlessOptions { RunStartup = false });
+        Log.Warning("the second game speaks");
+        Localization.SetLanguage("English");
+
+        Assert.Equal((0, 0.0, 0.0, 1f), (Time.FrameCount, Time.GameTime, Time.RealTimeSinceStartup, Time.TimeScale));
+        Assert.Equal((1080, 1920), (Screen.Width, Screen.Height));
+        Assert.Contains("Warning: the second game speaks", second.Log);
+        Assert.Empty(foreignSink.Lines);
+        Assert.Equal(LogLevel.Info, Log.MinLevel);
+        Assert.Equal(0, heardLanguageChanges);
+        Assert.Equal((1f, false), (AudioListener.Volume, AudioListener.Pause));
+        Assert.NotNull(Camera.Main);
+        Assert.NotSame(firstCamera, Camera.Main);
+        Assert.Same(second.Scene, Camera.Main!.GameObject.Scene);
+    }
+
+    [Fact]
+    public void Between_games_the_facades_read_as_no_game()
+    {
+        using (var game = HeadlessGame.Start(new HeadlessOptions { ScreenWidth = 800, ScreenHeight = 1600 }))
+        {
+            game.Advance(1);
+            Localization.SetLanguage("German");
+        }
+
+        Assert.Null(Camera.Main);
+        Assert.Null(Engine.Scene.Current);
+        Assert.Equal((0, 1f), (Time.FrameCount, Time.TimeScale));
+        Assert.Equal((Screen.DefaultWidth, Screen.DefaultHeight), (Screen.Width, Screen.Height));
+        Assert.Equal(Localization.DefaultLanguage, Localization.CurrentLanguage);
+    }
+
+    [Fact]
+    public void A_seed_draws_the_same_numbers_whatever_ran_before()
+    {
+        static (int, int, float) Draws()
+        {
+            using var game = HeadlessGame.Start(new HeadlessOptions { Seed = 7 });
+            return (Rng.Range(0, 1_000_000), Rng.Range(0, 1_000_000), Rng.Value);
+        }
+
+        var alone = Draws();
+        using (var other = HeadlessGame.Start(new HeadlessOptions { Seed = 3 }))
+        {
+            other.Advance(3);
+            Rng.Seed(99);
+        }
+        Assert.Equal(alone, Draws());
+    }
+
+    [Fact]
+    public void A_game_over_a_file_store_runs_its_frames_under_the_stores_frame_lock()
+    {
+        var folder = Directory.CreateTempSubdirectory("torqueyard-frames-").FullName;
+        try
+        {
+            using var store = new FilePreferenceStore(Path.Combine(folder, "prefs.json"));
+            using var game = HeadlessGame.Start(new HeadlessOptions { Prefs = store, RunStartup = false });
+            var heldDuringFrame = false;
+            game.Session.Loop.MainThread.Post(() => heldDuringFrame = store.FrameLock.IsHeldByCurrentThread);
+            game.Step();
+
+            // A write behind takes this lock first, so it can never copy half a frame's changes.
+            Assert.True(heldDuringFrame);
+            Assert.False(store.FrameLock.IsHeldByCurrentThread);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+}
