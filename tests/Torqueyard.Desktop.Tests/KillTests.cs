@@ -15,18 +15,8 @@ public class KillTests(ITestOutputHelper output)
 
     // Place 0 holds a level-3 car out on the track; the input below never touches it, so a save
     // that lost it was replaced by defaults rather than written whole.
-    private const string PlayedSave = """
-        { "version": 1, "values": {
-          "guide": { "t": "i", "v": 10 },
-          "places": { "t": "i", "v": 4 },
-          "firstLoad": { "t": "i", "v": 0 },
-          "lastUnlock": { "t": "i", "v": 3 },
-          "coins": { "t": "s", "v": "1000000000" },
-          "idleRacersString": { "t": "s", "v": "3,2,0,0" },
-          "workRacersString": { "t": "s", "v": "1,0,0,0" },
-          "boxString": { "t": "s", "v": "0,0,0,0" }
-        } }
-        """;
+    private static readonly SavedGame PlayedSave = SavedGame.New().TutorialDone().Int("firstLoad", 0).LastUnlock(3)
+        .Coins(1_000_000_000).Board("3,2,0,0").Running("1,0,0,0");
 
     [SkippableFact]
     public void KillingTheGameAtRandomMomentsAlwaysLeavesAWholeSave()
@@ -34,8 +24,7 @@ public class KillTests(ITestOutputHelper output)
         PlayWindow.RequireTools();
         using var dir = new TempDir();
         var savePath = SaveFile.PathIn(dir.Path);
-        Directory.CreateDirectory(Path.GetDirectoryName(savePath)!);
-        File.WriteAllText(savePath, PlayedSave);
+        PlayedSave.WriteFile(savePath);
         var random = new Random(20260305);
         var boards = new HashSet<string>();
         IReadOnlyList<(int X, int Y)>? places = null;

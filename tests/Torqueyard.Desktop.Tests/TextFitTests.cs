@@ -69,15 +69,8 @@ public sealed class TextFitTests : IDisposable
 
     private HeadlessGame StartFarProgressed(string language)
     {
-        var save = new MemoryPreferenceStore();
-        save.SetInt("guide", 10);
-        save.SetInt("places", 15);
-        save.SetInt("tracks", 13);
-        save.SetInt("lastUnlock", 30);
-        save.SetInt("playerLevel", 18);
-        save.SetInt("rubies", 123456);
-        save.SetString("coins", "987654321987654");
-        save.SetInt("racerBuffLv", 3);
+        var save = SavedGame.New().TutorialDone().Places(15).Lanes(13).LastUnlock(30).PlayerLevel(18)
+            .Rubies(123456).Coins(987654321987654).BuffLevel(3).Store();
         return HeadlessGame.Start(new HeadlessOptions { Prefs = save, TextMeasurer = renderer, DeviceLanguage = language });
     }
 

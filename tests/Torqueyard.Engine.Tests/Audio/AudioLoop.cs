@@ -3,20 +3,7 @@ namespace Torqueyard.Engine.Tests;
 /// <summary>A running game loop whose audio goes to a <see cref="RecordingAudioBackend"/>, stepped as a host steps it.</summary>
 public sealed class AudioLoop : IDisposable
 {
-    public AudioLoop()
-    {
-        var p = TestPlatform.Create();
-        Loop = new GameLoop(new Platform
-        {
-            Prefs = p.Prefs,
-            Resources = p.Resources,
-            Clock = p.Clock,
-            Audio = Audio,
-            TextMeasurer = p.TextMeasurer,
-            Services = p.Services,
-            MainThread = p.MainThread,
-        });
-    }
+    public AudioLoop() => Loop = new GameLoop(TestPlatform.Create(audio: Audio));
 
     public RecordingAudioBackend Audio { get; } = new();
 

@@ -1,5 +1,4 @@
 using Torqueyard.Services.Analytics;
-using Torqueyard.Tests.State;
 
 namespace Torqueyard.Tests.Analytics;
 
@@ -7,12 +6,12 @@ namespace Torqueyard.Tests.Analytics;
 public sealed class AnalyticsQueueTests
 {
     private static List<string> SentAfter(Torqueyard.Headless.HeadlessGame game, int before) =>
-        Launch.EventNames(game).Skip(before).ToList();
+        TestGame.EventNames(game).Skip(before).ToList();
 
     [Fact]
     public void EventsQueuedBeforeReadinessAreSentInOrderOnceEachAndDuplicatesTwice()
     {
-        using var game = Launch.Start();
+        using var game = TestGame.Start();
         var queue = DataManager.instance;
         queue._isReady = false;
         var before = game.Analytics.Count;
@@ -33,7 +32,7 @@ public sealed class AnalyticsQueueTests
     [Fact]
     public void AnEventUploadedAfterReadinessIsSentAtOnceWithBothVersions()
     {
-        using var game = Launch.Start();
+        using var game = TestGame.Start();
         var before = game.Analytics.Count;
 
         DataManager.instance.DataUpload("Merge3");
@@ -46,8 +45,8 @@ public sealed class AnalyticsQueueTests
     [Fact]
     public void StartUpEventsWaitForTheServiceAndFollowItsOwnReadyEvent()
     {
-        using var game = Launch.Start();
-        var names = Launch.EventNames(game);
+        using var game = TestGame.Start();
+        var names = TestGame.EventNames(game);
 
         Assert.Equal("FirebaseInited", names[0]);
         // Stage 0 asks without waiting: the service answers a frame later.
@@ -59,8 +58,8 @@ public sealed class AnalyticsQueueTests
     [Fact]
     public void TheInstalledVersionIsKeptWhenTheGameIsUpdated()
     {
-        var prefs = Launch.Store(("SavedVersion", "0.9.1"), ("firstLoad", 0));
-        using var game = Launch.Start(prefs);
+        var prefs = SavedGame.New().Text("SavedVersion", "0.9.1").Int("firstLoad", 0).Store();
+        using var game = TestGame.Start(prefs);
 
         var loading = game.Analytics.First(e => e.Name == "loading0");
         Assert.Equal("0.9.1|1.0.0", loading.Parameters["app_version"]);

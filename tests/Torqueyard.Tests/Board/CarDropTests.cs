@@ -1,6 +1,8 @@
 using System.Numerics;
 using Torqueyard.Game.Board;
 using Torqueyard.Headless;
+using static Torqueyard.Testing.BoardReader;
+using static Torqueyard.Testing.TestGame;
 using static Torqueyard.Tests.Board.BoardGame;
 
 namespace Torqueyard.Tests.Board;
@@ -209,7 +211,7 @@ public sealed class CarDropTests
         game.Drag(PlaceAt(0), Flat(RunningTrickManager.instance.startPos.Transform.Position));
 
         Assert.True(car.isRunning);
-        Assert.Equal(1, Runners());
+        Assert.Equal(1, Runners);
         Assert.Equal("1,0,0,0", BoardText());
         Assert.Equal("1,0,0,0", game.Prefs.GetString("workRacersString", ""));
         AssertCentred(0);
@@ -221,13 +223,13 @@ public sealed class CarDropTests
     public void TheStartMarkerRefusesACarWhenEveryLaneIsTaken()
     {
         using var game = Start("1,2,3,0", running: "1,1,0,0", tracks: 2);
-        Assert.Equal(2, Runners());
+        Assert.Equal(2, Runners);
         var car = CarOn(2)!;
 
         game.Drag(PlaceAt(2), Flat(RunningTrickManager.instance.startPos.Transform.Position));
 
         Assert.False(car.isRunning);
-        Assert.Equal(2, Runners());
+        Assert.Equal(2, Runners);
         Assert.Equal("1,1,0,0", game.Prefs.GetString("workRacersString", ""));
         AssertCentred(2);
     }
@@ -270,14 +272,14 @@ public sealed class CarDropTests
     {
         using var game = Start("1,0,0,0", running: "1,0,0,0");
         var car = CarOn(0)!;
-        Assert.Equal(1, Runners());
+        Assert.Equal(1, Runners);
 
         game.Tap(PlaceAt(0));
         // The lane stays taken while the runner drives back (0.2 s).
-        Assert.Equal(1, Runners());
+        Assert.Equal(1, Runners);
         game.Advance(0.3);
 
-        Assert.Equal(0, Runners());
+        Assert.Equal(0, Runners);
         Assert.False(car.isRunning);
         Assert.Equal(1f, car.GetComponent<Torqueyard.Engine.SpriteRenderer>()!.Color.A);
         Assert.Equal("0,0,0,0", game.Prefs.GetString("workRacersString", ""));

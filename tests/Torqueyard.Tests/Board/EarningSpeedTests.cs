@@ -1,6 +1,5 @@
-using System.Globalization;
-using Torqueyard.Engine;
 using Torqueyard.Game.Board;
+using static Torqueyard.Testing.TestGame;
 using static Torqueyard.Tests.Board.BoardGame;
 
 namespace Torqueyard.Tests.Board;
@@ -44,11 +43,9 @@ public sealed class EarningSpeedTests
     [InlineData(-3600, "1,0,0,0", false)]  // the clock was set back before the last save
     public void OfflineEarningsAreOfferedAfterAMinuteAwayWithCarsRunning(int secondsAway, string running, bool offered)
     {
-        var leaving = (BoardGame.Morning - new DateTime(1970, 1, 1)).TotalSeconds - secondsAway;
-        var store = new MemoryPreferenceStore();
-        store.SetString("leavingTime", leaving.ToString("R", CultureInfo.InvariantCulture));
+        var save = SavedGame.New().LeftAt(Morning.AddSeconds(-secondsAway));
 
-        using var game = Start("1,0,0,0", running: running, store: store);
+        using var game = Start("1,0,0,0", running: running, save: save);
 
         var offer = MainController.instance.offeredOfflineSeconds;
         if (offered) Assert.InRange(offer, secondsAway, secondsAway + 1);

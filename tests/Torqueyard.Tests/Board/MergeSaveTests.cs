@@ -1,4 +1,6 @@
 using Torqueyard.Engine;
+using static Torqueyard.Testing.BoardReader;
+using static Torqueyard.Testing.TestGame;
 using static Torqueyard.Tests.Board.BoardGame;
 
 namespace Torqueyard.Tests.Board;

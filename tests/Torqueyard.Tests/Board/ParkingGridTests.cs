@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Torqueyard.Game.Board;
+using static Torqueyard.Testing.TestGame;
 using static Torqueyard.Tests.Board.BoardGame;
 
 namespace Torqueyard.Tests.Board;

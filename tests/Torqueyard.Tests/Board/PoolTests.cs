@@ -1,5 +1,7 @@
 using Torqueyard.Engine;
 using Torqueyard.Game.Board;
+using static Torqueyard.Testing.BoardReader;
+using static Torqueyard.Testing.TestGame;
 using static Torqueyard.Tests.Board.BoardGame;
 
 namespace Torqueyard.Tests.Board;

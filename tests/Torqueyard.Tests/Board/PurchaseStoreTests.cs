@@ -1,6 +1,6 @@
-using Torqueyard.Engine;
 using Torqueyard.Game.Progression;
 using Torqueyard.UI;
+using static Torqueyard.Testing.TestGame;
 using static Torqueyard.Tests.Board.BoardGame;
 
 namespace Torqueyard.Tests.Board;
@@ -21,10 +21,7 @@ public sealed class PurchaseStoreTests
     [MemberData(nameof(Purchases))]
     public void APurchaseIsStoredWholeTheFrameItIsMade(string where, int index, bool rubies)
     {
-        var store = new MemoryPreferenceStore();
-        store.SetString("coins", "1000000");
-        store.SetInt("rubies", 5000);
-        store.SetInt("lastUnlock", 12);
+        var store = SavedGame.New().Coins(1000000).Rubies(5000).LastUnlock(12).Store();
         using var game = Start("3,0,0,0", store: store);
         var data = Data;
         var price = rubies ? data.rubiesPriceList[index] : data.coinsPriceList[index];

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Torqueyard.Engine;
 using Torqueyard.Game.Board;
-using Torqueyard.Game.State;
 using Torqueyard.Headless;
 
 namespace Torqueyard.Tests.Board;
@@ -13,42 +11,14 @@ internal sealed class TrackFixture : IDisposable
 
     public HeadlessGame Game { get; }
 
-    public static GameDataManager Data => GameDataManager.instance;
-
     public static RunningTrickManager Track => RunningTrickManager.instance;
 
-    /// <summary>Starts a game whose board holds parked cars of the given levels on the first places.</summary>
-    public static TrackFixture Start(int[] carLevels, int lanes = 2, int buffLevel = 1)
-    {
-        var prefs = new MemoryPreferenceStore();
-        var places = Math.Max(4, carLevels.Length);
-        var board = new int[places];
-        carLevels.CopyTo(board, 0);
-        var empty = string.Join(",", new int[places]);
-        prefs.SetInt("places", places);
-        prefs.SetInt("tracks", lanes);
-        prefs.SetInt("racerBuffLv", buffLevel);
-        // The tutorial is over, so no hint waits on the laps.
-        prefs.SetInt("guide", 10);
-        prefs.SetString("idleRacersString", string.Join(",", board));
-        prefs.SetString("workRacersString", empty);
-        prefs.SetString("boxString", empty);
-        return new TrackFixture(HeadlessGame.Start(new HeadlessOptions { Prefs = prefs }));
-    }
-
-    /// <summary>The car standing on place <paramref name="index"/>.</summary>
-    public static CarRacer Car(int index) =>
-        ParkingManager.instance.placesList[index].Transform.GetChild(0).GameObject.GetComponent<CarRacer>()!;
-
-    /// <summary>Runners on the track, returning ones included.</summary>
-    public static int RunnerCount => MainController.instance.runningRacerHolder.Transform.ChildCount;
-
-    /// <summary>Runner <paramref name="index"/> on the track.</summary>
-    public static RunningRacer Runner(int index = 0) =>
-        MainController.instance.runningRacerHolder.Transform.GetChild(index).GameObject.GetComponent<RunningRacer>()!;
+    /// <summary>Starts a game whose board holds parked cars of the given levels on the first places, the tutorial over so no hint waits on the laps.</summary>
+    public static TrackFixture Start(int[] carLevels, int lanes = 2, int buffLevel = 1) =>
+        new(TestGame.Start(SavedGame.New().Board(carLevels).Lanes(lanes).BuffLevel(buffLevel).TutorialDone()));
 
     /// <summary>Makes a speed-up run from now for <paramref name="seconds"/>.</summary>
-    public static void StartSpeedUp(double seconds) => Data.speedUpTime = Data.GetCurrentTime() + seconds;
+    public static void StartSpeedUp(double seconds) => TestGame.Data.speedUpTime = TestGame.Data.GetCurrentTime() + seconds;
 
     /// <summary>
     /// Runs <paramref name="frames"/> frames and returns the frames (counted from 1) at which the

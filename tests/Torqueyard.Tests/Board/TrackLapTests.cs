@@ -18,8 +18,8 @@ public sealed class TrackLapTests
     {
         using var fx = TrackFixture.Start([Speed15Level]);
         if (speedUp) TrackFixture.StartSpeedUp(3600);
-        TrackFixture.Car(0).StartRunning();
-        var runner = TrackFixture.Runner();
+        BoardReader.CarOn(0)!.StartRunning();
+        var runner = BoardReader.Runner();
 
         var ends = fx.LapEnds(runner, framesPerLap * 3 + 30);
 
@@ -37,51 +37,51 @@ public sealed class TrackLapTests
     public void EveryLapPaysEarningsTimesLaneBuffOnce(int buffLevel, double perLap)
     {
         using var fx = TrackFixture.Start([Speed15Level], buffLevel: buffLevel);
-        var car = TrackFixture.Car(0);
+        var car = BoardReader.CarOn(0)!;
         car.earnings = 50;
-        var before = TrackFixture.Data.coins;
+        var before = TestGame.Data.coins;
         car.StartRunning();
 
         fx.Game.Step(1200 + 10);
-        Assert.Equal(before + perLap, TrackFixture.Data.coins);
+        Assert.Equal(before + perLap, TestGame.Data.coins);
         fx.Game.Step(1200);
-        Assert.Equal(before + 2 * perLap, TrackFixture.Data.coins);
+        Assert.Equal(before + 2 * perLap, TestGame.Data.coins);
     }
 
     [Fact]
     public void RunnerCalledBackMidLapDoesNotPayAndHoldsItsLaneUntilBack()
     {
         using var fx = TrackFixture.Start([Speed15Level]);
-        var car = TrackFixture.Car(0);
+        var car = BoardReader.CarOn(0)!;
         car.StartRunning();
         fx.Game.Advance(10);
-        var before = TrackFixture.Data.coins;
+        var before = TestGame.Data.coins;
 
         fx.Game.Tap(new Vector2(car.Transform.Position.X, car.Transform.Position.Y));
 
-        Assert.True(TrackFixture.Runner().returning);
+        Assert.True(BoardReader.Runner().returning);
         fx.Game.Step(6);
-        Assert.Equal(1, TrackFixture.RunnerCount);
+        Assert.Equal(1, BoardReader.Runners);
         Assert.Same(TrackFixture.Track.trickObjList[1].GetComponent<SpriteRenderer>()!.Sprite, TrackFixture.Track.trickObjList[1].full);
         Assert.True(car.isRunning);
 
         fx.Game.Step(10);
-        Assert.Equal(0, TrackFixture.RunnerCount);
+        Assert.Equal(0, BoardReader.Runners);
         Assert.False(car.isRunning);
         Assert.Equal(1f, car.GetComponent<SpriteRenderer>()!.Color.A);
         foreach (var marker in TrackFixture.Track.trickObjList)
             Assert.Same(marker.empty, marker.GetComponent<SpriteRenderer>()!.Sprite);
 
         fx.Game.Advance(25);
-        Assert.Equal(before, TrackFixture.Data.coins);
+        Assert.Equal(before, TestGame.Data.coins);
     }
 
     [Fact]
     public void SpeedUpStartedMidLapShortensOnlyTheNextLap()
     {
         using var fx = TrackFixture.Start([Speed15Level]);
-        TrackFixture.Car(0).StartRunning();
-        var runner = TrackFixture.Runner();
+        BoardReader.CarOn(0)!.StartRunning();
+        var runner = BoardReader.Runner();
         var ends = fx.LapEnds(runner, 600);
         TrackFixture.StartSpeedUp(3600);
 

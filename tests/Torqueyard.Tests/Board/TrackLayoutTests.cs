@@ -14,7 +14,7 @@ public sealed class TrackLayoutTests
     public void TakenLanesShowOnTheLastMarkersTintedByTheLaneBuff(int lanes, int runners, string expected)
     {
         using var fx = TrackFixture.Start([1, 2, 3], lanes, buffLevel: 2);
-        for (var i = 0; i < runners; i++) TrackFixture.Car(i).StartRunning();
+        for (var i = 0; i < runners; i++) BoardReader.CarOn(i)!.StartRunning();
         fx.Game.Step();
 
         var track = TrackFixture.Track;
@@ -45,16 +45,16 @@ public sealed class TrackLayoutTests
     public void LaneBuffColoursCoverEveryReachableLevel()
     {
         using var fx = TrackFixture.Start([]);
-        Assert.Equal(TrackFixture.Data.RacerBuffEffect.Length, TrackFixture.Track.trickColors.Length);
+        Assert.Equal(TestGame.Data.RacerBuffEffect.Length, TrackFixture.Track.trickColors.Length);
     }
 
     [Fact]
     public void RunnerDrivesTheLoopSmoothlyThroughEveryControlPointFacingItsWay()
     {
         using var fx = TrackFixture.Start([1]);
-        var car = TrackFixture.Car(0);
+        var car = BoardReader.CarOn(0)!;
         car.StartRunning();
-        var runner = TrackFixture.Runner();
+        var runner = BoardReader.Runner();
         var lapFrames = (int)MathF.Round(30f / car.speed * 60f);
 
         var positions = new List<Vector2>();

@@ -1,7 +1,6 @@
 using Torqueyard.Engine;
 using Torqueyard.Game.State;
 using Torqueyard.Shell;
-using Torqueyard.Tests.State;
 
 namespace Torqueyard.Tests.Loading;
 
@@ -24,7 +23,7 @@ public sealed class LoadingScreenTests
     [Fact]
     public void TheBarCreepsOnePercentPerFrameAndStopsAtTheStagesEnd()
     {
-        using var game = Launch.Start();
+        using var game = TestGame.Start();
         var loading = Reopen();
         loading.SetLoading(10, 20);
         Animate(loading);
@@ -44,7 +43,7 @@ public sealed class LoadingScreenTests
     [Fact]
     public void AfterFinishingTheBarMovesOneMorePercentAndTheScreenClosesNoSoonerThanATenthOfASecond()
     {
-        using var game = Launch.Start();
+        using var game = TestGame.Start();
         var loading = Reopen();
         var raised = new List<bool>();
         loading.onLoadingFinished.AddListener(() => raised.Add(loading.UIObj.ActiveSelf));
@@ -74,7 +73,7 @@ public sealed class LoadingScreenTests
     [Fact]
     public void TheDotsCycleEachForAtLeastHalfASecond()
     {
-        using var game = Launch.Start();
+        using var game = TestGame.Start();
         var loading = Reopen();
         loading.SetLoading(0, 5);
         Animate(loading);
@@ -96,39 +95,39 @@ public sealed class LoadingScreenTests
     public void AFreshInstallReportsFirstLoadStagesAndLaterStartsReportLoading()
     {
         var prefs = new MemoryPreferenceStore();
-        using (var first = Launch.Start(prefs))
+        using (var first = TestGame.Start(prefs))
         {
             first.Step(30);
-            Assert.Equal(StageStarts.Select(s => "firstLoad" + s), Launch.EventNames(first).Where(n => n.StartsWith("firstLoad", StringComparison.Ordinal) || n.StartsWith("loading", StringComparison.Ordinal)));
+            Assert.Equal(StageStarts.Select(s => "firstLoad" + s), TestGame.EventNames(first).Where(n => n.StartsWith("firstLoad", StringComparison.Ordinal) || n.StartsWith("loading", StringComparison.Ordinal)));
             Assert.Equal(0, prefs.GetInt("firstLoad", 1));
             Assert.False(LoadingManager.instance.UIObj.ActiveSelf);
         }
 
-        using var second = Launch.Start(prefs, Launch.Morning.AddMinutes(1));
+        using var second = TestGame.Start(prefs, TestGame.Morning.AddMinutes(1));
         second.Step(30);
-        Assert.Equal(StageStarts.Select(s => "loading" + s), Launch.EventNames(second).Where(n => n.StartsWith("firstLoad", StringComparison.Ordinal) || n.StartsWith("loading", StringComparison.Ordinal)));
+        Assert.Equal(StageStarts.Select(s => "loading" + s), TestGame.EventNames(second).Where(n => n.StartsWith("firstLoad", StringComparison.Ordinal) || n.StartsWith("loading", StringComparison.Ordinal)));
     }
 
     [Fact]
     public void AStartInterruptedBeforeTheScreenClosedIsStillAFirstLoad()
     {
         var prefs = new MemoryPreferenceStore();
-        using (var first = Launch.Start(prefs, runStartup: false))
+        using (var first = TestGame.Start(prefs, runStartup: false))
         {
             first.Step(5);
             Assert.True(LoadingManager.instance.UIObj.ActiveSelf);
         }
         Assert.False(prefs.HasKey("firstLoad"));
 
-        using var second = Launch.Start(prefs);
+        using var second = TestGame.Start(prefs);
         second.Step(30);
-        Assert.Contains("firstLoad90", Launch.EventNames(second));
+        Assert.Contains("firstLoad90", TestGame.EventNames(second));
     }
 
     [Fact]
     public void TheScreenCoversTheGameDuringStartUpAndLeavesWhenItEnds()
     {
-        using var game = Launch.Start(runStartup: false);
+        using var game = TestGame.Start(runStartup: false);
         game.Step(1);
         var loading = LoadingManager.instance;
         Assert.True(loading.UIObj.ActiveInHierarchy);

@@ -1,9 +1,7 @@
 using System.Globalization;
-using Torqueyard.Engine;
 using Torqueyard.Game.Board;
 using Torqueyard.Game.Progression;
 using Torqueyard.Game.State;
-using Torqueyard.Headless;
 using Torqueyard.UI;
 
 namespace Torqueyard.Tests.Performance;
@@ -17,16 +15,14 @@ namespace Torqueyard.Tests.Performance;
 [Collection("Loop")]
 public sealed class SteadyFrameAllocationTests
 {
-    private const int Lanes = 20;
-    private const int FlyOutPeriod = 60;
-
     // The abbreviated coin text: a string of up to 10 characters is 40 bytes on a 64-bit runtime.
     private const long CoinTextBytes = 48;
 
     [Fact]
     public void Warm_full_board_allocates_nothing_per_frame_and_at_most_one_coin_text_per_lap()
     {
-        using var game = StartFullBoard();
+        // Played warm for 20 s with the coin-effect pool filled to one effect per lane.
+        using var board = FullBoard.Start();
         var data = GameDataManager.instance;
         long quietBytes = 0, paidBytes = 0;
         int paidFrames = 0, laps = 0, flyingSeen = 0;
@@ -37,8 +33,7 @@ public sealed class SteadyFrameAllocationTests
             var level = data.playerLevel;
             var exp = data.levelExp;
             var before = GC.GetAllocatedBytesForCurrentThread();
-            if (frame % FlyOutPeriod == 0) FlyAniManager.instance.CreateItem(0, 10);
-            game.Step();
+            board.Step(1);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             flyingSeen = Math.Max(flyingSeen, ActiveFlyOuts());
 
@@ -59,7 +54,7 @@ public sealed class SteadyFrameAllocationTests
         }
 
         Assert.Equal(0, quietBytes);
-        Assert.Equal(Lanes, MainController.instance.runningRacerHolder.Transform.ChildCount);
+        Assert.Equal(FullBoard.Lanes, MainController.instance.runningRacerHolder.Transform.ChildCount);
         Assert.True(laps >= 5, $"only {laps} laps paid in 10 s of a full board");
         Assert.True(flyingSeen >= 10, $"at most {flyingSeen} fly-outs were seen in flight");
         Assert.True(paidBytes <= laps * CoinTextBytes + 512, $"{paidBytes} bytes over {paidFrames} paying frames");
@@ -83,7 +78,7 @@ public sealed class SteadyFrameAllocationTests
     [MemberData(nameof(CoinTexts))]
     public void Coin_counters_show_the_amount_abbreviated_and_keep_their_text_while_it_stays_the_same(string culture, double coins, string shown)
     {
-        using var game = HeadlessGame.Start(new HeadlessOptions());
+        using var game = TestGame.Start();
         var hud = MainUIManager.instance;
         var shop = RacerShopManager.instance.CoinsText;
         var saved = CultureInfo.CurrentCulture;
@@ -105,33 +100,6 @@ public sealed class SteadyFrameAllocationTests
         {
             CultureInfo.CurrentCulture = saved;
         }
-    }
-
-    /// <summary>
-    /// A full board, played warm for 20 s with the coin-effect pool filled to one effect per lane:
-    /// an effect lives about a second and a lap takes 15 s or more, so no more play at once.
-    /// </summary>
-    private static HeadlessGame StartFullBoard()
-    {
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetInt("places", Lanes);
-        prefs.SetInt("tracks", Lanes);
-        prefs.SetInt("guide", 10);
-        prefs.SetString("idleRacersString", "1,2,3,4,5,6,7,8,9,10,11,12,13,14,15,16,17,18,19,20");
-        prefs.SetString("workRacersString", "1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1");
-        prefs.SetString("boxString", "0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0");
-        var game = HeadlessGame.Start(new HeadlessOptions { Prefs = prefs });
-        // The host's list of started clips grows for ever; it is the test host's memory, not the game's.
-        ((RecordingAudioBackend)game.Session.Platform.Audio).RecordStarts = false;
-
-        var goal = RunningTrickManager.instance.goalSprites.Transform.Position;
-        for (var i = 0; i < Lanes; i++) GameObjectManager.instance.ShowCoinEffect(goal);
-        for (var frame = 1; frame <= 1200; frame++)
-        {
-            if (frame % FlyOutPeriod == 0) FlyAniManager.instance.CreateItem(0, 10);
-            game.Step();
-        }
-        return game;
     }
 
     private static int ActiveFlyOuts()

@@ -16,13 +16,11 @@ public sealed class FleetInfoTests
     [InlineData(true, 24)]
     public void OpeningShowsTheBestCarLevelTotalAndARecomputedEarningSpeed(bool speedUp, int perSecond)
     {
-        var store = Save("1,1,0,0", running: "1,1,0,0", lastUnlock: 3);
-        store.SetInt("playerLevel", 4);
-        using var session = Start(store);
+        using var session = Start(Save("1,1,0,0", running: "1,1,0,0", lastUnlock: 3).PlayerLevel(4));
         var game = session.Game;
         Assert.Equal(12, MainController.instance.earningSpeed);
         // The speed-up is switched on behind the board's back: only the window's own refresh can notice it.
-        if (speedUp) Data.speedUpTime = Data.GetCurrentTime() + 100;
+        if (speedUp) TestGame.Data.speedUpTime = TestGame.Data.GetCurrentTime() + 100;
 
         Fleet.UIShow();
 
@@ -45,7 +43,7 @@ public sealed class FleetInfoTests
     {
         using var session = Start(Save());
         var game = session.Game;
-        Data.totalCoins = total;
+        TestGame.Data.totalCoins = total;
 
         Fleet.UIShow();
         Assert.Equal(shown, Fleet.totalEarningTxt.Text);

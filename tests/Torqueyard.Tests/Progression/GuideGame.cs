@@ -1,8 +1,5 @@
-using System.Numerics;
 using Torqueyard.Engine;
-using Torqueyard.Game.Board;
 using Torqueyard.Game.Progression;
-using Torqueyard.Game.State;
 using Torqueyard.Headless;
 
 namespace Torqueyard.Tests.Progression;
@@ -10,28 +7,17 @@ namespace Torqueyard.Tests.Progression;
 /// <summary>Headless games over a prepared save, with the tutorial, the showcase and the fleet window in the scene.</summary>
 internal static class GuideGame
 {
-    /// <summary>The device clock of the launches (5 March, 10:00).</summary>
-    public static readonly DateTime Morning = new(2026, 3, 5, 10, 0, 0, DateTimeKind.Local);
-
-    /// <summary>A save of <paramref name="cars"/> (level per place, 0 for none) with the running flags, tutorial step and unlock counter given.</summary>
-    public static MemoryPreferenceStore Save(string cars = "0,0,0,0", string running = "", int guide = 10, int lastUnlock = 0)
+    /// <summary>A save of <paramref name="cars"/> (level per place, 0 for none) on two lanes with the running flags, tutorial step and unlock counter given.</summary>
+    public static SavedGame Save(string cars = "0,0,0,0", string running = "", int guide = SavedGame.TutorialFinished, int lastUnlock = 0)
     {
-        var places = cars.Split(',').Length;
-        var store = new MemoryPreferenceStore();
-        store.SetInt("places", places);
-        store.SetInt("tracks", 2);
-        store.SetInt("guide", guide);
-        store.SetInt("lastUnlock", lastUnlock);
-        store.SetString("idleRacersString", cars);
-        store.SetString("workRacersString", running.Length > 0 ? running : string.Join(",", Enumerable.Repeat("0", places)));
-        store.SetString("boxString", string.Join(",", Enumerable.Repeat("0", places)));
-        return store;
+        var save = SavedGame.New().Board(cars).Lanes(2).Tutorial(guide).LastUnlock(lastUnlock);
+        return running.Length > 0 ? save.Running(running) : save;
     }
 
-    /// <summary>Starts a game over <paramref name="store"/> (a fresh save when null) and runs it until the player may act.</summary>
-    public static Session Start(MemoryPreferenceStore? store = null)
+    /// <summary>Starts a game over <paramref name="save"/> (a first launch when null) and runs it until the player may act.</summary>
+    public static Session Start(SavedGame? save = null)
     {
-        var game = HeadlessGame.Start(new HeadlessOptions { Prefs = store ?? new MemoryPreferenceStore(), StartTime = Morning });
+        var game = TestGame.Start(save ?? SavedGame.New());
         // Restored runners start 0.05 s apart.
         game.Advance(0.2);
         return new Session(game);
@@ -45,15 +31,7 @@ internal static class GuideGame
         public void Dispose() => Game.Dispose();
     }
 
-    public static GameDataManager Data => GameDataManager.instance;
-
     public static GuideManager Guide => GuideManager.instance;
-
-    /// <summary>World position of place <paramref name="index"/>.</summary>
-    public static Vector2 PlaceAt(int index) => Flat(ParkingManager.instance.placesList[index].Transform.Position);
-
-    /// <summary>World position of the track's start marker.</summary>
-    public static Vector2 StartMarker() => Flat(RunningTrickManager.instance.startPos.Transform.Position);
 
     /// <summary>Names of the tutorial's pointers and panels that are shown, in field order.</summary>
     public static string Shown()
@@ -71,22 +49,8 @@ internal static class GuideGame
         return string.Join(" ", parts);
     }
 
-    /// <summary>The screen pixel a canvas object sits at.</summary>
-    public static Vector2 ScreenOf(GameObject uiObject) =>
-        Canvas.ScreenPointOf((RectTransform)uiObject.Transform) ?? throw new InvalidOperationException("not on a canvas");
-
-    /// <summary>The screen pixel of a world point.</summary>
-    public static Vector2 ScreenOf(Vector3 world)
-    {
-        var s = Camera.Main!.WorldToScreenPoint(world);
-        return new Vector2(s.X, s.Y);
-    }
-
-    public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
-
     private static void Add(List<string> parts, GameObject go, string name)
     {
         if (go.ActiveInHierarchy) parts.Add(name);
     }
-
 }

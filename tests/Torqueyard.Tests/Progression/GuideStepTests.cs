@@ -1,6 +1,7 @@
 using Torqueyard.Game.Board;
 using Torqueyard.Game.Progression;
 using Torqueyard.UI;
+using static Torqueyard.Testing.BoardReader;
 using static Torqueyard.Tests.Progression.GuideGame;
 
 namespace Torqueyard.Tests.Progression;
@@ -19,14 +20,14 @@ public sealed class GuideStepTests
     {
         using var session = Start();
         var game = session.Game;
-        Assert.Equal(0, Data.guide);
+        Assert.Equal(0, TestGame.Data.guide);
         Guide.UpdateAfter(); // start-up stage 9 on an untouched board
 
         game.Advance(0.6);
         Assert.Equal("buy tour01", Shown());
         // The pointer sits on the buy button.
         var buy = MainUIManager.instance.btnBuy;
-        Assert.InRange((ScreenOf(Guide.buyGuide) - ScreenOf(buy)).Length(), 0f, 1f);
+        Assert.InRange((TestGame.ScreenOf(Guide.buyGuide) - TestGame.ScreenOf(buy)).Length(), 0f, 1f);
 
         // The first buy moves on without a visible change; the second clears the hints.
         game.Click(buy);
@@ -45,7 +46,7 @@ public sealed class GuideStepTests
         Assert.Equal("merge tour02", Shown());
         Assert.Equal(3, game.Prefs.GetInt("guide", -1));
         var first = ParkingManager.instance.placesList[0].GetMotor()!;
-        Assert.InRange((ScreenOf(Guide.mergeGuide) - ScreenOf(first.Transform.Position)).Length(), 0f, 1f);
+        Assert.InRange((TestGame.ScreenOf(Guide.mergeGuide) - TestGame.ScreenOf(first.Transform.Position)).Length(), 0f, 1f);
 
         // The merge reaches level 2 for the first time: the showcase opens and the tutorial waits behind it.
         game.Drag(PlaceAt(0), PlaceAt(1));
@@ -57,7 +58,7 @@ public sealed class GuideStepTests
         Assert.Equal("", Shown());
         game.Advance(1.0);
         Assert.Equal("", Shown());
-        Assert.Equal(4, Data.guide);
+        Assert.Equal(4, TestGame.Data.guide);
 
         game.Click(Vantorel.instance.closeBtn);
         game.Advance(0.6);
@@ -65,13 +66,13 @@ public sealed class GuideStepTests
         Assert.Equal(5, game.Prefs.GetInt("guide", -1));
 
         // Sending the new car onto the track clears the hints.
-        game.Drag(PlaceAt(1), StartMarker());
+        game.Drag(PlaceAt(1), StartMarker);
         Assert.Equal(6, game.Prefs.GetInt("guide", -1));
         Guide.HideGuides(); // the start's step
         Assert.Equal("", Shown());
 
         // The first paid lap brings the return hint.
-        for (var i = 0; i < 60 * 40 && Data.guide == 6; i++) game.Step();
+        for (var i = 0; i < 60 * 40 && TestGame.Data.guide == 6; i++) game.Step();
         Assert.Equal(7, game.Prefs.GetInt("guide", -1));
         Guide.UpdateAfter(); // the lap's step
         game.Advance(0.6);
@@ -85,7 +86,7 @@ public sealed class GuideStepTests
         Guide.UpdateAfter(); // the return's step
         game.Advance(0.6);
         Assert.Equal("", Shown());
-        Assert.Equal(10, Data.guide);
+        Assert.Equal(10, TestGame.Data.guide);
         Assert.Equal(10, game.Prefs.GetInt("guide", -1));
     }
 
@@ -115,7 +116,7 @@ public sealed class GuideStepTests
         Guide.UpdateAfter(); // start-up stage 9
         game.Advance(1.0);
         Assert.Equal("", Shown());
-        Assert.Equal(3, Data.guide);
+        Assert.Equal(3, TestGame.Data.guide);
 
         game.Drag(PlaceAt(0), PlaceAt(1));
         Assert.Equal(4, game.Prefs.GetInt("guide", -1));
@@ -138,7 +139,7 @@ public sealed class GuideStepTests
 
         game.Advance(1.0);
         Assert.Equal(shown, Shown());
-        Assert.Equal(stepAfter, Data.guide);
+        Assert.Equal(stepAfter, TestGame.Data.guide);
         // A board that has grown counts as finished in memory only, so the rule applies again at every start.
         Assert.Equal(storedAfter, game.Prefs.GetInt("guide", -1));
     }

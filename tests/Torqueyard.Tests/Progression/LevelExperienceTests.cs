@@ -26,12 +26,7 @@ public sealed class LevelExperienceTests
     [MemberData(nameof(Gains))]
     public void ExperienceRaisesOneLevelPerCallAndDoublesTheTarget(int level, int exp, int target, int[] points, int wantLevel, int wantExp, int wantTarget)
     {
-        using var f = new LevelFixture(s =>
-        {
-            s.SetInt("playerLevel", level);
-            s.SetInt("levelExp", exp);
-            s.SetInt("levelTargetExp", target);
-        });
+        using var f = new LevelFixture(SavedGame.New().PlayerLevel(level, exp, target));
 
         foreach (var p in points) f.Level.UpdateProgress(p);
 

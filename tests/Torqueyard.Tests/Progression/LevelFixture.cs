@@ -12,13 +12,11 @@ internal sealed class LevelFixture : IDisposable
 
     public MemoryPreferenceStore Store { get; }
 
-    public LevelFixture(Action<MemoryPreferenceStore>? save = null)
+    /// <summary>Starts a game over <paramref name="save"/> with the tutorial finished, so its hints and waits keep out of the way.</summary>
+    public LevelFixture(SavedGame? save = null)
     {
-        Store = new MemoryPreferenceStore();
-        // A finished tutorial keeps its hints and waits out of the way.
-        Store.SetInt("guide", 10);
-        save?.Invoke(Store);
-        Game = Launch();
+        Store = (save ?? SavedGame.New()).TutorialDone().Store();
+        Game = TestGame.Start(Store);
     }
 
     public GameDataManager Data => GameDataManager.instance;
@@ -34,23 +32,11 @@ internal sealed class LevelFixture : IDisposable
     public void Relaunch()
     {
         Game.Dispose();
-        Game = Launch();
+        Game = TestGame.Start(Store);
     }
 
     /// <summary>Lets the badge, title and gift icons finish their reveal.</summary>
     public void FinishReveal() => Game.Advance(1.0);
-
-    private HeadlessGame Launch()
-    {
-        var game = HeadlessGame.Start(new HeadlessOptions
-        {
-            Prefs = Store,
-            StartTime = new DateTime(2026, 3, 5, 10, 0, 0, DateTimeKind.Local),
-            Seed = 1,
-            RunStartup = true,
-        });
-        return game;
-    }
 
     public void Dispose() => Game.Dispose();
 }

@@ -51,7 +51,7 @@ public sealed class PendingGiftTests
     [InlineData("2,x")]     // not a list
     public void StoredGiftsThePlayerCannotHaveEarnedAreDroppedWithAWarning(string stored)
     {
-        using var f = new LevelFixture(s => s.SetString("pendingGifts", stored));
+        using var f = new LevelFixture(SavedGame.New().Text("pendingGifts", stored));
         f.Game.Advance(1.0);
 
         Assert.False(f.GiftShown);

@@ -15,7 +15,7 @@ public sealed class ShopBuffTests
     [InlineData(5, null, 3)]
     public void SectionShowsThePriceOfTheNextStepAndTheBonusReached(int level, string? price, int text)
     {
-        using var f = new ShopFixture(s => s.SetInt("racerBuffLv", level));
+        using var f = new ShopFixture(SavedGame.New().BuffLevel(level));
         f.Open();
 
         Assert.Equal(price != null, f.Shop.buffCellHolder.ActiveInHierarchy);
@@ -28,12 +28,7 @@ public sealed class ShopBuffTests
     public void UpgradeSpendsRubiesStoresTheLevelAndMultipliesLapPayAndEarningSpeed()
     {
         // One level-5 car running on the track.
-        using var f = new ShopFixture(s =>
-        {
-            s.SetInt("rubies", 120);
-            s.SetString("idleRacersString", "5,0,0,0");
-            s.SetString("workRacersString", "1,0,0,0");
-        });
+        using var f = new ShopFixture(SavedGame.New().Rubies(120).Board("5,0,0,0").Running("1,0,0,0"));
         var car = RacerManager.instance.RacerDataList[4];
         var perSecond = car.earnings / (30f / car.speed);
         f.Game.Advance(1f);
@@ -65,7 +60,7 @@ public sealed class ShopBuffTests
     [Fact]
     public void UpgradeWithoutEnoughRubiesChangesNothing()
     {
-        using var f = new ShopFixture(s => s.SetInt("rubies", 40));
+        using var f = new ShopFixture(SavedGame.New().Rubies(40));
         f.Open();
         var tint = RunningTrickManager.instance.startSprites.Color;
 

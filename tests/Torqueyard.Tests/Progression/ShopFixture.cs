@@ -1,4 +1,3 @@
-using Torqueyard.Engine;
 using Torqueyard.Game.Board;
 using Torqueyard.Game.Progression;
 using Torqueyard.Game.State;
@@ -11,21 +10,8 @@ internal sealed class ShopFixture : IDisposable
 {
     public HeadlessGame Game { get; }
 
-    public ShopFixture(Action<MemoryPreferenceStore>? save = null)
-    {
-        var store = new MemoryPreferenceStore();
-        // A finished tutorial keeps its hints out of the way of the shop.
-        store.SetInt("guide", 10);
-        save?.Invoke(store);
-        Game = HeadlessGame.Start(new HeadlessOptions
-        {
-            Prefs = store,
-            StartTime = new DateTime(2026, 3, 5, 10, 0, 0, DateTimeKind.Local),
-            Seed = 1,
-            RunStartup = false,
-        });
-        RunStartup();
-    }
+    /// <summary>Starts a game over <paramref name="save"/> with the tutorial finished, so its hints keep out of the way of the shop.</summary>
+    public ShopFixture(SavedGame? save = null) => Game = TestGame.Start((save ?? SavedGame.New()).TutorialDone());
 
     public RacerShopManager Shop => RacerShopManager.instance;
 
@@ -66,27 +52,5 @@ internal sealed class ShopFixture : IDisposable
         return shown;
     }
 
-    /// <summary>The board's places that hold a car, as (place index, car level) pairs.</summary>
-    public List<(int Place, int Level)> CarsOnBoard()
-    {
-        var result = new List<(int, int)>();
-        var places = ParkingManager.instance.placesList;
-        for (var i = 0; i < places.Count; i++)
-        {
-            var t = places[i].Transform;
-            if (t.ChildCount == 0) continue;
-            var car = t.GetChild(0).GameObject.GetComponent<CarRacer>();
-            if (car != null && t.GetChild(0).GameObject.ActiveSelf) result.Add((i, car.level));
-        }
-        return result;
-    }
-
     public void Dispose() => Game.Dispose();
-
-    private void RunStartup()
-    {
-        Game.Step();
-        for (var i = 0; i < 60 * 30 && !Game.Session.IsLoadingFinished; i++) Game.Step();
-        Assert.True(Game.Session.IsLoadingFinished, "the loading screen did not close");
-    }
 }

@@ -10,7 +10,7 @@ public sealed class ShopPurchaseTests
     [Fact]
     public void BuyingIntoAFullBoardShowsTheSpaceTipAndLeavesPricesAlone()
     {
-        using var f = new ShopFixture(s => s.SetString("idleRacersString", "1,2,1,2"));
+        using var f = new ShopFixture(SavedGame.New().Board("1,2,1,2"));
         f.Open();
         var coins = f.Data.coins;
         var coinPrices = f.Data.coinsPriceList.ToArray();
@@ -30,11 +30,7 @@ public sealed class ShopPurchaseTests
     [Fact]
     public void BoxesBoughtInTheShopOpenOnlyWhenItCloses()
     {
-        using var f = new ShopFixture(s =>
-        {
-            s.SetInt("lastUnlock", 8);
-            s.SetString("coins", "10000000");
-        });
+        using var f = new ShopFixture(SavedGame.New().LastUnlock(8).Coins(10000000));
         f.Open();
 
         // Three different levels, so each car can be traced to its own place.
@@ -44,13 +40,13 @@ public sealed class ShopPurchaseTests
         f.Game.Advance(3f);
 
         Assert.Equal(3, f.Board.racerBoxesList.Count);
-        Assert.Empty(f.CarsOnBoard());
+        Assert.Empty(BoardReader.Cars());
 
         f.Game.Click(f.Shop.UIObj.Transform.Find("Panel/BtnClose")!.GameObject);
         f.Game.Advance(2f);
 
         Assert.False(f.Shop.UIObj.ActiveSelf);
         Assert.Empty(f.Board.racerBoxesList);
-        Assert.Equal(new List<(int, int)> { (0, 1), (1, 3), (2, 4) }, f.CarsOnBoard());
+        Assert.Equal(new List<(int, int)> { (0, 1), (1, 3), (2, 4) }, BoardReader.Cars());
     }
 }

@@ -16,7 +16,7 @@ public sealed class ShopRowTests
     [InlineData(25, 23, 21)]
     public void RowsFollowTheUnlockCounterAndTheTicketLevel(int lastUnlock, int forSale, int firstRubyIndex)
     {
-        using var f = new ShopFixture(s => s.SetInt("lastUnlock", lastUnlock));
+        using var f = new ShopFixture(SavedGame.New().LastUnlock(lastUnlock));
         f.Open();
 
         var data = f.Data;

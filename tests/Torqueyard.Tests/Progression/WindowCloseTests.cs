@@ -20,10 +20,10 @@ public sealed class WindowCloseTests
         var (root, open) = Window(window);
         open();
         game.Advance(0.5);
-        var coins = Data.coins;
+        var coins = TestGame.Data.coins;
 
         game.Click(MainUIManager.instance.btnBuy);
-        Assert.Equal(coins, Data.coins);
+        Assert.Equal(coins, TestGame.Data.coins);
         Assert.True(UIManager.instance.IsAnyWindowShow());
 
         game.Click(root.Transform.Find("Panel/BtnClose")!.GameObject);

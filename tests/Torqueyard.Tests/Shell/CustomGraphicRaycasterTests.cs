@@ -8,7 +8,7 @@ namespace Torqueyard.Tests.Shell;
 public sealed class CustomGraphicRaycasterTests : IDisposable
 {
     private static readonly Vector2 Size = new(200f, 100f);
-    private readonly ShellLoop shell = new();
+    private readonly UiScene shell = new();
     private readonly CustomGraphicRaycaster raycaster;
     private readonly List<RaycastResult> results = new();
     private readonly PointerEventData pointer = new();
@@ -16,7 +16,7 @@ public sealed class CustomGraphicRaycasterTests : IDisposable
     public CustomGraphicRaycasterTests()
     {
         raycaster = shell.CanvasObject.AddComponent<CustomGraphicRaycaster>();
-        shell.Loop.Frame(ShellLoop.Frame);
+        shell.Loop.Frame(UiScene.Frame);
     }
 
     public void Dispose() => shell.Dispose();

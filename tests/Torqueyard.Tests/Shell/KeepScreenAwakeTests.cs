@@ -9,7 +9,7 @@ public sealed class KeepScreenAwakeTests
     [Fact]
     public void The_screen_stays_awake_only_while_the_game_is_in_front()
     {
-        using var shell = new ShellLoop();
+        using var shell = new UiScene();
         Screen.SleepTimeout = Screen.SystemSetting;
 
         shell.CanvasObject.AddComponent<KeepScreenAwake>();

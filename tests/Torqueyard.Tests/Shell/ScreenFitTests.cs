@@ -17,12 +17,12 @@ public sealed class ScreenFitTests
     [InlineData(1920, 1080, 1f)]
     public void At_start_the_match_follows_the_height_only_on_relatively_wider_screens(int width, int height, float match)
     {
-        using var shell = new ShellLoop(width, height);
+        using var shell = new UiScene(width, height);
         // The scene's value must be replaced, whichever it is.
         shell.Scaler.MatchWidthOrHeight = 0.5f;
         shell.CanvasObject.AddComponent<CanvasFit>();
 
-        shell.Loop.Frame(ShellLoop.Frame);
+        shell.Loop.Frame(UiScene.Frame);
 
         Assert.Equal(match, shell.Scaler.MatchWidthOrHeight);
     }
@@ -30,9 +30,9 @@ public sealed class ScreenFitTests
     [Fact]
     public void The_canvas_keeps_the_reference_size_on_the_axis_it_follows()
     {
-        using var shell = new ShellLoop(1536, 2048);
+        using var shell = new UiScene(1536, 2048);
         shell.CanvasObject.AddComponent<CanvasFit>();
-        shell.Loop.Frame(ShellLoop.Frame);
+        shell.Loop.Frame(UiScene.Frame);
 
         // Following the height, the whole 1280-unit design height is on screen and the sides widen.
         Assert.Equal(1280f, shell.Canvas.Rect.Size.Y, 3);
@@ -42,12 +42,12 @@ public sealed class ScreenFitTests
     [Fact]
     public void A_scaler_assigned_by_the_scene_is_the_one_set()
     {
-        using var shell = new ShellLoop(1536, 2048);
+        using var shell = new UiScene(1536, 2048);
         var other = GameObject.CreateUI("Popup canvas").AddComponent<CanvasScaler>();
         var fit = shell.CanvasObject.AddComponent<CanvasFit>();
         fit.Scaler = other;
 
-        shell.Loop.Frame(ShellLoop.Frame);
+        shell.Loop.Frame(UiScene.Frame);
 
         Assert.Equal(1f, other.MatchWidthOrHeight);
         Assert.Equal(0f, shell.Scaler.MatchWidthOrHeight);

@@ -19,7 +19,7 @@ public sealed class BoardRestoreTests
     [Fact]
     public void ABoardOfThreePlacesIsSavedAsThreeLists()
     {
-        using var game = Launch.Start(Launch.Store(("places", 3), ("idleRacersString", "0,0,0"), ("workRacersString", "0,0,0"), ("boxString", "0,0,0")));
+        using var game = TestGame.Start(SavedGame.New().Board("0,0,0"));
         var places = ParkingManager.instance.placesList;
         var car = GameObjectManager.instance.SpawnARacer(3, places[0], false);
         car.isRunning = true;
@@ -35,9 +35,8 @@ public sealed class BoardRestoreTests
     [Fact]
     public void RunningCarsRestartOneAfterAnotherFiveHundredthsOfASecondApart()
     {
-        var prefs = Launch.Store(("places", 6), ("tracks", 3),
-            ("idleRacersString", "1,2,3,0,0,4"), ("workRacersString", "1,0,1,0,0,1"), ("boxString", "0,0,0,0,0,0"));
-        using var game = Launch.Start(prefs, runStartup: false);
+        var prefs = SavedGame.New().Places(6).Lanes(3).Board("1,2,3,0,0,4").Running("1,0,1,0,0,1").Store();
+        using var game = TestGame.Start(prefs, runStartup: false);
 
         var restoredAt = -1.0;
         var starts = new List<double>();
@@ -63,8 +62,8 @@ public sealed class BoardRestoreTests
     [Fact]
     public void ASavedBoxOpensDuringStartUpAndLeavesItsCar()
     {
-        var prefs = Launch.Store(("idleRacersString", "0,0,0,0"), ("workRacersString", "0,0,0,0"), ("boxString", "0,3,0,0"));
-        using var game = Launch.Start(prefs, runStartup: false);
+        var prefs = SavedGame.New().Board("0,0,0,0").Boxes("0,3,0,0").Store();
+        using var game = TestGame.Start(prefs, runStartup: false);
 
         var sawBox = false;
         for (var frame = 0; frame < 60; frame++)
@@ -87,8 +86,8 @@ public sealed class BoardRestoreTests
     [Fact]
     public void TheRestoredBoardIsSavedWholeBeforeItsBoxesOpen()
     {
-        var prefs = Launch.Store(("idleRacersString", "2,0,4,0"), ("workRacersString", "0,0,0,0"), ("boxString", "0,3,0,0"));
-        using var game = Launch.Start(prefs, runStartup: false);
+        var prefs = SavedGame.New().Board("2,0,4,0").Boxes("0,3,0,0").Store();
+        using var game = TestGame.Start(prefs, runStartup: false);
 
         // Step to the frame of the restore: the places exist, the box has not opened yet.
         for (var frame = 0; frame < 60 && ParkingManager.instance.placesList.Count == 0; frame++) game.Step(1);
@@ -102,8 +101,8 @@ public sealed class BoardRestoreTests
     [Fact]
     public void ASavedLevelOutsideTheCatalogueLeavesItsPlaceEmpty()
     {
-        var prefs = Launch.Store(("idleRacersString", "2,99,0,0"), ("workRacersString", "0,0,0,0"), ("boxString", "0,0,0,0"));
-        using var game = Launch.Start(prefs);
+        var prefs = SavedGame.New().Board("2,99,0,0").Store();
+        using var game = TestGame.Start(prefs);
 
         var places = ParkingManager.instance.placesList;
         Assert.Equal(1, places[0].Transform.ChildCount);
@@ -118,7 +117,7 @@ public sealed class BoardRestoreTests
     [InlineData(2_000_000_000, int.MaxValue)]
     public void BuyingACarRaisesItsCoinPriceByTheTruncatedFactor(int price, int raised)
     {
-        using var game = Launch.Start();
+        using var game = TestGame.Start();
         var state = GameDataManager.instance;
         state.coinsPriceList[0] = price;
         state.coins = 1e10;
@@ -134,7 +133,7 @@ public sealed class BoardRestoreTests
     [InlineData(1_500_000_000, int.MaxValue)]
     public void BuyingACarForRubiesDoublesItsRubyPrice(int price, int raised)
     {
-        using var game = Launch.Start();
+        using var game = TestGame.Start();
         var state = GameDataManager.instance;
         var ticket = state.GetTicketLevel();
         state.rubiesPriceList[ticket] = price;

@@ -21,7 +21,7 @@ public sealed class CatalogueTests
     [Fact]
     public void TheShippedCatalogueHasOneRowPerLevelWithDistinctNames()
     {
-        using var game = Launch.Start();
+        using var game = TestGame.Start();
         var rows = RacerManager.instance.RacerDataList;
 
         Assert.Equal(40, rows.Count);
@@ -39,7 +39,7 @@ public sealed class CatalogueTests
     [InlineData("\r")]
     public void LineEndsOfAnyKindGiveTheSameRowsAndATrailingBreakAddsNone(string end)
     {
-        using var game = Launch.Start();
+        using var game = TestGame.Start();
         var rows = Read(Header + end + Row(1) + end + Row(2, "1.10") + end);
 
         Assert.Equal(new[] { 1, 2 }, rows.Select(r => r.level));
@@ -51,7 +51,7 @@ public sealed class CatalogueTests
     [Fact]
     public void TheFirstLineIsSkippedEvenWhenItLooksLikeARow()
     {
-        using var game = Launch.Start();
+        using var game = TestGame.Start();
         var rows = Read(Row(9) + "\n" + Row(1) + "\n" + Row(2));
         Assert.Equal(new[] { 1, 2 }, rows.Select(r => r.level));
     }
@@ -59,7 +59,7 @@ public sealed class CatalogueTests
     [Fact]
     public void ColumnsAfterTheThirteenthAreIgnored()
     {
-        using var game = Launch.Start();
+        using var game = TestGame.Start();
         var rows = Read(Header + "\n" + Row(1) + "\tnote\t99");
         Assert.Equal(21, Assert.Single(rows).extraCost);
     }
@@ -70,7 +70,7 @@ public sealed class CatalogueTests
     [InlineData("3\t1e3\t1.2\tCar\ta\tb\tc\td\t1\t1\ts\t1\t1")]  // earnings not an integer
     public void ABrokenRowStopsTheReadThereWithOneErrorNamingIt(string broken)
     {
-        using var game = Launch.Start();
+        using var game = TestGame.Start();
         var rows = Read(Header + "\r\n" + Row(1) + "\r\n" + Row(2) + "\r\n" + broken + "\r\n" + Row(4) + "\r\n");
 
         Assert.Equal(new[] { 1, 2 }, rows.Select(r => r.level));

@@ -13,8 +13,8 @@ public sealed class GameStateTests
     [InlineData(6)]
     public void QuittingDuringTheLoadingScreenKeepsTheSave(int frames)
     {
-        var prefs = Launch.Store(("coins", "123456"), ("idleRacersString", "3,0,2,0"), ("coinsPriceString", "900,1100"), ("rubies", 17));
-        using (var game = Launch.Start(prefs, runStartup: false))
+        var prefs = SavedGame.New().Coins(123456).Board("3,0,2,0").Text("coinsPriceString", "900,1100").Rubies(17).Store();
+        using (var game = TestGame.Start(prefs, runStartup: false))
         {
             game.Step(frames);
             game.Quit();
@@ -29,7 +29,7 @@ public sealed class GameStateTests
     [Fact]
     public void FirstRunStartsFromTheDocumentedValuesAndStoresTheDayCheck()
     {
-        using var game = Launch.Start();
+        using var game = TestGame.Start();
         var state = GameDataManager.instance;
 
         Assert.Equal(5000, state.coins);
@@ -67,7 +67,7 @@ public sealed class GameStateTests
     public void AFullSaveReadsBackEverySavedValueOnTheNextLaunch()
     {
         var prefs = new MemoryPreferenceStore();
-        using (var first = Launch.Start(prefs))
+        using (var first = TestGame.Start(prefs))
         {
             var state = GameDataManager.instance;
             state.coins = 0.1 + 0.2; // not a short decimal: only a round-trip text reads it back exactly
@@ -85,7 +85,7 @@ public sealed class GameStateTests
             first.Quit();
         }
 
-        using var second = Launch.Start(prefs, Launch.Morning.AddMinutes(5));
+        using var second = TestGame.Start(prefs, TestGame.Morning.AddMinutes(5));
         var again = GameDataManager.instance;
         Assert.Equal(0.1 + 0.2, again.coins);
         Assert.Equal(123456789.125, again.totalCoins);
@@ -108,14 +108,14 @@ public sealed class GameStateTests
             // A decimal comma and a dot as group separator would turn 1234.5 into "1.234,5" or 12345.
             CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
             var prefs = new MemoryPreferenceStore();
-            using (var first = Launch.Start(prefs))
+            using (var first = TestGame.Start(prefs))
             {
                 GameDataManager.instance.coins = 1234.5;
                 first.Quit();
             }
             Assert.Equal("1234.5", prefs.GetString("coins", ""));
 
-            using var second = Launch.Start(prefs);
+            using var second = TestGame.Start(prefs);
             Assert.Equal(1234.5, GameDataManager.instance.coins);
         }
         finally
@@ -127,8 +127,8 @@ public sealed class GameStateTests
     [Fact]
     public void AStoredTextThatDoesNotParseFallsBackWithOneWarningAndKeepsTheRest()
     {
-        var prefs = Launch.Store(("coins", "12x5"), ("idleRacersString", "1,,2"), ("rubies", 7), ("totalCoins", "900"));
-        using var game = Launch.Start(prefs);
+        var prefs = SavedGame.New().Text("coins", "12x5").Text("idleRacersString", "1,,2").Rubies(7).Text("totalCoins", "900").Store();
+        using var game = TestGame.Start(prefs);
         var state = GameDataManager.instance;
 
         Assert.Equal(5000, state.coins);
@@ -142,7 +142,7 @@ public sealed class GameStateTests
     [Fact]
     public void DailyRewardCountAboveSevenLoadsAsSeven()
     {
-        using var game = Launch.Start(Launch.Store(("dailyRewardCount", 9)));
+        using var game = TestGame.Start(SavedGame.New().Int("dailyRewardCount", 9));
         Assert.Equal(7, GameDataManager.instance.dailyRewardCount);
     }
 
@@ -150,7 +150,7 @@ public sealed class GameStateTests
     public void RubySpeedUpsCountDuringARunButEveryLaunchStartsFromZero()
     {
         var prefs = new MemoryPreferenceStore();
-        using (var first = Launch.Start(prefs))
+        using (var first = TestGame.Start(prefs))
         {
             GameDataManager.instance.dailyRubiesSpeedCount = 3;
             GameDataManager.instance.dailySpeedCount = 2;
@@ -158,7 +158,7 @@ public sealed class GameStateTests
             Assert.Equal(3, GameDataManager.instance.dailyRubiesSpeedCount);
         }
 
-        using var second = Launch.Start(prefs, Launch.Morning.AddHours(1));
+        using var second = TestGame.Start(prefs, TestGame.Morning.AddHours(1));
         Assert.Equal(0, GameDataManager.instance.dailyRubiesSpeedCount);
         // Same day: the free speed-ups left are not refilled.
         Assert.Equal(2, GameDataManager.instance.dailySpeedCount);
@@ -172,12 +172,12 @@ public sealed class GameStateTests
     public void ANewDayRefillsTheFreeSpeedUps(int month1, int day1, int month2, int day2, bool refilled)
     {
         var prefs = new MemoryPreferenceStore();
-        using (var first = Launch.Start(prefs, new DateTime(2026, month1, day1, 9, 0, 0, DateTimeKind.Local)))
+        using (var first = TestGame.Start(prefs, new DateTime(2026, month1, day1, 9, 0, 0, DateTimeKind.Local)))
         {
             GameDataManager.instance.dailySpeedCount = 1;
             first.Quit();
         }
-        using var second = Launch.Start(prefs, new DateTime(2026, month2, day2, 9, 0, 0, DateTimeKind.Local).AddYears(month2 < month1 ? 1 : 0));
+        using var second = TestGame.Start(prefs, new DateTime(2026, month2, day2, 9, 0, 0, DateTimeKind.Local).AddYears(month2 < month1 ? 1 : 0));
         Assert.Equal(refilled ? 5 : 1, GameDataManager.instance.dailySpeedCount);
     }
 
@@ -192,7 +192,7 @@ public sealed class GameStateTests
     [InlineData(40, 35)]
     public void TicketLevelFollowsTheUnlockCounter(int lastUnlock, int ticketLevel)
     {
-        using var game = Launch.Start();
+        using var game = TestGame.Start();
         GameDataManager.instance.lastUnlock = lastUnlock;
         Assert.Equal(ticketLevel, GameDataManager.instance.GetTicketLevel());
     }
@@ -205,7 +205,7 @@ public sealed class GameStateTests
     [InlineData(2.6, 3)]
     public void CoinsShownAreRoundedHalfToEven(double coins, double shown)
     {
-        using var game = Launch.Start();
+        using var game = TestGame.Start();
         var state = GameDataManager.instance;
         state.coins = coins;
         state.totalCoins = coins;
@@ -216,7 +216,7 @@ public sealed class GameStateTests
     [Fact]
     public void SpendingCoinsLeavesTheAllTimeTotalAlone()
     {
-        using var game = Launch.Start();
+        using var game = TestGame.Start();
         var state = GameDataManager.instance;
         state.AddCoins(10);
         state.RemoveCoins(10);
@@ -227,8 +227,8 @@ public sealed class GameStateTests
     [Fact]
     public void ASpeedUpResumesWithItsRemainingSecondsAfterTwoHoursClosed()
     {
-        var prefs = Launch.Store(("speedUpSec", "300"));
-        using var game = Launch.Start(prefs, Launch.Morning.AddHours(2));
+        var prefs = SavedGame.New().SpeedUpLeft(300).Store();
+        using var game = TestGame.Start(prefs, TestGame.Morning.AddHours(2));
         var state = GameDataManager.instance;
 
         // Only the few frames since the start-up resumed it have been used.
@@ -246,7 +246,7 @@ public sealed class GameStateTests
     public void ASpeedUpLeftAtQuitIsStillThereAtTheNextLaunch()
     {
         var prefs = new MemoryPreferenceStore();
-        using (var first = Launch.Start(prefs))
+        using (var first = TestGame.Start(prefs))
         {
             var state = GameDataManager.instance;
             state.speedUpTime = state.GetCurrentTime() + 300;
@@ -255,7 +255,7 @@ public sealed class GameStateTests
             first.Quit();
         }
 
-        using var second = Launch.Start(prefs, Launch.Morning.AddHours(2));
+        using var second = TestGame.Start(prefs, TestGame.Morning.AddHours(2));
         var again = GameDataManager.instance;
         Assert.InRange(again.speedUpTime - again.GetCurrentTime(), 299, 300);
     }
@@ -263,8 +263,8 @@ public sealed class GameStateTests
     [Fact]
     public void ANegativeStoredSpeedUpIsNoSpeedUp()
     {
-        var prefs = Launch.Store(("speedUpSec", "-50"));
-        using var game = Launch.Start(prefs);
+        var prefs = SavedGame.New().SpeedUpLeft(-50).Store();
+        using var game = TestGame.Start(prefs);
         var state = GameDataManager.instance;
         Assert.Equal(0, state.speedUpSec);
         Assert.False(state.IsSpeedX2());

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Torqueyard.Engine;
+using static Torqueyard.Testing.TestGame;
 using static Torqueyard.Tests.Board.BoardGame;
 
 namespace Torqueyard.Tests.State;

@@ -1,6 +1,5 @@
 using Torqueyard.Engine;
 using Torqueyard.Shell;
-using Torqueyard.Tests.State;
 
 namespace Torqueyard.Tests.Tips;
 
@@ -26,7 +25,7 @@ public sealed class TipsTests
     [Fact]
     public void TipsRequestedTogetherShowTheFirstAndDropThoseThatWaitedTooLong()
     {
-        using var game = Launch.Start();
+        using var game = TestGame.Start();
         var tips = TipsManager.instance;
         tips.ShowMessage("first", 2f);
         tips.ShowMessage("second", 2f);
@@ -45,7 +44,7 @@ public sealed class TipsTests
     [Fact]
     public void ATipRequestedOneSecondLaterShowsWhenTheFirstHasGone()
     {
-        using var game = Launch.Start();
+        using var game = TestGame.Start();
         var tips = TipsManager.instance;
         tips.ShowMessage("first", 2f);
         game.Advance(1f);
@@ -67,7 +66,7 @@ public sealed class TipsTests
     [Fact]
     public void ATextKeyShowsItsTextAndAnyOtherMessageShowsAsGiven()
     {
-        using var game = Launch.Start();
+        using var game = TestGame.Start();
         var tips = TipsManager.instance;
 
         tips.ShowMessage("TipNeedMoreSpace", 2f);
@@ -85,7 +84,7 @@ public sealed class TipsTests
     [Fact]
     public void ATipSlidesInAndOutAroundItsTimeOnScreen()
     {
-        using var game = Launch.Start();
+        using var game = TestGame.Start();
         var tips = TipsManager.instance;
         var rect = (RectTransform)tips.TipsUI.Transform;
         tips.ShowMessage("Bouns x2", 2f);

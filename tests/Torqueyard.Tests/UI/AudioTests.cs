@@ -1,6 +1,5 @@
 using Torqueyard.Engine;
 using Torqueyard.Game.State;
-using Torqueyard.Headless;
 using Torqueyard.UI;
 
 namespace Torqueyard.Tests.UI;
@@ -8,20 +7,10 @@ namespace Torqueyard.Tests.UI;
 [Collection("Loop")]
 public sealed class AudioTests
 {
-    private static HeadlessGame Start(MemoryPreferenceStore? prefs = null) =>
-        HeadlessGame.Start(new HeadlessOptions { Prefs = prefs });
-
-    private static MemoryPreferenceStore Store(string key, int value)
-    {
-        var store = new MemoryPreferenceStore();
-        store.SetInt(key, value);
-        return store;
-    }
-
     [Fact]
     public void Music_switches_track_from_the_start_when_a_speed_up_starts_and_ends()
     {
-        using var game = Start();
+        using var game = TestGame.Start();
         var music = MusicManager.instance;
         Assert.Same(music.BGM[0], music.audioSource.Clip);
         Assert.True(music.audioSource.IsPlaying);
@@ -44,7 +33,7 @@ public sealed class AudioTests
     [Fact]
     public void Music_off_at_start_loads_no_track_and_switching_on_stays_silent_until_a_speed_up()
     {
-        using var game = Start(Store("Music", 0));
+        using var game = TestGame.Start(SavedGame.New().Int("Music", 0));
         var music = MusicManager.instance;
         Assert.True(music.IsMuted);
         Assert.Null(music.audioSource.Clip);
@@ -63,7 +52,7 @@ public sealed class AudioTests
     [Fact]
     public void Sound_saved_off_starts_muted_and_unmute_saves_it_on()
     {
-        using var game = Start(Store("Sound", 0));
+        using var game = TestGame.Start(SavedGame.New().Int("Sound", 0));
         var sounds = SoundManager.instance;
         Assert.True(sounds.IsMuted);
         Assert.True(sounds.audioSource.Mute);
@@ -78,7 +67,7 @@ public sealed class AudioTests
     [Fact]
     public void Effects_overlap_instead_of_cutting_each_other_off()
     {
-        using var game = Start();
+        using var game = TestGame.Start();
         var sounds = SoundManager.instance;
         var before = game.Sounds.Count;
 
@@ -91,7 +80,7 @@ public sealed class AudioTests
     [Fact]
     public void An_ad_silences_the_game_and_restores_the_music_volume_afterwards()
     {
-        using var game = Start();
+        using var game = TestGame.Start();
         var music = MusicManager.instance;
         music.audioSource.Volume = 0.8f;
         var level = Log.MinLevel;

@@ -19,7 +19,7 @@ public sealed class EffectsTests
     [Fact]
     public void Ruby_fly_out_clicks_once_per_request_and_per_arrival_and_ends_at_the_ruby_counter()
     {
-        using var game = HeadlessGame.Start(new HeadlessOptions());
+        using var game = TestGame.Start();
         var fly = FlyAniManager.instance;
         var before = game.Sounds.Count;
 
@@ -54,7 +54,7 @@ public sealed class EffectsTests
     [Fact]
     public void Counter_anchors_sit_under_their_hud_elements_and_follow_a_resize()
     {
-        using var game = HeadlessGame.Start(new HeadlessOptions());
+        using var game = TestGame.Start();
         var fly = FlyAniManager.instance;
         var coins = fly.coinPos.Transform.Position;
         Assert.True(coins.Y > 0f, "the coin counter is in the top half of the screen");
@@ -71,7 +71,7 @@ public sealed class EffectsTests
     [Fact]
     public void Counter_anchor_is_the_world_point_under_the_coin_icon()
     {
-        using var game = HeadlessGame.Start(new HeadlessOptions());
+        using var game = TestGame.Start();
         game.Step();
         var icon = (RectTransform)MainUIManager.instance.CoinsTxt.Transform.Parent!.Find("Icon")!;
         var screen = Canvas.ScreenPointOf(icon)!.Value;
@@ -86,7 +86,7 @@ public sealed class EffectsTests
     [Fact]
     public void Window_slides_in_over_a_darkening_backdrop_and_out_before_closing()
     {
-        using var game = HeadlessGame.Start(new HeadlessOptions());
+        using var game = TestGame.Start();
         var (root, panel, backdrop, anime) = Window(game);
 
         anime.ShowWindowAnime();
@@ -108,7 +108,7 @@ public sealed class EffectsTests
     [Fact]
     public void Window_reopened_while_closing_stays_open()
     {
-        using var game = HeadlessGame.Start(new HeadlessOptions());
+        using var game = TestGame.Start();
         var (root, panel, backdrop, anime) = Window(game);
         anime.ShowWindowAnime();
         game.Advance(0.4);
@@ -126,7 +126,7 @@ public sealed class EffectsTests
     [Fact]
     public void Goal_line_bounce_restarts_from_scale_one_on_a_second_lap()
     {
-        using var game = HeadlessGame.Start(new HeadlessOptions());
+        using var game = TestGame.Start();
         var goal = new GameObject("Goal").AddComponent<GoalAnime>();
 
         goal.TouchGoalAnime();
@@ -144,7 +144,7 @@ public sealed class EffectsTests
     [Fact]
     public void Light_rays_keep_turning_a_full_turn_every_three_seconds()
     {
-        using var game = HeadlessGame.Start(new HeadlessOptions());
+        using var game = TestGame.Start();
         var rays = new GameObject("Rays").AddComponent<LightAnime>();
 
         game.Advance(4.5);

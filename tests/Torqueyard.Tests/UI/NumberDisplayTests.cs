@@ -1,6 +1,5 @@
 using System.Globalization;
 using Torqueyard.Engine;
-using Torqueyard.Headless;
 using Torqueyard.UI;
 
 namespace Torqueyard.Tests.UI;
@@ -29,7 +28,7 @@ public sealed class NumberDisplayTests
     [InlineData("de-DE", "1,5E+16", "15,0aa")]
     public void Writing_a_number_shows_it_abbreviated_in_the_device_format(string culture, string written, string shown)
     {
-        using var game = HeadlessGame.Start(new HeadlessOptions { RunStartup = false });
+        using var game = TestGame.Start(runStartup: false);
         var label = GameObject.CreateUI("Amount").AddComponent<TrimNumberText>();
         var saved = CultureInfo.CurrentCulture;
         try
@@ -50,7 +49,7 @@ public sealed class NumberDisplayTests
     [InlineData("1.5K", 30f, false, 35f)]
     public void Icon_sits_beside_the_estimated_text_width(string text, float fontSize, bool isLeft, float x)
     {
-        using var game = HeadlessGame.Start(new HeadlessOptions { RunStartup = false });
+        using var game = TestGame.Start(runStartup: false);
         var label = GameObject.CreateUI("Amount").AddComponent<Label>();
         label.Text = text;
         label.FontSize = fontSize;

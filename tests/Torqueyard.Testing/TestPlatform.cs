@@ -1,13 +1,15 @@
-namespace Torqueyard.Engine.Tests;
+using Torqueyard.Engine;
+
+namespace Torqueyard.Testing;
 
 /// <summary>Builds platforms and game loops for tests: memory store, no assets, a manual clock, recorded audio, approximate text.</summary>
 public static class TestPlatform
 {
-    /// <summary>The wall-clock time test platforms start at.</summary>
-    public static readonly DateTime StartTime = new(2026, 3, 5, 10, 0, 0, DateTimeKind.Local);
+    /// <summary>The wall-clock time test platforms start at: the one every test game starts at.</summary>
+    public static DateTime StartTime => TestGame.Morning;
 
-    /// <summary>A platform whose every part is an in-memory stand-in; its services post to its main-thread queue.</summary>
-    public static Platform Create(int seed = 1, IPreferenceStore? prefs = null, IResources? resources = null)
+    /// <summary>A platform whose every part is an in-memory stand-in, but for the parts given; its services post to its main-thread queue.</summary>
+    public static Platform Create(int seed = 1, IPreferenceStore? prefs = null, IResources? resources = null, IAudioBackend? audio = null)
     {
         var mainThread = new MainThreadQueue();
         return new Platform
@@ -15,7 +17,7 @@ public static class TestPlatform
             Prefs = prefs ?? new MemoryPreferenceStore(),
             Resources = resources ?? new FileResources(Path.Combine(AppContext.BaseDirectory, "no-assets")),
             Clock = new ManualWallClock(StartTime),
-            Audio = new RecordingAudioBackend(),
+            Audio = audio ?? new RecordingAudioBackend(),
             TextMeasurer = new ApproximateTextMeasurer(),
             Services = OutsideServices.CreateHeadless(seed, new MemoryPreferenceStore(), mainThread.Post),
             Seed = seed,

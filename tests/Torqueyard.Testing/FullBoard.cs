@@ -3,14 +3,14 @@ using Torqueyard.Game.Board;
 using Torqueyard.Headless;
 using Torqueyard.UI;
 
-namespace Torqueyard.Bench;
+namespace Torqueyard.Testing;
 
 /// <summary>
 /// A headless game with the board full: 20 places holding cars of levels 1 to 20, every one
 /// running on one of 20 lanes, the tutorial finished. Laps pay with coin effects; a burst of
 /// fly-outs is sent every second.
 /// </summary>
-internal sealed class FullBoard : IDisposable
+public sealed class FullBoard : IDisposable
 {
     /// <summary>Frames between two bursts of ten coin fly-outs.</summary>
     public const int FlyOutPeriod = 60;
@@ -20,10 +20,10 @@ internal sealed class FullBoard : IDisposable
 
     private int frame;
 
+    private FullBoard(HeadlessGame game) => Game = game;
+
     /// <summary>Whether bursts of fly-outs are sent.</summary>
     public bool FlyOuts { get; set; } = true;
-
-    private FullBoard(HeadlessGame game) => Game = game;
 
     /// <summary>The running game.</summary>
     public HeadlessGame Game { get; }
@@ -31,9 +31,7 @@ internal sealed class FullBoard : IDisposable
     /// <summary>Starts a full board over <paramref name="prefs"/> (a new memory store when null) and warms it up.</summary>
     public static FullBoard Start(IPreferenceStore? prefs = null, int warmUpFrames = 1200)
     {
-        prefs ??= new MemoryPreferenceStore();
-        Fill(prefs);
-        var game = HeadlessGame.Start(new HeadlessOptions { Prefs = prefs });
+        var game = TestGame.Start(SavedGame.FullBoard(Lanes).Into(prefs ?? new MemoryPreferenceStore()));
         // The headless host lists every clip started; over a long run that list is the host's
         // memory, not the game's.
         if (game.Session.Platform.Audio is RecordingAudioBackend audio) audio.RecordStarts = false;
@@ -41,17 +39,6 @@ internal sealed class FullBoard : IDisposable
         WarmEffectPool();
         board.Step(warmUpFrames);
         return board;
-    }
-
-    /// <summary>Writes the saved state of a full board into <paramref name="prefs"/>.</summary>
-    public static void Fill(IPreferenceStore prefs)
-    {
-        prefs.SetInt("places", 20);
-        prefs.SetInt("tracks", 20);
-        prefs.SetInt("guide", 10);
-        prefs.SetString("idleRacersString", "1,2,3,4,5,6,7,8,9,10,11,12,13,14,15,16,17,18,19,20");
-        prefs.SetString("workRacersString", "1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1");
-        prefs.SetString("boxString", "0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0");
     }
 
     /// <summary>
