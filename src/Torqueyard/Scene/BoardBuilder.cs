@@ -15,7 +15,7 @@ public static class BoardBuilder
     /// <summary>Where the grid's centre sits: inside the track loop, a little below its middle so the lane markers stay clear.</summary>
     public static readonly Vector2 PlaceHolderPosition = new(0f, -0.1f);
 
-    /// <summary>The delete button in the bottom-left corner inside the loop, clear of every grid layout.</summary>
+    /// <summary>The delete button in the bottom-left corner inside the loop; the grid keeps out of its reach.</summary>
     public static readonly Vector2 DeleteButtonPosition = new(-1.85f, -3.05f);
 
     // Drawing order, bottom to top: the track (TrackBuilder, −20 to −16), places, the delete
@@ -46,6 +46,7 @@ public static class BoardBuilder
         controller.runningRacerHolder = WorldKit.Child(board, "runningRacerHolder", Vector2.Zero);
         controller.PSHolder = WorldKit.Child(board, "PSHolder", Vector2.Zero);
         controller.deleteBtn = CreateDeleteButton(board);
+        parking.keepClearOf.Add(controller.deleteBtn);
         controller.speedUpObj = CreateSpeedUpObj(board);
 
         var spawner = WorldKit.Child(board, "GameObjectManager", Vector2.Zero).AddComponent<GameObjectManager>();

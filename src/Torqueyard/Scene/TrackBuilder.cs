@@ -61,6 +61,14 @@ public static class TrackBuilder
         manager.startPos.Transform.LocalScale = new Vector3(layout.StartScale, layout.StartScale, 1f);
         WorldKit.Renderer(manager.startPos, "board/start_marker", PadOrder);
 
+        // The grid stays inside the loop and out of reach of the start marker.
+        if (ParkingManager.instance is { } parking)
+        {
+            parking.areaMin = layout.PlaceAreaMin;
+            parking.areaMax = layout.PlaceAreaMax;
+            parking.keepClearOf.Add(manager.startPos);
+        }
+
         // A runner is dropped at the start with no rotation; this marker turns it to the start straight.
         var heading = WorldKit.Child(root, "StartHeading", layout.StartPosition);
         heading.Transform.LocalEulerZ = layout.StartHeading;
@@ -185,6 +193,8 @@ public static class TrackBuilder
         public float CornerScale = 1f;
         public readonly List<CornerLayout> Corners = new();
         public RunnerLayout Runner = new(1f, 0.25f, 40);
+        public Vector2 PlaceAreaMin;
+        public Vector2 PlaceAreaMax;
         public Color[] TrickColors = Array.Empty<Color>();
 
         /// <summary>Reads the layout; a missing or broken file is a build fault of the game and stops the scene build.</summary>
@@ -217,6 +227,10 @@ public static class TrackBuilder
 
             var runner = r.GetProperty("runner");
             t.Runner = new RunnerLayout(runner.GetProperty("bodyScale").GetSingle(), runner.GetProperty("triggerRadius").GetSingle(), runner.GetProperty("sortingOrder").GetInt32());
+
+            var area = r.GetProperty("placeArea");
+            t.PlaceAreaMin = Vec(area.GetProperty("min"));
+            t.PlaceAreaMax = Vec(area.GetProperty("max"));
 
             var colors = new List<Color>();
             foreach (var c in r.GetProperty("trickColors").EnumerateArray())

@@ -51,7 +51,7 @@ public sealed class ParkingGridTests
     [InlineData(0.49f, 0)]
     [InlineData(0.5f, -1)]
     [InlineData(-0.49f, 0)]
-    public void APlaceIsHitOnlyCloserThanHalfAUnit(float offset, int expected)
+    public void APlaceIsHitOnlyCloserThanHalfABoardUnit(float offset, int expected)
     {
         using var game = Start("0,0,0,0");
         var parking = ParkingManager.instance;
@@ -59,7 +59,9 @@ public sealed class ParkingGridTests
         parking.placeHolder.Transform.Position = Vector3.Zero;
         parking.placesList[0].Transform.Position = new Vector3(1f, 2f, 0f);
 
-        var hit = parking.GetNearestPlace(new Vector2(1f + offset, 2f));
+        // Reach is measured in the board's units, whatever scale fits the board to the screen.
+        var k = parking.placeHolder.Transform.Parent!.LossyScale.X;
+        var hit = parking.GetNearestPlace(new Vector2(1f + offset * k, 2f));
 
         Assert.Equal(expected < 0 ? null : parking.placesList[expected], hit);
     }
@@ -71,9 +73,10 @@ public sealed class ParkingGridTests
         var parking = ParkingManager.instance;
         parking.placeHolder.Transform.Position = Vector3.Zero;
         parking.placesList[0].Transform.Position = new Vector3(1f, 2f, 0f);
-        parking.placesList[1].Transform.Position = new Vector3(1.5f, 2f, 0f);
+        var k = parking.placeHolder.Transform.Parent!.LossyScale.X;
+        parking.placesList[1].Transform.Position = new Vector3(1f + 0.5f * k, 2f, 0f);
 
-        Assert.Same(parking.placesList[0], parking.GetNearestPlace(new Vector2(1.4f, 2f)));
+        Assert.Same(parking.placesList[0], parking.GetNearestPlace(new Vector2(1f + 0.4f * k, 2f)));
     }
 
     [Fact]

@@ -282,7 +282,7 @@ public sealed class CarRacer : Behaviour
         if (target == null || target == own)
         {
             var track = RunningTrickManager.instance;
-            if (!track.IsFull() && Distance2D(here, track.startPos.Transform.Position) < 0.5f)
+            if (!track.IsFull() && parking.BoardDistance(here, track.startPos.Transform.Position) < 0.5f)
             {
                 own.SetNormalBG();
                 SoundManager.instance.PlayStartSound();
@@ -290,7 +290,7 @@ public sealed class CarRacer : Behaviour
                 IdleAniStop();
                 Transform.LocalScale = Parked;
             }
-            else if (Distance2D(here, MainController.instance.deleteBtn.Transform.Position) < 0.5f)
+            else if (parking.BoardDistance(here, MainController.instance.deleteBtn.Transform.Position) < 0.5f)
             {
                 own.SetNormalBG();
                 DismantleRacer();
@@ -433,7 +433,6 @@ public sealed class CarRacer : Behaviour
         img.SetActive(false);
     }
 
-    private static float Distance2D(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
 
     private void IdleStep1() => Transform.ScaleTo(Breathed, 0.1f).OnComplete(idleStep2);
     private void IdleStep2() => Transform.ScaleTo(Parked, 0.1f).OnComplete(idleStep3);

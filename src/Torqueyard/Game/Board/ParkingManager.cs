@@ -19,7 +19,26 @@ public sealed class ParkingManager : Behaviour
     /// <summary>Parent of every place; place positions are local to it.</summary>
     public GameObject placeHolder = null!;
 
+    /// <summary>Lower-left corner of the area (in the board's space) the places must stay inside (the track's inner edge); no limit when it is not below <see cref="areaMax"/>.</summary>
+    public Vector2 areaMin;
+
+    /// <summary>Upper-right corner of the area the places must stay inside.</summary>
+    public Vector2 areaMax;
+
+    /// <summary>Half the side of a place's picture at scale 1, in world units.</summary>
+    public float placeHalfSize = 0.6f;
+
+    /// <summary>Drop targets beside the grid (the delete button, the start marker): a drop on one of them must never hit a place.</summary>
+    public List<GameObject> keepClearOf = new();
+
+    // A drop hits what lies within this distance of it, a place as well as a drop target.
+    private const float Reach = 0.5f;
+    private const float FitStep = 0.01f;
+    private const float SlideStep = 0.02f;
+    private const float SmallestFit = 0.5f;
+
     private float numSize = 1f;
+    private Vector3? holderHome;
 
     /// <inheritdoc />
     protected internal override void Awake() => instance = this;
@@ -67,6 +86,7 @@ public sealed class ParkingManager : Behaviour
             t.LocalScale = new Vector3(numSize, numSize, 1f);
             t.LocalPosition = new Vector3(x, y, 0f);
         }
+        FitPlaceHolder();
     }
 
     /// <summary>The first place with nothing on it; null when the board is full.</summary>
@@ -77,14 +97,22 @@ public sealed class ParkingManager : Behaviour
         return null;
     }
 
-    /// <summary>The first place in list order within 0.5 units of <paramref name="position"/>; null when none is.</summary>
+    /// <summary>The first place in list order within 0.5 board units of <paramref name="position"/>; null when none is.</summary>
     /// <remarks>A hit test, not a nearest search: the first place within reach wins.</remarks>
     public ParkingPlace? GetNearestPlace(Vector2 position)
     {
         var point = new Vector3(position.X, position.Y, 0f);
         for (var i = 0; i < placesList.Count; i++)
-            if (Vector3.Distance(placesList[i].Transform.Position, point) < 0.5f) return placesList[i];
+            if (BoardDistance(placesList[i].Transform.Position, point) < Reach) return placesList[i];
         return null;
+    }
+
+    /// <summary>The distance between two world points in the board's own units, which do not change when the board is fitted to the window.</summary>
+    public float BoardDistance(Vector3 a, Vector3 b)
+    {
+        var scale = placeHolder.Transform.Parent?.LossyScale.X ?? 1f;
+        var d = Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
+        return scale > 0f ? d / scale : d;
     }
 
     /// <summary>Highlights every place holding a car of level <paramref name="num"/>; the rest show their normal background.</summary>
@@ -97,6 +125,62 @@ public sealed class ParkingManager : Behaviour
             if (motor != null && motor.level == num) place.SetMergeBG();
             else place.SetNormalBG();
         }
+    }
+
+    // The rows above fill the loop from 13 places on and reach the delete button's corner: the
+    // holder then shrinks the whole grid and slides it up until every place is inside the area and
+    // out of reach of every drop target. Fewer places stand where the scene put the holder.
+    private void FitPlaceHolder()
+    {
+        if (areaMax.X <= areaMin.X || areaMax.Y <= areaMin.Y) return;
+        var holder = placeHolder.Transform;
+        holderHome ??= holder.LocalPosition;
+        var home = holderHome.Value;
+
+        var half = placeHalfSize * numSize;
+        var lo = new Vector2(float.MaxValue);
+        var hi = new Vector2(float.MinValue);
+        foreach (var place in placesList)
+        {
+            var p = place.Transform.LocalPosition;
+            lo = Vector2.Min(lo, new Vector2(p.X - half, p.Y - half));
+            hi = Vector2.Max(hi, new Vector2(p.X + half, p.Y + half));
+        }
+
+        for (var scale = 1f; scale >= SmallestFit; scale -= FitStep)
+        {
+            var lowest = areaMin.Y - scale * lo.Y;
+            var highest = areaMax.Y - scale * hi.Y;
+            if (highest < lowest || (hi.X - lo.X) * scale > areaMax.X - areaMin.X) continue;
+            for (var y = Math.Clamp(home.Y, lowest, highest); y <= highest + 1e-4f; y += SlideStep)
+            {
+                var position = new Vector3(home.X, y, home.Z);
+                if (!IsClear(position, scale)) continue;
+                holder.LocalPosition = position;
+                holder.LocalScale = new Vector3(scale, scale, 1f);
+                return;
+            }
+        }
+        Log.Warning($"{placesList.Count} places do not fit between the track and the drop targets; the grid keeps its place.");
+        holder.LocalPosition = home;
+        holder.LocalScale = Vector3.One;
+    }
+
+    // Positions in the board's space: the holder's parent, where the area is given.
+    private bool IsClear(Vector3 holderPosition, float scale)
+    {
+        var board = placeHolder.Transform.Parent;
+        foreach (var target in keepClearOf)
+        {
+            var world = target.Transform.Position;
+            var t = board == null ? new Vector2(world.X, world.Y) : board.InverseTransformPoint(new Vector2(world.X, world.Y));
+            foreach (var place in placesList)
+            {
+                var p = holderPosition + place.Transform.LocalPosition * scale;
+                if (Vector2.Distance(new Vector2(p.X, p.Y), t) < 2f * Reach) return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>Shows the normal background of every occupied place; free places keep theirs.</summary>
