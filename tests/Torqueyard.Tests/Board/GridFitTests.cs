@@ -54,13 +54,13 @@ public sealed class GridFitTests
         var cars = Enumerable.Repeat("0", places).ToArray();
         cars[places - 1] = "1";
         using var game = Start(string.Join(",", cars), tracks: places - 2);
-        var coins = Data.coins;
+        var coins = TestGame.Data.coins;
 
-        game.Drag(PlaceAt(places - 1), Flat(MainController.instance.deleteBtn.Transform.Position));
+        game.Drag(BoardReader.PlaceAt(places - 1), TestGame.Flat(MainController.instance.deleteBtn.Transform.Position));
         game.Advance(0.5);
 
-        Assert.Equal(string.Join(",", Enumerable.Repeat("0", places)), BoardText());
-        Assert.Equal(coins + Data.coinsPriceList[0] * 0.5, Data.coins, 3);
+        Assert.Equal(string.Join(",", Enumerable.Repeat("0", places)), BoardReader.BoardText());
+        Assert.Equal(coins + TestGame.Data.coinsPriceList[0] * 0.5, TestGame.Data.coins, 3);
     }
 
     [Fact]
