@@ -12,47 +12,33 @@ namespace Torqueyard.Scene;
 /// </summary>
 public static class FleetInfoBuilder
 {
-    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.5f);
-    private static readonly Color Ink = new(0.12f, 0.18f, 0.38f);
-    private static readonly Color Rays = new(1f, 0.9f, 0.45f, 0.7f);
-    private static readonly Color Gold = new(1f, 0.86f, 0.3f);
-
     /// <summary>Creates the fleet window's objects under the canvas and fills the window's scene fields.</summary>
     public static void Build(SceneRefs refs)
     {
-        var fleet = WindowKit.Create<FleetInfo>("FleetInfo", refs.Canvas.Transform, Backdrop,
+        var fleet = WindowKit.Create<FleetInfo>("FleetInfo", refs.Canvas.Transform, Palette.Backdrop,
             new Vector2(0f, 0f), new Vector2(640f, 920f), slidePanel: true, out var panel, out _);
         var root = fleet.GameObject;
         fleet.UIObj = root;
 
-        var title = UiKit.Create("Title", panel, new Vector2(0f, 450f), new Vector2(460f, 104f));
-        UiKit.Sliced(title, "ui/btn_blue", raycast: true);
-        UiKit.Localize(UiKit.FitText("Text", title, new Vector2(0f, 4f), new Vector2(420f, 80f), 52f, Color.White), "TitleCareer");
-
-        var close = UiKit.Create("BtnClose", panel, new Vector2(282f, 432f), new Vector2(84f, 84f));
-        UiKit.Picture(close, "ui/btn_close", raycast: true, preserveAspect: true);
-        UiKit.AddButton(close, fleet.UIHide);
+        WindowKit.TitleBanner(panel, new Vector2(0f, 450f), new Vector2(460f, 104f), "TitleCareer", 52f);
+        WindowKit.CloseButton(panel, new Vector2(282f, 432f), fleet.UIHide);
 
         BuildBestCar(fleet, panel);
         BuildLevel(fleet, panel);
         BuildTotalEarnings(fleet, panel);
         BuildEarningSpeed(fleet, panel);
 
-        var share = UiKit.Create("BtnShare", panel, new Vector2(0f, -372f), new Vector2(280f, 104f));
-        UiKit.Sliced(share, "ui/btn_blue", raycast: true);
-        UiKit.AddButton(share, fleet.BtnShare);
-        UiKit.Localize(UiKit.FitText("Text", share, new Vector2(0f, 4f), new Vector2(250f, 80f), 40f, Color.White), "BtnShare");
-        fleet.btnShare = share;
+        fleet.btnShare = WindowKit.TextButton("BtnShare", panel, new Vector2(0f, -372f), new Vector2(280f, 104f), "ui/btn_blue", "BtnShare", 40f, fleet.BtnShare);
 
         root.SetActive(false);
     }
 
     private static void BuildBestCar(FleetInfo fleet, GameObject panel)
     {
-        UiKit.Localize(UiKit.FitText("BestCaption", panel, new Vector2(0f, 362f), new Vector2(520f, 48f), 34f, Ink), "TxtCurrentUnlock");
+        UiKit.Localize(UiKit.FitText("BestCaption", panel, new Vector2(0f, 362f), new Vector2(520f, 48f), 34f, Palette.Ink), "TxtCurrentUnlock");
 
         var light = UiKit.Create("Light", panel, new Vector2(0f, 215f), new Vector2(330f, 330f));
-        UiKit.Picture(light, "ui/light_rays", raycast: false).Color = Rays;
+        UiKit.Picture(light, "ui/light_rays", raycast: false).Color = Palette.Rays;
         light.AddComponent<LightAnime>();
 
         var car = UiKit.Create("LastUnlock", panel, new Vector2(0f, 215f), new Vector2(230f, 230f));
@@ -70,17 +56,17 @@ public static class FleetInfoBuilder
 
     private static void BuildTotalEarnings(FleetInfo fleet, GameObject panel)
     {
-        UiKit.Localize(UiKit.FitText("TotalCaption", panel, new Vector2(0f, -30f), new Vector2(520f, 46f), 32f, Ink), "TxtTotalEarnings");
+        UiKit.Localize(UiKit.FitText("TotalCaption", panel, new Vector2(0f, -30f), new Vector2(520f, 46f), 32f, Palette.Ink), "TxtTotalEarnings");
         var pill = UiKit.Create("Total", panel, new Vector2(0f, -90f), new Vector2(460f, 70f));
         UiKit.Sliced(pill, "ui/counter_bg", raycast: true);
         UiKit.Picture(UiKit.Create("CoinIcon", pill, new Vector2(-200f, 0f), new Vector2(64f, 64f)), "icons/coin", raycast: false, preserveAspect: true);
-        var total = UiKit.FitText("TotalText", pill, new Vector2(24f, 0f), new Vector2(380f, 60f), 38f, Gold);
+        var total = UiKit.FitText("TotalText", pill, new Vector2(24f, 0f), new Vector2(380f, 60f), 38f, Palette.Gold);
         fleet.totalEarningTxt = total;
     }
 
     private static void BuildEarningSpeed(FleetInfo fleet, GameObject panel)
     {
-        UiKit.Localize(UiKit.FitText("SpeedCaption", panel, new Vector2(0f, -170f), new Vector2(520f, 46f), 32f, Ink), "TxtStatsTips2");
+        UiKit.Localize(UiKit.FitText("SpeedCaption", panel, new Vector2(0f, -170f), new Vector2(520f, 46f), 32f, Palette.Ink), "TxtStatsTips2");
         var pill = UiKit.Create("Speed", panel, new Vector2(0f, -230f), new Vector2(460f, 70f));
         UiKit.Sliced(pill, "ui/counter_bg", raycast: true);
         UiKit.Picture(UiKit.Create("CoinIcon", pill, new Vector2(-200f, 0f), new Vector2(64f, 64f)), "icons/coin", raycast: false, preserveAspect: true);

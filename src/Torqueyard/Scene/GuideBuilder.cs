@@ -13,9 +13,6 @@ namespace Torqueyard.Scene;
 /// </summary>
 public static class GuideBuilder
 {
-    private static readonly Color Glow = new(1f, 0.9f, 0.3f, 0.45f);
-    private static readonly Color Arrow = new(1f, 0.84f, 0.2f);
-
     /// <summary>Creates the tutorial's objects under the canvas and fills the tutorial's scene fields.</summary>
     public static void Build(SceneRefs refs)
     {
@@ -54,9 +51,9 @@ public static class GuideBuilder
         var go = UiKit.Create(name, parent, Vector2.Zero, new Vector2(130f, 130f));
 
         var glow = UiKit.Create("Glow", go, Vector2.Zero, new Vector2(130f, 130f));
-        UiKit.Picture(glow, "ui/btn_round", raycast: false).Color = Glow;
+        UiKit.Picture(glow, "ui/btn_round", raycast: false).Color = Palette.Glow;
 
-        UiKit.Text("Arrow", go, new Vector2(0f, 110f), new Vector2(110f, 100f), 84f, Arrow);
+        UiKit.Text("Arrow", go, new Vector2(0f, 110f), new Vector2(110f, 100f), 84f, Palette.Gold);
 
         go.AddComponent<ZoomAnime>();
         go.SetActive(false);

@@ -13,13 +13,6 @@ namespace Torqueyard.Scene;
 /// </summary>
 public static class HudBuilder
 {
-    private static readonly Color Gold = new(1f, 0.87f, 0.32f);
-    private static readonly Color Cream = new(1f, 0.98f, 0.9f);
-    private static readonly Color Caption = new(0.93f, 0.96f, 1f);
-    private static readonly Color Speed = new(0.55f, 1f, 0.5f);
-    private static readonly Color BadgeRed = new(0.93f, 0.2f, 0.2f);
-    private static readonly Color RubyPink = new(1f, 0.55f, 0.75f);
-
     /// <summary>Creates the HUD's objects under the canvas and fills the HUD managers' scene fields.</summary>
     public static void Build(SceneRefs refs)
     {
@@ -50,10 +43,10 @@ public static class HudBuilder
         ui.LevelTxt = UiKit.Text<Label>("LevelTxt", level, new Vector2(0f, -4f), new Vector2(80f, 50f), 34f, Color.White, text: "1");
 
         var coins = Counter("Coins", bar, new Vector2(-52f, 12f), new Vector2(250f, 64f), "icons/coin");
-        ui.CoinsTxt = UiKit.Text<TrimNumberText>("CoinsTxt", coins, new Vector2(22f, 0f), new Vector2(180f, 56f), 38f, Gold, text: "0");
+        ui.CoinsTxt = UiKit.Text<TrimNumberText>("CoinsTxt", coins, new Vector2(22f, 0f), new Vector2(180f, 56f), 38f, Palette.Gold, text: "0");
 
         var rubies = Counter("Rubies", bar, new Vector2(208f, 12f), new Vector2(210f, 64f), "icons/ruby");
-        ui.RubiesTxt = UiKit.Text<TrimNumberText>("RubiesTxt", rubies, new Vector2(22f, 0f), new Vector2(140f, 56f), 38f, RubyPink, text: "0");
+        ui.RubiesTxt = UiKit.Text<TrimNumberText>("RubiesTxt", rubies, new Vector2(22f, 0f), new Vector2(140f, 56f), 38f, Palette.RubyPink, text: "0");
 
         // Filled by the player level later; it sits along the bar's lower edge.
         var exp = UiKit.Create("ExpSlider", bar, new Vector2(40f, -50f), new Vector2(560f, 18f));
@@ -70,7 +63,7 @@ public static class HudBuilder
         UiKit.Sliced(earning, "ui/counter_bg", raycast: false);
         var speedIcon = UiKit.Create("Icon", earning, new Vector2(-100f, 0f), new Vector2(44f, 44f));
         UiKit.Picture(speedIcon, "icons/coin", raycast: false);
-        ui.earningPerSecTxt = UiKit.Text("EarningPerSecTxt", earning, new Vector2(20f, 0f), new Vector2(190f, 44f), 30f, Speed);
+        ui.earningPerSecTxt = UiKit.Text("EarningPerSecTxt", earning, new Vector2(20f, 0f), new Vector2(190f, 44f), 30f, Palette.Green);
         UiKit.Fit(ui.earningPerSecTxt, 18f, 30f);
         return bar;
     }
@@ -102,7 +95,7 @@ public static class HudBuilder
         var speedImg = UiKit.Create("SpeedImg", speedUp, new Vector2(0f, 4f), new Vector2(72f, 72f));
         UiKit.Picture(speedImg, "icons/speedup", raycast: false);
         ui.speedImg = speedImg;
-        ui.speedTimeTxt = UiKit.Text<Label>("SpeedTimeTxt", speedUp, new Vector2(0f, 4f), new Vector2(92f, 44f), 28f, Speed, text: "00:00");
+        ui.speedTimeTxt = UiKit.Text<Label>("SpeedTimeTxt", speedUp, new Vector2(0f, 4f), new Vector2(92f, 44f), 28f, Palette.Green, text: "00:00");
         ui.speedTimeTxt.GameObject.SetActive(false);
 
         var extraBox = RoundButton("BtnExtraBox", row, new Vector2(-292f, -20f), "board/box", "TitleExtraBox", ui.BtnExtraBox);
@@ -171,7 +164,7 @@ public static class HudBuilder
             var picture = UiKit.Create("Icon", button, new Vector2(0f, 4f), new Vector2(66f, 66f));
             UiKit.Picture(picture, icon, raycast: false, preserveAspect: true);
         }
-        var caption = UiKit.Text("Caption", button, new Vector2(0f, -62f), new Vector2(116f, 30f), 22f, Caption);
+        var caption = UiKit.Text("Caption", button, new Vector2(0f, -62f), new Vector2(116f, 30f), 22f, Palette.Caption);
         UiKit.Localize(UiKit.Fit(caption, 14f, 22f), captionKey);
         return button;
     }
@@ -180,7 +173,7 @@ public static class HudBuilder
     {
         var badge = UiKit.Create("TipsImg", button, new Vector2(36f, 36f), new Vector2(30f, 30f));
         var dot = UiKit.Picture(badge, "ui/btn_round", raycast: false);
-        dot.Color = BadgeRed;
+        dot.Color = Palette.BadgeRed;
         var mark = UiKit.Text<Label>("Mark", badge, Vector2.Zero, new Vector2(30f, 30f), 22f, Color.White, text: "!");
         mark.RaycastTarget = false;
         badge.SetActive(false);

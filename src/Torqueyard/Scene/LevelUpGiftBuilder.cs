@@ -20,13 +20,6 @@ public static class LevelUpGiftBuilder
 
     private const int GiftRows = PlayerLevel.MaxLevel - 1;
 
-    private static readonly Color Backdrop = new(0.02f, 0.03f, 0.08f, 0.78f);
-    private static readonly Color RayTint = new(1f, 0.86f, 0.45f, 0.85f);
-    private static readonly Color TitleTint = new(1f, 0.78f, 0.25f);
-    private static readonly Color SubtitleColor = new(0.22f, 0.27f, 0.42f);
-    private static readonly Color TileTint = new(0.16f, 0.22f, 0.42f, 0.9f);
-    private static readonly Color Gold = new(1f, 0.87f, 0.35f);
-    private static readonly Color LaneTint = new(0.55f, 0.95f, 1f);
 
     /// <summary>Fills the gift table and creates the level keeper and the gift window.</summary>
     public static void Build(SceneRefs refs)
@@ -124,12 +117,13 @@ public static class LevelUpGiftBuilder
     private static void BuildWindow(Transform? canvas)
     {
         // The dimmed backdrop takes every press, so nothing under the window reacts while it is open.
-        var root = WindowKit.Root("LevelUpGift", canvas, Backdrop);
+        var root = WindowKit.Root("LevelUpGift", canvas, Palette.CelebrationBackdrop);
+        var gift = root.AddComponent<LevelUpGift>();
 
         // The rays sit behind the panel, so they fan out only around the badge above its top edge.
         var panel = UiKit.Create("Window", root.Transform, new Vector2(0f, -30f), new Vector2(600f, 700f));
         var light = UiKit.Create("LightRays", panel.Transform, new Vector2(0f, 330f), new Vector2(620f, 620f));
-        UiKit.Picture(light, "ui/light_rays", raycast: false).Color = RayTint;
+        UiKit.Picture(light, "ui/light_rays", raycast: false).Color = Palette.Rays;
         light.AddComponent<LightAnime>();
         var background = UiKit.Create("Panel", panel.Transform, Vector2.Zero, Vector2.Zero);
         ((RectTransform)background.Transform).Stretch();
@@ -139,11 +133,10 @@ public static class LevelUpGiftBuilder
         UiKit.Picture(badge, "icons/level", raycast: false);
         var levelNumber = UiKit.Text("LevelNumber", badge.Transform, new Vector2(0f, -4f), new Vector2(150f, 100f), 70f, Color.White);
 
-        var title = UiKit.Create("TitleBanner", panel.Transform, new Vector2(0f, 190f), new Vector2(470f, 100f));
-        UiKit.Sliced(title, "ui/btn_orange", raycast: false).Color = TitleTint;
-        UiKit.Localize(UiKit.Text("Title", title.Transform, new Vector2(0f, 4f), new Vector2(430f, 80f), 52f, Color.White), "TitleLevelUp");
+        var title = WindowKit.TitleBanner(panel, new Vector2(0f, 190f), new Vector2(470f, 100f), "TitleLevelUp", 52f, "ui/btn_orange", "TitleBanner");
+        title.GetComponent<Image>()!.Color = Palette.Amber;
 
-        UiKit.Localize(UiKit.Text("Subtitle", panel.Transform, new Vector2(0f, 105f), new Vector2(520f, 50f), 30f, SubtitleColor), "TextLevelUpGifts");
+        UiKit.Localize(UiKit.Text("Subtitle", panel.Transform, new Vector2(0f, 105f), new Vector2(520f, 50f), 30f, Palette.SoftInk), "TextLevelUpGifts");
 
         var zone = UiKit.Create("GiftZone", panel.Transform, new Vector2(0f, -45f), new Vector2(560f, 190f));
         var grid = zone.AddComponent<GridLayoutGroup>();
@@ -154,18 +147,14 @@ public static class LevelUpGiftBuilder
 
         var park = GiftTile(zone.Transform, "ParkItem", "board/place_normal", Color.White, out var parkCaption);
         UiKit.Localize(parkCaption, "TextNewPlace");
-        var lane = GiftTile(zone.Transform, "TrickItem", "board/lane_taken", LaneTint, out var laneCaption);
+        var lane = GiftTile(zone.Transform, "TrickItem", "board/lane_taken", Palette.LaneCyan, out var laneCaption);
         UiKit.Localize(laneCaption, "TextNewLane");
         var coin = GiftTile(zone.Transform, "CoinItem", "icons/coin", Color.White, out var coinAmount);
-        coinAmount.Color = Gold;
+        coinAmount.Color = Palette.Gold;
         var ruby = GiftTile(zone.Transform, "RubiesItem", "icons/ruby", Color.White, out var rubyAmount);
 
-        var claim = UiKit.Create("ClaimButton", panel.Transform, new Vector2(0f, -255f), new Vector2(320f, 120f));
-        UiKit.Sliced(claim, "ui/btn_buy", raycast: true);
-        UiKit.Localize(UiKit.Text("Label", claim.Transform, new Vector2(0f, 6f), new Vector2(280f, 90f), 48f, Color.White), "BtnLevelClaim");
-        var button = claim.AddComponent<Button>();
+        var claim = WindowKit.TextButton("ClaimButton", panel, new Vector2(0f, -255f), new Vector2(320f, 120f), "ui/btn_buy", "BtnLevelClaim", 48f, gift.BtnClaim);
 
-        var gift = root.AddComponent<LevelUpGift>();
         gift.UIObj = root;
         gift.parkItem = park;
         gift.trickItem = lane;
@@ -179,7 +168,6 @@ public static class LevelUpGiftBuilder
         gift.levelImg = badge;
         gift.lightImg = light;
         gift.titleImg = title;
-        button.OnClick.AddListener(gift.BtnClaim);
 
         WindowKit.Animate(root, panel);
 
@@ -194,7 +182,7 @@ public static class LevelUpGiftBuilder
     private static GameObject GiftTile(Transform zone, string name, string sprite, Color tint, out Label caption)
     {
         var tile = UiKit.Create(name, zone, Vector2.Zero, new Vector2(126f, 176f));
-        UiKit.Sliced(tile, "ui/counter_bg", raycast: false).Color = TileTint;
+        UiKit.Sliced(tile, "ui/counter_bg", raycast: false).Color = Palette.TileTint;
         var icon = UiKit.Create("Icon", tile.Transform, new Vector2(0f, 26f), new Vector2(92f, 92f));
         UiKit.Picture(icon, sprite, raycast: false, preserveAspect: true).Color = tint;
         caption = UiKit.Fit(UiKit.Text("Caption", tile.Transform, new Vector2(0f, -56f), new Vector2(118f, 44f), 30f, Color.White), 16f, 30f);

@@ -12,7 +12,6 @@ public static class LoadingScreenBuilder
 {
     private static readonly Color SkyColor = Color.FromBytes(0x3A, 0x1E, 0x6E);
     private static readonly Color RoadColor = Color.FromBytes(0x2B, 0x2C, 0x3E);
-    private static readonly Color StripColor = new(0.05f, 0.03f, 0.12f, 0.55f);
     private static readonly Color TextColor = Color.White;
     private static readonly Color PercentColor = Color.FromBytes(0xFF, 0xF4, 0xD6);
 
@@ -40,7 +39,7 @@ public static class LoadingScreenBuilder
         ((RectTransform)background.Transform).Stretch();
         UiKit.Picture(background, "ui/loading_bg", raycast: true, preserveAspect: true);
 
-        var strip = Plain("BarStrip", root.Transform, StripColor);
+        var strip = Plain("BarStrip", root.Transform, Palette.LoadingStrip);
         strip.AnchorMin = Vector2.Zero;
         strip.AnchorMax = new Vector2(1f, 0f);
         strip.Pivot = new Vector2(0.5f, 0f);

@@ -14,28 +14,18 @@ public static class ShopBuilder
 {
     private const int BuffSteps = 4;
 
-    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.62f);
-    private static readonly Color Ink = new(0.12f, 0.18f, 0.38f);
-    private static readonly Color SoftInk = new(0.32f, 0.38f, 0.55f);
-    private static readonly Color RowTint = new(0.86f, 0.92f, 1f);
-    private static readonly Color BuffGreen = new(0.55f, 1f, 0.45f);
-    private static readonly Color Gold = new(1f, 0.86f, 0.3f);
 
     /// <summary>Creates the shop's objects under the canvas and fills the shop's scene fields.</summary>
     public static void Build(SceneRefs refs)
     {
-        var shop = WindowKit.Create<RacerShopManager>("RacerShop", refs.Canvas.Transform, Backdrop,
+        var shop = WindowKit.Create<RacerShopManager>("RacerShop", refs.Canvas.Transform, Palette.Backdrop,
             new Vector2(0f, -10f), new Vector2(668f, 1110f), slidePanel: true, out var panel, out var anime);
         var root = shop.GameObject;
         shop.UIObj = root;
         shop.windowAnime = anime;
 
-        var title = UiKit.Text("Title", panel, new Vector2(0f, 497f), new Vector2(460f, 70f), 50f, Ink);
-        UiKit.Localize(title, "TitleShop");
-
-        var close = UiKit.Create("BtnClose", panel, new Vector2(300f, 522f), new Vector2(84f, 84f));
-        UiKit.Picture(close, "ui/btn_close", raycast: true, preserveAspect: true);
-        UiKit.AddButton(close, shop.UIHide);
+        WindowKit.Title(panel, new Vector2(0f, 497f), new Vector2(460f, 70f), "TitleShop", 50f);
+        WindowKit.CloseButton(panel, new Vector2(300f, 522f), shop.UIHide);
 
         BuildCoinBalance(shop, panel);
         BuildBuffSection(shop, panel);
@@ -58,7 +48,7 @@ public static class ShopBuilder
         var section = UiKit.Create("LaneBuff", panel, new Vector2(0f, 282f), new Vector2(604f, 200f));
         UiKit.Sliced(section, "ui/counter_bg", raycast: true);
 
-        var heading = UiKit.Text("BuffTitle", section, new Vector2(-90f, 62f), new Vector2(380f, 46f), 34f, Gold, TextAnchor.MiddleLeft);
+        var heading = UiKit.Text("BuffTitle", section, new Vector2(-90f, 62f), new Vector2(380f, 46f), 34f, Palette.Gold, TextAnchor.MiddleLeft);
         UiKit.Localize(heading, "TextAirline");
         var hint = UiKit.Text("BuffHint", section, new Vector2(-90f, 12f), new Vector2(380f, 50f), 24f, Color.White, TextAnchor.MiddleLeft);
         UiKit.Localize(UiKit.Fit(hint, 24f), "TxtAirline1");
@@ -68,7 +58,7 @@ public static class ShopBuilder
         shop.buffTextHolder = texts;
         for (var i = 0; i < BuffSteps; i++)
         {
-            var text = UiKit.Text("BuffText" + (i + 2), texts, Vector2.Zero, new Vector2(380f, 56f), 28f, BuffGreen, TextAnchor.MiddleLeft);
+            var text = UiKit.Text("BuffText" + (i + 2), texts, Vector2.Zero, new Vector2(380f, 56f), 28f, Palette.Green, TextAnchor.MiddleLeft);
             UiKit.Localize(UiKit.Fit(text, 28f), "TxtAirline" + (i + 2));
             shop.buffTextList.Add(text.GameObject);
         }
@@ -116,18 +106,18 @@ public static class ShopBuilder
     {
         var row = GameObject.CreateUI("RacerShopCell");
         ((RectTransform)row.Transform).SizeDelta = new Vector2(604f, 150f);
-        UiKit.Sliced(row, "ui/panel", raycast: true).Color = RowTint;
+        UiKit.Sliced(row, "ui/panel", raycast: true).Color = Palette.RowTint;
         var cell = row.AddComponent<RacerShopCell>();
 
         var car = UiKit.Create("RacerImg", row, new Vector2(-218f, 0f), new Vector2(128f, 128f));
         cell.racerImg = UiKit.Picture(car, null, raycast: false, preserveAspect: true);
 
-        var speedCaption = UiKit.Text("SpeedCaption", row, new Vector2(-70f, 26f), new Vector2(130f, 40f), 26f, SoftInk, TextAnchor.MiddleLeft);
+        var speedCaption = UiKit.Text("SpeedCaption", row, new Vector2(-70f, 26f), new Vector2(130f, 40f), 26f, Palette.SoftInk, TextAnchor.MiddleLeft);
         UiKit.Localize(speedCaption, "TxtSpeed");
-        cell.speedTxt = UiKit.Text("SpeedTxt", row, new Vector2(40f, 26f), new Vector2(100f, 40f), 30f, Ink, TextAnchor.MiddleLeft);
-        var earningsCaption = UiKit.Text("EarningsCaption", row, new Vector2(-70f, -26f), new Vector2(130f, 40f), 26f, SoftInk, TextAnchor.MiddleLeft);
+        cell.speedTxt = UiKit.Text("SpeedTxt", row, new Vector2(40f, 26f), new Vector2(100f, 40f), 30f, Palette.Ink, TextAnchor.MiddleLeft);
+        var earningsCaption = UiKit.Text("EarningsCaption", row, new Vector2(-70f, -26f), new Vector2(130f, 40f), 26f, Palette.SoftInk, TextAnchor.MiddleLeft);
         UiKit.Localize(earningsCaption, "TxtEarning");
-        cell.earningsTxt = UiKit.Fit(UiKit.Text<TrimNumberText>("EarningsTxt", row, new Vector2(40f, -26f), new Vector2(100f, 40f), 30f, Ink, TextAnchor.MiddleLeft), 22f, 30f);
+        cell.earningsTxt = UiKit.Fit(UiKit.Text<TrimNumberText>("EarningsTxt", row, new Vector2(40f, -26f), new Vector2(100f, 40f), 30f, Palette.Ink, TextAnchor.MiddleLeft), 22f, 30f);
 
         var buy = UiKit.Create("BtnBuy", row, new Vector2(190f, 0f), new Vector2(200f, 88f));
         // The picture follows the car's state: unlocked or locked.
@@ -139,7 +129,7 @@ public static class ShopBuilder
         cell.currencyImg = UiKit.Picture(currency, null, raycast: false);
         var price = UiKit.Text("Price", buy, new Vector2(20f, 3f), new Vector2(116f, 60f), 30f, Color.White);
         cell.price = UiKit.Fit(price, 16f, 30f);
-        var locked = UiKit.Text("LockedTxt", buy, new Vector2(0f, 3f), new Vector2(180f, 60f), 28f, new Color(0.7f, 0.74f, 0.85f));
+        var locked = UiKit.Text("LockedTxt", buy, new Vector2(0f, 3f), new Vector2(180f, 60f), 28f, Palette.Muted);
         UiKit.Localize(locked, "TxtLocked");
         cell.lockedTxt = locked.GameObject;
 

@@ -12,27 +12,24 @@ namespace Torqueyard.Scene;
 /// </summary>
 public static class ShowcaseBuilder
 {
-    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.5f);
-    private static readonly Color Ink = new(0.12f, 0.18f, 0.38f);
-    private static readonly Color Rays = new(1f, 0.9f, 0.45f, 0.85f);
-    private static readonly Color Flash = new(1f, 0.97f, 0.8f, 0.95f);
+    private static readonly Vector2 ButtonSize = new(240f, 100f);
 
     /// <summary>Creates the showcase's objects under the canvas and fills the showcase's scene fields.</summary>
     public static void Build(SceneRefs refs)
     {
         // No panel slide: the showcase animates its contents itself, and a moving panel would move the cars' meeting point.
-        var showcase = WindowKit.Create<Vantorel>("Vantorel", refs.Canvas.Transform, Backdrop,
+        var showcase = WindowKit.Create<Vantorel>("Vantorel", refs.Canvas.Transform, Palette.Backdrop,
             new Vector2(0f, 20f), new Vector2(620f, 820f), slidePanel: false, out var panel, out _);
         var root = showcase.GameObject;
         showcase.UIObj = root;
 
         var light = UiKit.Create("Light", panel, new Vector2(0f, 30f), new Vector2(560f, 560f));
-        UiKit.Picture(light, "ui/light_rays", raycast: false).Color = Rays;
+        UiKit.Picture(light, "ui/light_rays", raycast: false).Color = Palette.Rays;
         light.AddComponent<LightAnime>();
         showcase.lightObj = light;
 
         var flash = UiKit.Create("MergeLight", panel, new Vector2(0f, 30f), new Vector2(520f, 26f));
-        UiKit.Tint(flash, Flash, raycast: false);
+        UiKit.Tint(flash, Palette.Flash, raycast: false);
         showcase.mergeLightObj = flash;
 
         showcase.left = CarImage("Left", panel, new Vector2(-250f, 30f), 200f);
@@ -40,13 +37,9 @@ public static class ShowcaseBuilder
         showcase.center = CarImage("Center", panel, new Vector2(0f, 30f), 280f);
 
         // The title sits on a ribbon across the panel's top edge; the ribbon grows in with it.
-        var title = UiKit.Create("Title", panel, new Vector2(0f, 400f), new Vector2(500f, 110f));
-        UiKit.Sliced(title, "ui/btn_blue", raycast: true);
-        var titleText = UiKit.FitText("Text", title, new Vector2(0f, 4f), new Vector2(460f, 86f), 58f, Color.White);
-        UiKit.Localize(titleText, "TitleNewPlaner");
-        showcase.titleObj = title;
+        showcase.titleObj = WindowKit.TitleBanner(panel, new Vector2(0f, 400f), new Vector2(500f, 110f), "TitleNewPlaner", 58f);
 
-        var subTitle = UiKit.FitText("SubTitle", panel, new Vector2(0f, 300f), new Vector2(540f, 56f), 36f, Ink);
+        var subTitle = UiKit.FitText("SubTitle", panel, new Vector2(0f, 300f), new Vector2(540f, 56f), 36f, Palette.Ink);
         UiKit.Localize(subTitle, "TxtUnlockPlane");
         showcase.subTitleObj = subTitle.GameObject;
 
@@ -57,8 +50,8 @@ public static class ShowcaseBuilder
         best.AddComponent<ZoomAnime>();
         showcase.bestObj = best;
 
-        showcase.closeBtn = TextButton("BtnClose", panel, new Vector2(-140f, -310f), "ui/btn_orange", "BtnOk", showcase.UIHide);
-        showcase.shareBtn = TextButton("BtnShare", panel, new Vector2(140f, -310f), "ui/btn_blue", "BtnShare", showcase.BtnShare);
+        showcase.closeBtn = WindowKit.TextButton("BtnClose", panel, new Vector2(-140f, -310f), ButtonSize, "ui/btn_orange", "BtnOk", 38f, showcase.UIHide);
+        showcase.shareBtn = WindowKit.TextButton("BtnShare", panel, new Vector2(140f, -310f), ButtonSize, "ui/btn_blue", "BtnShare", 38f, showcase.BtnShare);
 
         root.SetActive(false);
     }
@@ -66,15 +59,5 @@ public static class ShowcaseBuilder
     private static Image CarImage(string name, GameObject parent, Vector2 position, float size)
     {
         return UiKit.Picture(UiKit.Create(name, parent, position, new Vector2(size, size)), null, raycast: false, preserveAspect: true);
-    }
-
-    private static GameObject TextButton(string name, GameObject parent, Vector2 position, string sprite, string key, Action onClick)
-    {
-        var go = UiKit.Create(name, parent, position, new Vector2(240f, 100f));
-        UiKit.Sliced(go, sprite, raycast: true);
-        UiKit.AddButton(go, onClick);
-        var label = UiKit.FitText("Text", go, new Vector2(0f, 4f), new Vector2(220f, 80f), 38f, Color.White);
-        UiKit.Localize(label, key);
-        return go;
     }
 }

@@ -7,12 +7,24 @@ namespace Torqueyard.Scene;
 /// <summary>
 /// The shell every window shares: a root stretched over the canvas whose dimmed backdrop takes
 /// every press (so the board and the HUD below stay still), the window's manager, a 9-sliced
-/// panel and the open/close animation.
+/// panel and the open/close animation; and the blocks windows repeat: the title (plain or on a
+/// banner), the close button and the captioned button (claim, share, OK).
 /// </summary>
 public static class WindowKit
 {
     /// <summary>The panel picture of every window.</summary>
     public const string PanelSprite = "ui/panel";
+
+    /// <summary>The banner picture of a window title.</summary>
+    public const string BannerSprite = "ui/btn_blue";
+
+    /// <summary>Size of the round close button in a panel's corner.</summary>
+    public static readonly Vector2 CloseButtonSize = new(84f, 84f);
+
+    // A caption sits a little above its plate's centre (the plate's shadow is at its foot) and keeps
+    // this margin from the plate's edges.
+    private static readonly Vector2 CaptionLift = new(0f, 4f);
+    private static readonly Vector2 CaptionMargin = new(40f, 24f);
 
     /// <summary>Creates a window root stretched over <paramref name="canvas"/> with a dimmed, press-catching backdrop.</summary>
     public static GameObject Root(string name, Transform? canvas, Color backdrop)
@@ -48,5 +60,39 @@ public static class WindowKit
         anime.MainUI = root;
         anime.WindowUI = slidePanel ? panel : null;
         return manager;
+    }
+
+    /// <summary>A title in ink straight on the panel, in the player's language.</summary>
+    public static Label Title(GameObject panel, Vector2 position, Vector2 size, string key, float fontSize) =>
+        UiKit.Localize(UiKit.FitText("Title", panel, position, size, fontSize, Palette.Ink), key);
+
+    /// <summary>A title in white on a banner across the panel (a <see cref="BannerSprite"/> unless told otherwise); returns the banner, which windows animate.</summary>
+    public static GameObject TitleBanner(GameObject panel, Vector2 position, Vector2 size, string key, float fontSize,
+        string sprite = BannerSprite, string name = "Title")
+    {
+        var banner = UiKit.Create(name, panel, position, size);
+        UiKit.Sliced(banner, sprite, raycast: true);
+        UiKit.Localize(UiKit.FitText("Text", banner, CaptionLift, size - CaptionMargin, fontSize, Color.White), key);
+        return banner;
+    }
+
+    /// <summary>The round close button at <paramref name="position"/> on the panel, calling <paramref name="onClick"/>.</summary>
+    public static GameObject CloseButton(GameObject panel, Vector2 position, Action onClick)
+    {
+        var close = UiKit.Create("BtnClose", panel, position, CloseButtonSize);
+        UiKit.Picture(close, "ui/btn_close", raycast: true, preserveAspect: true);
+        UiKit.AddButton(close, onClick);
+        return close;
+    }
+
+    /// <summary>A button plate with a white caption in the player's language (claim, share, OK), calling <paramref name="onClick"/>.</summary>
+    public static GameObject TextButton(string name, GameObject parent, Vector2 position, Vector2 size, string sprite, string key,
+        float fontSize, Action onClick)
+    {
+        var button = UiKit.Create(name, parent, position, size);
+        UiKit.Sliced(button, sprite, raycast: true);
+        UiKit.AddButton(button, onClick);
+        UiKit.Localize(UiKit.FitText("Text", button, CaptionLift, size - CaptionMargin, fontSize, Color.White), key);
+        return button;
     }
 }

@@ -1,0 +1,65 @@
+using Torqueyard.Engine;
+
+namespace Torqueyard.Scene;
+
+/// <summary>
+/// The colours of every window, the HUD and the tutorial layer, so one gold, one ink and one
+/// backdrop read the same wherever the player meets them. Effects keep their own colours with
+/// their designs.
+/// </summary>
+public static class Palette
+{
+    /// <summary>The dimmed backdrop behind a window over the board.</summary>
+    public static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f);
+
+    /// <summary>The deeper backdrop of a celebration (a level-up), which the player should not miss.</summary>
+    public static readonly Color CelebrationBackdrop = new(0.02f, 0.03f, 0.08f, 0.78f);
+
+    /// <summary>Text on a light panel: titles, captions.</summary>
+    public static readonly Color Ink = new(0.12f, 0.18f, 0.38f);
+
+    /// <summary>Secondary text on a light panel: subtitles, row captions.</summary>
+    public static readonly Color SoftInk = new(0.28f, 0.33f, 0.5f);
+
+    /// <summary>Text on a dark plate that a light panel should not carry: "locked" and the like.</summary>
+    public static readonly Color Muted = new(0.7f, 0.74f, 0.85f);
+
+    /// <summary>Coins and headings on a dark plate.</summary>
+    public static readonly Color Gold = new(1f, 0.87f, 0.32f);
+
+    /// <summary>The banner of a celebration title.</summary>
+    public static readonly Color Amber = new(1f, 0.78f, 0.25f);
+
+    /// <summary>Rubies.</summary>
+    public static readonly Color RubyPink = new(1f, 0.55f, 0.75f);
+
+    /// <summary>Gains: the earning speed, a lane buff's effect.</summary>
+    public static readonly Color Green = new(0.55f, 1f, 0.48f);
+
+    /// <summary>Lanes as gifts and buffs show them.</summary>
+    public static readonly Color LaneCyan = new(0.55f, 0.95f, 1f);
+
+    /// <summary>Captions on the HUD.</summary>
+    public static readonly Color Caption = new(0.93f, 0.96f, 1f);
+
+    /// <summary>The badge that counts what waits for the player.</summary>
+    public static readonly Color BadgeRed = new(0.93f, 0.2f, 0.2f);
+
+    /// <summary>Light rays turning behind a prize.</summary>
+    public static readonly Color Rays = new(1f, 0.9f, 0.45f, 0.8f);
+
+    /// <summary>The flash bar where two merged cars meet.</summary>
+    public static readonly Color Flash = new(1f, 0.97f, 0.8f, 0.95f);
+
+    /// <summary>A light plate on a panel (a shop row).</summary>
+    public static readonly Color RowTint = new(0.86f, 0.92f, 1f);
+
+    /// <summary>A dark tile on a panel (a gift).</summary>
+    public static readonly Color TileTint = new(0.16f, 0.22f, 0.42f, 0.9f);
+
+    /// <summary>The glow of a tutorial pointer over its target.</summary>
+    public static readonly Color Glow = new(1f, 0.9f, 0.3f, 0.45f);
+
+    /// <summary>The strip behind the loading screen's texts.</summary>
+    public static readonly Color LoadingStrip = new(0.05f, 0.03f, 0.12f, 0.55f);
+}
