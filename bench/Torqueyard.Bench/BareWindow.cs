@@ -4,23 +4,30 @@ namespace Torqueyard.Bench;
 
 /// <summary>
 /// The reference of the start-up benchmark: a process that opens a Raylib window like the game's
-/// (same size and flags), draws one frame and says so on stderr, then waits to be ended.
+/// (same size and flags), draws as many frames as the game's start-up needs at the least (its
+/// eleven stages run one a frame) and says so on stderr, then waits to be ended.
 /// </summary>
 internal static class BareWindow
 {
-    /// <summary>The line written once the first frame is drawn.</summary>
-    public const string FirstFrameLine = "Bare window: first frame drawn.";
+    /// <summary>The line written once the frames are drawn.</summary>
+    public const string FirstFrameLine = "Bare window: frames drawn.";
 
-    /// <summary>Opens the window, draws a frame and keeps it open until the process is ended; returns the exit code.</summary>
+    /// <summary>Frames drawn before the line: one per stage of the game's start-up.</summary>
+    public const int Frames = 11;
+
+    /// <summary>Opens the window, draws its frames and keeps it open until the process is ended; returns the exit code.</summary>
     public static int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(540, 960, "Bare window");
         if (!Raylib.IsWindowReady()) return 1;
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.DarkGray);
-        Raylib.EndDrawing();
+        for (var i = 0; i < Frames; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.DarkGray);
+            Raylib.EndDrawing();
+        }
         Console.Error.WriteLine(FirstFrameLine);
         Console.Error.Flush();
         while (!Raylib.WindowShouldClose())

@@ -6,7 +6,8 @@ namespace Torqueyard.Bench;
 /// <summary>
 /// The benchmark program: BenchmarkDotNet by default; "startup" times the start to the first
 /// interactive frame in the window against a bare Raylib window ("bare-window" is that reference
-/// window); "probe [frames] [quiet]" counts the bytes a warm full board allocates.
+/// window); "probe [frames] [quiet]" counts the bytes a warm full board allocates; "report" prints
+/// every headline figure beside its reference in one table.
 /// </summary>
 public static class Program
 {
@@ -18,6 +19,7 @@ public static class Program
             case "startup": return StartupBenchmark.Run(args);
             case "bare-window": return BareWindow.Run();
             case "probe": return AllocationProbe.Run(args);
+            case "report": return Report.Run(args);
             default: return RunBenchmarks(args);
         }
     }

@@ -14,18 +14,32 @@ internal static class StartupBenchmark
     private const string InteractiveLine = "First interactive frame.";
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
+    /// <summary>Medians of both sides, in milliseconds.</summary>
+    public sealed record Result(double GameMs, double BareMs, int Runs);
+
     /// <summary>Runs both measurements and prints the figures; returns the process exit code.</summary>
     public static int Run(string[] args)
+    {
+        var result = Measure(args);
+        if (result == null) return 1;
+        Console.WriteLine($"start to first interactive frame: {result.GameMs:F0} ms (median of {result.Runs})");
+        Console.WriteLine($"start to {BareWindow.Frames} frames of a bare Raylib window: {result.BareMs:F0} ms (median of {result.Runs})");
+        Console.WriteLine($"ratio: {result.GameMs / result.BareMs:F2}");
+        return 0;
+    }
+
+    /// <summary>Runs both measurements, printing each run; null when one side cannot be measured.</summary>
+    public static Result? Measure(string[] args)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             Console.Error.WriteLine("startup: no display (set DISPLAY, e.g. run under Xvfb).");
-            return 1;
+            return null;
         }
         var runs = int.TryParse(Option(args, "--runs"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 5;
         var game = Option(args, "--game") ?? FindOrBuildGame();
-        if (game == null) return 1;
+        if (game == null) return null;
         var bench = Environment.ProcessPath != null && Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet"
             ? typeof(StartupBenchmark).Assembly.Location
             : null;
@@ -39,7 +53,7 @@ internal static class StartupBenchmark
             try
             {
                 var t = TimeToLine(DotnetOrSelf(game, ["--data-dir", dataDir, "--frames", "1000000"]), InteractiveLine);
-                if (t == null) return 1;
+                if (t == null) return null;
                 gameTimes.Add(t.Value);
             }
             finally
@@ -47,16 +61,11 @@ internal static class StartupBenchmark
                 Directory.Delete(dataDir, true);
             }
             var b = TimeToLine(bench != null ? DotnetOrSelf(bench, ["bare-window"]) : Self(["bare-window"]), BareWindow.FirstFrameLine);
-            if (b == null) return 1;
+            if (b == null) return null;
             bareTimes.Add(b.Value);
-            Console.WriteLine($"run {i + 1}: game {gameTimes[^1]:F0} ms, bare window {bareTimes[^1]:F0} ms");
+            Console.Error.WriteLine($"run {i + 1}: game {gameTimes[^1]:F0} ms, bare window {bareTimes[^1]:F0} ms");
         }
-        var gameMedian = Median(gameTimes);
-        var bareMedian = Median(bareTimes);
-        Console.WriteLine($"start to first interactive frame: {gameMedian:F0} ms (median of {runs})");
-        Console.WriteLine($"start to first frame of a bare Raylib window: {bareMedian:F0} ms (median of {runs})");
-        Console.WriteLine($"ratio: {gameMedian / bareMedian:F2}");
-        return 0;
+        return new Result(Stats.Median(gameTimes), Stats.Median(bareTimes), runs);
     }
 
     /// <summary>Milliseconds from starting <paramref name="start"/> to its stderr line <paramref name="line"/>; the process is then ended.</summary>
@@ -145,13 +154,5 @@ internal static class StartupBenchmark
         for (var i = 0; i < args.Length - 1; i++)
             if (args[i] == name) return args[i + 1];
         return null;
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        var mid = sorted.Length / 2;
-        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
     }
 }

@@ -6,16 +6,16 @@ using Torqueyard.UI;
 namespace Torqueyard.Testing;
 
 /// <summary>
-/// A headless game with the board full: 20 places holding cars of levels 1 to 20, every one
-/// running on one of 20 lanes, the tutorial finished. Laps pay with coin effects; a burst of
-/// fly-outs is sent every second.
+/// A headless game with the board full: 20 places (or as many as asked) holding cars of levels 1
+/// to 20 (the catalogue's levels over again on larger boards), every one running on a lane of its
+/// own, the tutorial finished. Laps pay with coin effects; a burst of fly-outs is sent every second.
 /// </summary>
 public sealed class FullBoard : IDisposable
 {
     /// <summary>Frames between two bursts of ten coin fly-outs.</summary>
     public const int FlyOutPeriod = 60;
 
-    /// <summary>Places, lanes and running cars of the board.</summary>
+    /// <summary>Places, lanes and running cars of the usual board.</summary>
     public const int Lanes = 20;
 
     private int frame;
@@ -28,15 +28,21 @@ public sealed class FullBoard : IDisposable
     /// <summary>The running game.</summary>
     public HeadlessGame Game { get; }
 
-    /// <summary>Starts a full board over <paramref name="prefs"/> (a new memory store when null) and warms it up.</summary>
-    public static FullBoard Start(IPreferenceStore? prefs = null, int warmUpFrames = 1200)
+    /// <summary>Starts a full board of <paramref name="places"/> places over <paramref name="prefs"/> (a new memory store when null) and warms it up.</summary>
+    public static FullBoard Start(IPreferenceStore? prefs = null, int warmUpFrames = 1200, int places = Lanes, int screenWidth = 1080, int screenHeight = 1920)
     {
-        var game = TestGame.Start(SavedGame.FullBoard(Lanes).Into(prefs ?? new MemoryPreferenceStore()));
+        var game = HeadlessGame.Start(new HeadlessOptions
+        {
+            Prefs = SavedGame.FullBoard(places).Into(prefs ?? new MemoryPreferenceStore()),
+            StartTime = TestGame.Morning,
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
+        });
         // The headless host lists every clip started; over a long run that list is the host's
         // memory, not the game's.
         if (game.Session.Platform.Audio is RecordingAudioBackend audio) audio.RecordStarts = false;
         var board = new FullBoard(game);
-        WarmEffectPool();
+        WarmEffectPool(places);
         board.Step(warmUpFrames);
         return board;
     }
@@ -47,10 +53,10 @@ public sealed class FullBoard : IDisposable
     /// grows by one effect whenever more laps than ever before end within a second, which on this
     /// board happens for the first time minutes into play.
     /// </summary>
-    public static void WarmEffectPool()
+    public static void WarmEffectPool(int lanes = Lanes)
     {
         var goal = RunningTrickManager.instance.goalSprites.Transform.Position;
-        for (var i = 0; i < Lanes; i++) GameObjectManager.instance.ShowCoinEffect(goal);
+        for (var i = 0; i < lanes; i++) GameObjectManager.instance.ShowCoinEffect(goal);
     }
 
     /// <summary>Runs <paramref name="frames"/> frames, sending a burst of fly-outs every <see cref="FlyOutPeriod"/> frames.</summary>

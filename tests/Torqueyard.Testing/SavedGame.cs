@@ -29,12 +29,14 @@ public sealed class SavedGame
 
     /// <summary>
     /// The fullest board steady play reaches: <paramref name="lanes"/> places holding cars of levels 1 to
-    /// <paramref name="lanes"/>, every one running on its own lane, the tutorial finished.
+    /// <paramref name="lanes"/> (the catalogue's 40 levels over again beyond that), every one running on
+    /// its own lane, the tutorial finished.
     /// </summary>
     public static SavedGame FullBoard(int lanes = 20)
     {
         var levels = new int[lanes];
-        for (var i = 0; i < lanes; i++) levels[i] = i + 1;
+        // Boards beyond the catalogue's 40 levels repeat them.
+        for (var i = 0; i < lanes; i++) levels[i] = i % 40 + 1;
         return New().Board(string.Join(",", levels)).Running(string.Join(",", Enumerable.Repeat("1", lanes))).Lanes(lanes).TutorialDone();
     }
 

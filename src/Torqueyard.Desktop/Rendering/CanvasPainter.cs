@@ -79,16 +79,14 @@ public sealed class CanvasPainter
         scissorOn = true;
         scissorMin = sMin;
         scissorMax = sMax;
-        Rlgl.DrawRenderBatchActive();
-        Raylib.BeginScissorMode((int)(sMin.X / dpi), (int)(sMin.Y / dpi), (int)MathF.Ceiling((sMax.X - sMin.X) / dpi),
+        Quads.BeginScissor((int)(sMin.X / dpi), (int)(sMin.Y / dpi), (int)MathF.Ceiling((sMax.X - sMin.X) / dpi),
             (int)MathF.Ceiling((sMax.Y - sMin.Y) / dpi));
     }
 
     private void EndScissor()
     {
         if (!scissorOn) return;
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndScissorMode();
+        Quads.EndScissor();
         scissorOn = false;
     }
 

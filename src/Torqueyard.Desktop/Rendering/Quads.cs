@@ -12,6 +12,9 @@ public static class Quads
 {
     private static Texture2D white;
 
+    /// <summary>When set, every quad drawn is also appended here (the benchmark replays it).</summary>
+    public static DrawList? Recording { get; set; }
+
     /// <summary>Magenta: what a missing picture is drawn as.</summary>
     public static readonly Raylib_cs.Color Missing = new(255, 0, 255, 255);
 
@@ -35,6 +38,7 @@ public static class Quads
         Vector2 uvMin, Vector2 uvMax, Raylib_cs.Color tint)
     {
         if (tint.A == 0) return;
+        Recording?.Quad(texture.Id, upperLeft, uvMin, lowerLeft, new Vector2(uvMin.X, uvMax.Y), lowerRight, uvMax, upperRight, new Vector2(uvMax.X, uvMin.Y), tint);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
@@ -59,6 +63,7 @@ public static class Quads
     public static void TexturedTriangle(Texture2D texture, Vector2 a, Vector2 uvA, Vector2 b, Vector2 uvB, Vector2 c, Vector2 uvC, Raylib_cs.Color tint)
     {
         if (tint.A == 0) return;
+        Recording?.Quad(texture.Id, a, uvA, b, uvB, c, uvC, c, uvC, tint);
         Rlgl.SetTexture(texture.Id);
         // raylib's batch draws quads; a triangle is a quad whose last corner repeats the first.
         Rlgl.Begin(DrawMode.Quads);
@@ -73,6 +78,22 @@ public static class Quads
         Rlgl.Vertex2f(c.X, c.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Starts clipping to a rectangle of window units (drawing what is batched first).</summary>
+    public static void BeginScissor(int x, int y, int width, int height)
+    {
+        Recording?.BeginScissor(x, y, width, height);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginScissorMode(x, y, width, height);
+    }
+
+    /// <summary>Stops clipping (drawing what is batched first).</summary>
+    public static void EndScissor()
+    {
+        Recording?.EndScissor();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
     }
 
     /// <summary>The white texture, for plain triangles.</summary>

@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Torqueyard.Bench;
+
+/// <summary>
+/// Every headline figure in one run, each beside its reference and its target: an hour of
+/// headless play, the headless frame at 4, 20, 100 and 400 places (and what a car costs at each),
+/// the window frame against a bare replay of its draw list, the start-up against a bare window
+/// drawing as many frames, and the bytes a warm frame allocates. Run as:
+/// <c>Torqueyard.Bench report [--runs N] [--game PATH]</c>; the window figures need a display.
+/// </summary>
+internal static class Report
+{
+    private const int HourFrames = 216_000;
+    private static readonly int[] BoardSizes = [4, 20, 100, 400];
+
+    /// <summary>Measures everything and prints the table; returns the process exit code.</summary>
+    public static int Run(string[] args)
+    {
+        var rows = new List<string[]>();
+        Console.Error.WriteLine("report: an hour of headless play...");
+        var (hourSeconds, headlessBytes) = HeadlessHour();
+        rows.Add(["headless hour (216000 frames, 20 places)", $"{hourSeconds:F2} s", "", "", "<= 2 s", Holds(hourSeconds <= 2.0)]);
+
+        var perCar = new Dictionary<int, double>();
+        foreach (var places in BoardSizes)
+        {
+            Console.Error.WriteLine($"report: headless frame at {places} places...");
+            var us = HeadlessFrame(places);
+            perCar[places] = us / places;
+            rows.Add([$"headless frame, {places} places", $"{us:F1} us", $"{us / places:F2} us a car", "", "", ""]);
+        }
+        var scaling = perCar[400] / perCar[20];
+        rows.Add(["cost a car, 400 places vs 20", $"{perCar[400]:F2} us", $"{perCar[20]:F2} us", $"{scaling:F2}x", "<= 1.25x", Holds(scaling <= 1.25)]);
+        rows.Add(["bytes a frame, headless, warm", $"{headlessBytes:F2}", "0", "", "0", Holds(headlessBytes == 0)]);
+
+        if (HasDisplay())
+        {
+            Console.Error.WriteLine("report: window frame against its bare replay...");
+            var window = WindowBenchmark.Run();
+            if (window == null)
+            {
+                rows.Add(["window frame", "no window", "", "", "", ""]);
+            }
+            else
+            {
+                var ratio = window.GameFrameMs / window.ReplayFrameMs;
+                rows.Add([$"window frame, 20 places ({window.Quads} quads, {window.Textures} textures, {window.TextureSwitches} switches)",
+                    $"{window.GameFrameMs:F3} ms", $"bare replay {window.ReplayFrameMs:F3} ms", $"{ratio:F2}x", "<= 1.1x", Holds(ratio <= 1.1)]);
+                rows.Add([$"bytes a frame, window, warm ({window.Frames} frames, coin label changed {window.CoinLabelChanges} times)",
+                    $"{window.BytesPerFrame:F1}", "0", "", "0", Holds(window.Bytes == 0)]);
+            }
+            Console.Error.WriteLine("report: start-up against a bare window...");
+            var startup = StartupBenchmark.Measure(args);
+            if (startup == null)
+            {
+                rows.Add(["start-up", "failed", "", "", "", ""]);
+            }
+            else
+            {
+                var ratio = startup.GameMs / startup.BareMs;
+                rows.Add([$"start-up to first interactive frame (median of {startup.Runs})", $"{startup.GameMs:F0} ms",
+                    $"bare window, {BareWindow.Frames} frames {startup.BareMs:F0} ms", $"{ratio:F2}x", "<= 1.7x", Holds(ratio <= 1.7)]);
+            }
+        }
+        else
+        {
+            rows.Add(["window frame, start-up", "no display (set DISPLAY, e.g. under Xvfb)", "", "", "", ""]);
+        }
+
+        Print(["figure", "measured", "reference", "ratio", "target", "holds"], rows);
+        return 0;
+    }
+
+    /// <summary>Seconds for an hour of the busy 20-place board, and the bytes a frame allocated meanwhile.</summary>
+    private static (double seconds, double bytesPerFrame) HeadlessHour()
+    {
+        using var board = FullBoard.Start();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        board.Step(HourFrames);
+        clock.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (clock.Elapsed.TotalSeconds, bytes / (double)HourFrames);
+    }
+
+    /// <summary>Microseconds a headless frame of a full board of <paramref name="places"/> places takes: the median of blocks of at least 0.2 s.</summary>
+    private static double HeadlessFrame(int places)
+    {
+        using var board = FullBoard.Start(places: places);
+        var samples = new List<double>();
+        var clock = new Stopwatch();
+        var block = 60;
+        while (samples.Count < 7)
+        {
+            clock.Restart();
+            board.Step(block);
+            clock.Stop();
+            if (clock.Elapsed.TotalSeconds < 0.2) { block *= 2; continue; }
+            samples.Add(clock.Elapsed.TotalMilliseconds * 1000.0 / block);
+        }
+        return Stats.Median(samples);
+    }
+
+    private static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    private static string Holds(bool holds) => holds ? "yes" : "no";
+
+    private static void Print(string[] header, List<string[]> rows)
+    {
+        var widths = new int[header.Length];
+        foreach (var row in rows.Prepend(header))
+            for (var i = 0; i < row.Length; i++) widths[i] = Math.Max(widths[i], row[i].Length);
+        string Line(string[] row) => string.Join("  ", row.Select((cell, i) => cell.PadRight(widths[i]))).TrimEnd();
+        Console.WriteLine(Line(header));
+        Console.WriteLine(string.Join("  ", widths.Select(static w => new string('-', w))));
+        foreach (var row in rows) Console.WriteLine(Line(row));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"machine: {Environment.ProcessorCount} cores, {Environment.OSVersion}, .NET {Environment.Version}"));
+    }
+}
