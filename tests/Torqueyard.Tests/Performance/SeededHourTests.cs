@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using Torqueyard.Engine;
+using Torqueyard.Game.Board;
+using Torqueyard.Game.Progression;
+using Torqueyard.Game.State;
+using Torqueyard.Headless;
+using Torqueyard.Tests.Board;
+using Torqueyard.UI;
+
+namespace Torqueyard.Tests.Performance;
+
+/// <summary>
+/// An hour of play by a seeded player (buying, merging, racing, calling cars back, closing the
+/// windows that open) must end exactly where it always has: the same coins, the same board and
+/// the same analytics events and sounds, in the same order. The expected values were taken from
+/// the runtime before its transforms, lifecycle and triggers were made incremental, so any change
+/// of timing, order or arithmetic in those shows here.
+/// </summary>
+public sealed class SeededHourTests
+{
+    private const int HourFrames = 216_000;
+    private const int ActionEvery = 90;
+
+    // Taken from the runtime before its transforms, lifecycle and triggers became incremental.
+    private const string Expected = "coins 62948; board 4,3,0,0,0,0,0,0,0,0; idle 4,3,0,0,0,0,0,0,0,0; running 0,0,0,0,0,0,0,0,0,0; "
+        + "events 95826441BE4B492E; sounds 0376058B6E96D658";
+
+    [Fact]
+    public void A_seeded_hour_of_play_ends_with_the_same_coins_board_and_events()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString("coins", "2000");
+        using var game = BoardGame.Start("1,1,0,0,0,0", tracks: 2, store: store);
+        var player = new Random(2026);
+        var frames = 0;
+        while (frames < HourFrames)
+        {
+            frames += Act(game, player);
+            var idle = Math.Min(ActionEvery, HourFrames - frames);
+            game.Step(idle);
+            frames += idle;
+        }
+        game.Quit();
+
+        var data = GameDataManager.instance;
+        var events = string.Join("\n", game.Analytics.Select(static e => e.ToString()));
+        var sounds = string.Join("\n", game.Sounds);
+        Assert.Equal(Expected, Summary(data.coins, BoardGame.BoardText(), store, events, sounds));
+    }
+
+    private static string Summary(double coins, string board, MemoryPreferenceStore store, string events, string sounds) =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"coins {coins:R}; board {board}; idle {store.GetString("idleRacersString", "")}; running {store.GetString("workRacersString", "")}; events {Digest(events)}; sounds {Digest(sounds)}");
+
+    private static string Digest(string text) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..16];
+
+    /// <summary>One move of the player; returns the frames it took.</summary>
+    private static int Act(HeadlessGame game, Random player)
+    {
+        if (UIManager.instance.IsAnyWindowShow())
+        {
+            // The level-up gift is claimed, not closed; the back key closes the other windows.
+            var claim = LevelUpGift.instance.closeBtn;
+            if (LevelUpGift.instance.UIObj.ActiveInHierarchy && claim.ActiveInHierarchy)
+            {
+                game.Click(claim);
+                return 2;
+            }
+            game.Session.Back();
+            game.Step();
+            return 1;
+        }
+        var places = ParkingManager.instance.placesList;
+        switch (player.Next(6))
+        {
+            case 0:
+            case 1:
+            case 2:
+                game.Click(MainUIManager.instance.btnBuy);
+                return 2;
+            case 3:
+                for (var i = 0; i < places.Count; i++)
+                {
+                    var a = BoardGame.CarOn(i);
+                    if (a == null || a.isRunning) continue;
+                    for (var j = i + 1; j < places.Count; j++)
+                    {
+                        var b = BoardGame.CarOn(j);
+                        if (b == null || b.isRunning || b.level != a.level) continue;
+                        game.Drag(BoardGame.PlaceAt(j), BoardGame.PlaceAt(i));
+                        return 10;
+                    }
+                }
+                return 0;
+            case 4:
+                var start = player.Next(places.Count);
+                for (var k = 0; k < places.Count; k++)
+                {
+                    var i = (start + k) % places.Count;
+                    var car = BoardGame.CarOn(i);
+                    if (car == null || car.isRunning) continue;
+                    game.Drag(BoardGame.PlaceAt(i), BoardGame.Flat(RunningTrickManager.instance.startPos.Transform.Position));
+                    return 10;
+                }
+                return 0;
+            default:
+                for (var i = 0; i < places.Count; i++)
+                {
+                    var car = BoardGame.CarOn(i);
+                    if (car == null || !car.isRunning || player.Next(3) != 0) continue;
+                    game.Tap(BoardGame.PlaceAt(i));
+                    return 2;
+                }
+                return 0;
+        }
+    }
+}
