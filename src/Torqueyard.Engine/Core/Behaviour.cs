@@ -16,6 +16,8 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal bool EnabledCalled;
     internal bool PendingStart;
+    internal bool InStartList;
+    internal int StartOrder;
 
     /// <summary>A disabled behaviour gets no Update, FixedUpdate or pointer hooks.</summary>
     public bool Enabled

@@ -6,7 +6,11 @@ public sealed class Lifecycle
     private readonly List<Behaviour> all = new();
     private readonly List<Behaviour> updaters = new();
     private readonly List<Behaviour> fixedUpdaters = new();
+    // Behaviours enabled but not started yet, by the order they were first enabled. One that is
+    // deactivated before its Start leaves the list and comes back to its old place when enabled
+    // again, so inactive pooled objects cost nothing per frame.
     private readonly List<Behaviour> pendingStart = new();
+    private int enableCount;
     private static readonly Dictionary<Type, (bool update, bool fixedUpdate)> HookCache = new();
 
     /// <summary>Every behaviour ever created in the scene, in creation order.</summary>
@@ -36,6 +40,7 @@ public sealed class Lifecycle
     internal void Deactivated(Behaviour b)
     {
         if (b.EnabledCalled) Disable(b);
+        b.PendingStart = false;
         GameLoop.Current?.Routines.StopAll(b);
     }
 
@@ -43,7 +48,11 @@ public sealed class Lifecycle
     {
         if (!b.GameObject.ActiveInHierarchy) return;
         if (b.Enabled) Activated(b);
-        else if (b.EnabledCalled) Disable(b);
+        else
+        {
+            if (b.EnabledCalled) Disable(b);
+            b.PendingStart = false;
+        }
     }
 
     private void Enable(Behaviour b)
@@ -52,7 +61,8 @@ public sealed class Lifecycle
         if (!b.Started && !b.PendingStart)
         {
             b.PendingStart = true;
-            pendingStart.Add(b);
+            if (b.StartOrder == 0) b.StartOrder = ++enableCount;
+            if (!b.InStartList) InsertPending(b);
         }
         Call(b, static x => x.OnEnable(), "OnEnable");
     }
@@ -63,6 +73,14 @@ public sealed class Lifecycle
         Call(b, static x => x.OnDisable(), "OnDisable");
     }
 
+    private void InsertPending(Behaviour b)
+    {
+        b.InStartList = true;
+        var at = pendingStart.Count;
+        while (at > 0 && pendingStart[at - 1].StartOrder > b.StartOrder) at--;
+        pendingStart.Insert(at, b);
+    }
+
     /// <summary>Runs Start for every behaviour that became active and enabled since the last call.</summary>
     internal void RunStarts()
     {
@@ -70,13 +88,20 @@ public sealed class Lifecycle
         for (var i = 0; i < pendingStart.Count; i++)
         {
             var b = pendingStart[i];
-            if (b.Started || !b.IsActiveAndEnabled) continue;
+            if (b.Started || !b.PendingStart || !b.IsActiveAndEnabled) continue;
             b.Started = true;
             b.PendingStart = false;
             Call(b, static x => x.Start(), "Start");
         }
-        pendingStart.RemoveAll(static b => b.Started || !b.PendingStart);
+        pendingStart.RemoveAll(LeavesStartList);
     }
+
+    private static readonly Predicate<Behaviour> LeavesStartList = static b =>
+    {
+        if (!b.Started && b.PendingStart) return false;
+        b.InStartList = false;
+        return true;
+    };
 
     internal void RunFixedUpdate()
     {

@@ -9,21 +9,47 @@ namespace Torqueyard.Engine;
 public sealed class RectTransform : Transform
 {
     private float localZ;
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta = new(100f, 100f);
+    private Vector2 size;
 
     /// <summary>Lower-left anchor, as a fraction of the parent's rectangle.</summary>
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set => Set(ref anchorMin, value);
+    }
 
     /// <summary>Upper-right anchor, as a fraction of the parent's rectangle.</summary>
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set => Set(ref anchorMax, value);
+    }
 
     /// <summary>The point of the rectangle that sits at the anchored position, as a fraction of its size.</summary>
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set => Set(ref pivot, value);
+    }
 
     /// <summary>Offset of the pivot from the anchor reference point.</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition
+    {
+        get => anchoredPosition;
+        set => Set(ref anchoredPosition, value);
+    }
 
     /// <summary>Size added to the distance between the anchors (the size itself when the anchors meet).</summary>
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta
+    {
+        get => sizeDelta;
+        set => Set(ref sizeDelta, value);
+    }
 
     private RectTransform? ParentRect => Parent as RectTransform;
 
@@ -32,9 +58,24 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            var p = ParentRect;
-            return p == null ? SizeDelta : p.Size * (AnchorMax - AnchorMin) + SizeDelta;
+            Refresh();
+            return size;
         }
+    }
+
+    // The parent is fresh here, so its size is current.
+    private protected override void RefreshShape()
+    {
+        var p = ParentRect;
+        size = p == null ? sizeDelta : p.size * (anchorMax - anchorMin) + sizeDelta;
+    }
+
+    // Every value here shapes this rectangle and places the children inside it.
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        Invalidate();
     }
 
     /// <summary>Lower-left corner of the rectangle in its own space (the pivot is the origin).</summary>
@@ -52,7 +93,9 @@ public sealed class RectTransform : Transform
         {
             var p = ParentRect;
             AnchoredPosition = p == null ? new Vector2(value.X, value.Y) : new Vector2(value.X, value.Y) - AnchorReference(p);
+            if (localZ.Equals(value.Z)) return;
             localZ = value.Z;
+            Invalidate();
         }
     }
 

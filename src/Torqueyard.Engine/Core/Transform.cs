@@ -7,58 +7,163 @@ public class Transform : Component
 {
     private readonly List<Transform> children = new();
     private Vector3 localPosition;
+    private Vector3 localScale = Vector3.One;
+    private float localEulerZ;
+
+    // The world values below hold until this transform or an ancestor changes. A stale transform's
+    // descendants are all stale too, so marking a subtree stops where it meets a stale one.
+    private bool stale = true;
+    private Matrix3x2 localMatrix;
+    private Matrix3x2 worldMatrix;
+    private Vector3 position;
+    private Vector3 lossyScale;
+    private float eulerZ;
 
     public Transform? Parent { get; private set; }
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Bumped whenever the world values are recomputed, so a reader can tell whether the object moved since it last looked.</summary>
+    public int WorldVersion { get; private set; }
+
     /// <summary>Position relative to the parent.</summary>
     public virtual Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            if (localPosition == value) return;
+            localPosition = value;
+            Invalidate();
+        }
     }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            if (localScale == value) return;
+            localScale = value;
+            Invalidate();
+        }
+    }
 
     /// <summary>Rotation about z in degrees, relative to the parent.</summary>
-    public float LocalEulerZ { get; set; }
+    public float LocalEulerZ
+    {
+        get => localEulerZ;
+        set
+        {
+            if (localEulerZ.Equals(value)) return;
+            localEulerZ = value;
+            Invalidate();
+        }
+    }
 
     /// <summary>Rotation about z in degrees, in the world.</summary>
     public float EulerZ
     {
-        get => Parent == null ? LocalEulerZ : Parent.EulerZ + LocalEulerZ;
-        set => LocalEulerZ = Parent == null ? value : value - Parent.EulerZ;
+        get
+        {
+            Refresh();
+            return eulerZ;
+        }
+        set
+        {
+            if (Parent == null) { LocalEulerZ = value; return; }
+            Parent.Refresh();
+            LocalEulerZ = value - Parent.eulerZ;
+        }
     }
 
     /// <summary>The product of the scales from the root down to this object.</summary>
-    public Vector3 LossyScale => Parent == null ? LocalScale : Parent.LossyScale * LocalScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Refresh();
+            return lossyScale;
+        }
+    }
 
     /// <summary>The transform from this object's space to its parent's.</summary>
-    public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y)
-        * Matrix3x2.CreateRotation(LocalEulerZ * MathF.PI / 180f)
-        * Matrix3x2.CreateTranslation(LocalPosition.X, LocalPosition.Y);
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            Refresh();
+            return localMatrix;
+        }
+    }
 
     /// <summary>The transform from this object's space to the world (or the canvas, for interface objects).</summary>
-    public Matrix3x2 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            Refresh();
+            return worldMatrix;
+        }
+    }
 
     /// <summary>Position in the world.</summary>
     public Vector3 Position
     {
         get
         {
-            if (Parent == null) return LocalPosition;
-            var xy = Vector2.Transform(new Vector2(LocalPosition.X, LocalPosition.Y), Parent.WorldMatrix);
-            return new Vector3(xy, Parent.Position.Z + LocalPosition.Z);
+            Refresh();
+            return position;
         }
         set
         {
             if (Parent == null) { LocalPosition = value; return; }
-            Matrix3x2.Invert(Parent.WorldMatrix, out var inv);
+            Parent.Refresh();
+            Matrix3x2.Invert(Parent.worldMatrix, out var inv);
             var xy = Vector2.Transform(new Vector2(value.X, value.Y), inv);
-            LocalPosition = new Vector3(xy, value.Z - Parent.Position.Z);
+            LocalPosition = new Vector3(xy, value.Z - Parent.position.Z);
         }
+    }
+
+    /// <summary>Marks the world values of this object and everything under it as stale.</summary>
+    protected internal void Invalidate()
+    {
+        if (stale) return;
+        stale = true;
+        for (var i = 0; i < children.Count; i++) children[i].Invalidate();
+    }
+
+    /// <summary>Recomputes what the object's own shape depends on (an interface rectangle's size), its parent being fresh.</summary>
+    private protected virtual void RefreshShape() { }
+
+    /// <summary>Recomputes the world values when they are stale.</summary>
+    private protected void Refresh()
+    {
+        if (!stale) return;
+        var parent = Parent;
+        parent?.Refresh();
+        RefreshShape();
+        var local = LocalPosition;
+        localMatrix = Matrix3x2.CreateScale(localScale.X, localScale.Y)
+            * Matrix3x2.CreateRotation(localEulerZ * MathF.PI / 180f)
+            * Matrix3x2.CreateTranslation(local.X, local.Y);
+        if (parent == null)
+        {
+            worldMatrix = localMatrix;
+            position = local;
+            eulerZ = localEulerZ;
+            lossyScale = localScale;
+        }
+        else
+        {
+            worldMatrix = localMatrix * parent.worldMatrix;
+            var xy = Vector2.Transform(new Vector2(local.X, local.Y), parent.worldMatrix);
+            position = new Vector3(xy, parent.position.Z + local.Z);
+            eulerZ = parent.eulerZ + localEulerZ;
+            lossyScale = parent.lossyScale * localScale;
+        }
+        stale = false;
+        WorldVersion++;
     }
 
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, WorldMatrix);
@@ -83,6 +188,7 @@ public class Transform : Component
         Parent = parent;
         if (parent != null) parent.children.Add(this);
         else GameObject.Scene.AddRoot(GameObject);
+        Invalidate();
         if (worldPositionStays)
         {
             Position = world;
@@ -128,11 +234,16 @@ public class Transform : Component
     internal void TakeOver(Transform old)
     {
         localPosition = old.localPosition;
-        LocalScale = old.LocalScale;
-        LocalEulerZ = old.LocalEulerZ;
+        localScale = old.localScale;
+        localEulerZ = old.localEulerZ;
         Parent = old.Parent;
         if (Parent != null) Parent.children[Parent.children.IndexOf(old)] = this;
-        foreach (var c in old.children) { c.Parent = this; children.Add(c); }
+        foreach (var c in old.children)
+        {
+            c.Parent = this;
+            children.Add(c);
+            c.Invalidate();
+        }
         old.children.Clear();
     }
 }

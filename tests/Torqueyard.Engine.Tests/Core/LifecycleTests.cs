@@ -131,6 +131,29 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void ABehaviourDeactivatedBeforeItsStartStartsOnceWhenBackInTheOrderItWasFirstEnabled()
+    {
+        var first = new GameObject("first");
+        first.AddComponent<Probe>();
+        first.SetActive(false);
+        new GameObject("second").AddComponent<Probe>();
+        loop.Run(3);
+        Assert.Equal(["second.Start"], Hooks("Start"));
+
+        // Back before the next frame together with a newer one: it keeps its place ahead of it.
+        var third = new GameObject("third");
+        third.SetActive(false);
+        third.AddComponent<Probe>();
+        third.SetActive(true);
+        first.SetActive(true);
+        first.SetActive(false);
+        first.SetActive(true);
+        loop.Run(3);
+
+        Assert.Equal(["second.Start", "first.Start", "third.Start"], Hooks("Start"));
+    }
+
+    [Fact]
     public void FixedStepsOfALongFrameAllRunBeforeItsUpdate()
     {
         new GameObject("p").AddComponent<Probe>();
