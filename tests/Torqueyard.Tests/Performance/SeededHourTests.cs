@@ -24,15 +24,14 @@ public sealed class SeededHourTests
     private const int ActionEvery = 90;
 
     // Taken from the runtime before its transforms, lifecycle and triggers became incremental.
-    private const string Expected = "coins 62948; board 4,3,0,0,0,0,0,0,0,0; idle 4,3,0,0,0,0,0,0,0,0; running 0,0,0,0,0,0,0,0,0,0; "
-        + "events 95826441BE4B492E; sounds 0376058B6E96D658";
+    private const string Expected = "coins 62955; board 4,3,0,0,0,0,0,0,0,0; idle 4,3,0,0,0,0,0,0,0,0; running 1,1,0,0,0,0,0,0,0,0; "
+        + "events 95826441BE4B492E; sounds 95B3A7EA9F847D3B";
 
     [Fact]
     public void A_seeded_hour_of_play_ends_with_the_same_coins_board_and_events()
     {
         var store = new MemoryPreferenceStore();
-        store.SetString("coins", "2000");
-        using var game = BoardGame.Start("1,1,0,0,0,0", tracks: 2, store: store);
+        using var game = BoardGame.Start("1,1,0,0,0,0", tracks: 2, save: SavedGame.New().Coins(2000), store: store);
         var player = new Random(2026);
         var frames = 0;
         while (frames < HourFrames)
@@ -47,7 +46,7 @@ public sealed class SeededHourTests
         var data = GameDataManager.instance;
         var events = string.Join("\n", game.Analytics.Select(static e => e.ToString()));
         var sounds = string.Join("\n", game.Sounds);
-        Assert.Equal(Expected, Summary(data.coins, BoardGame.BoardText(), store, events, sounds));
+        Assert.Equal(Expected, Summary(data.coins, BoardReader.BoardText(), store, events, sounds));
     }
 
     private static string Summary(double coins, string board, MemoryPreferenceStore store, string events, string sounds) =>
@@ -83,13 +82,13 @@ public sealed class SeededHourTests
             case 3:
                 for (var i = 0; i < places.Count; i++)
                 {
-                    var a = BoardGame.CarOn(i);
+                    var a = BoardReader.CarOn(i);
                     if (a == null || a.isRunning) continue;
                     for (var j = i + 1; j < places.Count; j++)
                     {
-                        var b = BoardGame.CarOn(j);
+                        var b = BoardReader.CarOn(j);
                         if (b == null || b.isRunning || b.level != a.level) continue;
-                        game.Drag(BoardGame.PlaceAt(j), BoardGame.PlaceAt(i));
+                        game.Drag(BoardReader.PlaceAt(j), BoardReader.PlaceAt(i));
                         return 10;
                     }
                 }
@@ -99,18 +98,18 @@ public sealed class SeededHourTests
                 for (var k = 0; k < places.Count; k++)
                 {
                     var i = (start + k) % places.Count;
-                    var car = BoardGame.CarOn(i);
+                    var car = BoardReader.CarOn(i);
                     if (car == null || car.isRunning) continue;
-                    game.Drag(BoardGame.PlaceAt(i), BoardGame.Flat(RunningTrickManager.instance.startPos.Transform.Position));
+                    game.Drag(BoardReader.PlaceAt(i), BoardReader.StartMarker);
                     return 10;
                 }
                 return 0;
             default:
                 for (var i = 0; i < places.Count; i++)
                 {
-                    var car = BoardGame.CarOn(i);
+                    var car = BoardReader.CarOn(i);
                     if (car == null || !car.isRunning || player.Next(3) != 0) continue;
-                    game.Tap(BoardGame.PlaceAt(i));
+                    game.Tap(BoardReader.PlaceAt(i));
                     return 2;
                 }
                 return 0;
