@@ -13,6 +13,28 @@ namespace Torqueyard.Scene;
 /// </summary>
 public static class SceneBuilder
 {
+    /// <summary>Builds every object of the scene into the current game loop and returns the references hosts and tools reach for.</summary>
+    public static SceneRefs Build()
+    {
+        var refs = new SceneRefs();
+        ShellBuilder.Build(refs);
+        StateBuilder.Build();
+        AudioBuilder.Build();
+        BoardBuilder.Build();
+        TrackBuilder.Build();
+        HudBuilder.Build(refs);
+        FitWorldBetweenHudBars(refs);
+        GuideBuilder.Build(refs);
+        LevelUpGiftBuilder.Build(refs);
+        ShopBuilder.Build(refs);
+        FleetInfoBuilder.Build(refs);
+        ShowcaseBuilder.Build(refs);
+        LoadingScreenBuilder.Build(refs);
+        TipsBuilder.Build(refs);
+        RegisterWindows(refs);
+        return refs;
+    }
+
     /// <summary>Puts the board and the track under one root that keeps them inside the band the HUD leaves free.</summary>
     private static void FitWorldBetweenHudBars(SceneRefs refs)
     {
@@ -35,26 +57,5 @@ public static class SceneBuilder
         refs.AddWindow(FleetInfo.instance.UIObj, FleetInfo.instance.UIHide);
         refs.AddWindow(Vantorel.instance.UIObj, Vantorel.instance.UIHide);
         refs.BackHandler = () => refs.CloseTopWindow();
-    }
-
-    public static SceneRefs Build()
-    {
-        var refs = new SceneRefs();
-        ShellBuilder.Build(refs);
-        StateBuilder.Build();
-        AudioBuilder.Build();
-        BoardBuilder.Build();
-        TrackBuilder.Build();
-        HudBuilder.Build(refs);
-        FitWorldBetweenHudBars(refs);
-        GuideBuilder.Build(refs);
-        LevelUpGiftBuilder.Build(refs);
-        ShopBuilder.Build(refs);
-        FleetInfoBuilder.Build(refs);
-        ShowcaseBuilder.Build(refs);
-        LoadingScreenBuilder.Build(refs);
-        TipsBuilder.Build(refs);
-        RegisterWindows(refs);
-        return refs;
     }
 }

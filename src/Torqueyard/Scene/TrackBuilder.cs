@@ -128,24 +128,7 @@ public static class TrackBuilder
 
         var exhaust = WorldKit.Child(go, "Smoke", new Vector2(0f, -0.45f * layout.BodyScale));
         exhaust.Transform.LocalEulerZ = 180f;
-        var smoke = exhaust.AddComponent<ParticleSystem>();
-        smoke.PlayOnAwake = false;
-        smoke.Looping = true;
-        smoke.Duration = 1f;
-        smoke.EmissionRate = 14f;
-        smoke.MaxParticles = 16;
-        smoke.StartLifetime = new FloatRange(0.4f, 0.6f);
-        smoke.StartSpeed = new FloatRange(0.3f, 0.5f);
-        smoke.StartSize = new FloatRange(0.12f, 0.18f);
-        smoke.Shape = ParticleShape.Cone;
-        smoke.ConeAngle = 15f;
-        smoke.SizeOverLifeStart = 0.6f;
-        smoke.SizeOverLifeEnd = 1.6f;
-        smoke.StartColor = new Color(0.85f, 0.85f, 0.88f, 0.6f);
-        smoke.ColorOverLifeEnd = new Color(1f, 1f, 1f, 0f);
-        smoke.SimulateInWorldSpace = true;
-        smoke.SpriteName = "fx/box_particle_2";
-        smoke.SortingOrder = layout.SortingOrder - 2;
+        var smoke = EffectBuilder.ExhaustSmoke(exhaust, layout.SortingOrder - 2);
 
         var racer = go.AddComponent<RunningRacer>();
         racer.racerSprite = picture;

@@ -502,9 +502,10 @@ public sealed class GameDataManager : Behaviour
 
     // ---- Start-up ----
 
+    /// <summary>Eleven stages a frame apart, so the loading screen moves between them; each does its work, then reports its span.</summary>
     private IEnumerator StartUp()
     {
-        // Stage 0: analytics and the loading screen.
+        // Analytics starts before the loading screen, so every stage's loading event reaches it.
         Log.MinLevel = LogLevel.Warning;
         CheckAndCleanLocalStorage();
         DataManager.instance.InitDataManager();
@@ -524,46 +525,42 @@ public sealed class GameDataManager : Behaviour
         StartRoutine(loading.LoadingAnimation());
         yield return null;
 
-        // Stage 1: store update check and ads.
+        // The store update check and the ads start here once they are built (docs/not-built.md); the
+        // stage keeps its frame and its loading event meanwhile.
         loading.SetLoading(5, 10);
         yield return null;
 
-        // Stage 2.
         LoadData();
         loading.SetLoading(10, 20);
         yield return null;
 
-        // Stage 3.
         AnalysisAllRacersData();
         stateLoaded = true;
         loading.SetLoading(20, 30);
         yield return null;
 
-        // Stage 4: the lanes exist before any car is restored.
+        // The lanes exist before any car is restored.
         RunningTrickManager.instance.InitTricks();
         loading.SetLoading(30, 40);
         yield return null;
 
-        // Stage 5.
         MainUIManager.instance.InitMainUI();
         loading.SetLoading(40, 50);
         yield return null;
 
-        // Stage 6.
         RacerShopManager.instance.SetRacerShopCellList();
         loading.SetLoading(50, 60);
         yield return null;
 
-        // Stage 7.
+        // The extra box starts here once it is built; the stage keeps its frame and its loading event meanwhile.
         loading.SetLoading(60, 70);
         yield return null;
 
-        // Stage 8.
         LoadAllCarRacer();
         loading.SetLoading(70, 80);
         yield return null;
 
-        // Stage 9: the tutorial only resumes on an untouched board; in memory only, so the rule applies at every start.
+        // The tutorial only resumes on an untouched board; in memory only, so the rule applies at every start.
         if (guide != 10)
         {
             if (places == 4) GuideManager.instance.UpdateAfter();
@@ -572,7 +569,7 @@ public sealed class GameDataManager : Behaviour
         loading.SetLoading(80, 90);
         yield return null;
 
-        // Stage 10: the speed-up resumes before the offline check, so its earning speed includes the doubling.
+        // The speed-up resumes before the offline check, so its earning speed includes the doubling.
         PlayerLevel.instance.ResetSlider();
         // Gifts earned in an earlier run and never claimed are offered again, oldest first.
         for (var i = 0; i < pendingGiftLevels.Count; i++) PlayerLevel.instance.ShowLevelBonus(pendingGiftLevels[i]);
