@@ -16,6 +16,8 @@ public sealed class GameLoop : IDisposable
     public GameLoop(Platform platform)
     {
         if (Current != null) throw new InvalidOperationException("A game loop is already running in this process.");
+        if (platform.Prefs is FilePreferenceStore store && store.FrameLock != platform.FrameLock)
+            throw new ArgumentException("The platform's frame lock must be the one its file store was made with.", nameof(platform));
         Platform = platform;
         Scene = new Scene();
         Random = new Random(platform.Seed);

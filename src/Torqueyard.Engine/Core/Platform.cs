@@ -3,6 +3,8 @@ namespace Torqueyard.Engine;
 /// <summary>What a host provides to the game: storage, resources, clocks, audio, text measuring and outside services.</summary>
 public sealed class Platform
 {
+    private Lock? frameLock;
+
     public required IPreferenceStore Prefs { get; init; }
     public required IResources Resources { get; init; }
     public required IWallClock Clock { get; init; }
@@ -15,10 +17,14 @@ public sealed class Platform
 
     /// <summary>
     /// Held by the game loop for the length of a frame and taken first by a store writing behind on
-    /// another thread, so a document on disk never holds half of a frame's changes. Give the loop the
-    /// lock its file store was made with.
+    /// another thread, so a document on disk never holds half of a frame's changes: the lock a
+    /// <see cref="FilePreferenceStore"/> store was made with, else a lock of its own.
     /// </summary>
-    public Lock FrameLock { get; init; } = new();
+    public Lock FrameLock
+    {
+        get => frameLock ??= (Prefs as FilePreferenceStore)?.FrameLock ?? new Lock();
+        init => frameLock = value;
+    }
 
     /// <summary>Work posted from other threads (the services' callbacks); the game loop drains it once per frame.</summary>
     public MainThreadQueue MainThread { get; init; } = new();

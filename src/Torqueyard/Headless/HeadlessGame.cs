@@ -48,7 +48,6 @@ public sealed class HeadlessGame : IDisposable
             }),
             Seed = options.Seed,
             LogSink = logSink,
-            FrameLock = (prefs as FilePreferenceStore)?.FrameLock ?? new Lock(),
             MainThread = mainThread,
         });
         var services = session.Platform.Services;
