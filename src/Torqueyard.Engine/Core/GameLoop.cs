@@ -50,6 +50,7 @@ public sealed class GameLoop : IDisposable
     public TweenEngine Tweens { get; } = new();
     public TriggerSystem Triggers { get; } = new();
     public PointerRouter Pointer { get; } = new();
+
     /// <summary>The platform's main-thread queue, drained once per frame.</summary>
     public MainThreadQueue MainThread => Platform.MainThread;
 

@@ -17,8 +17,8 @@ public sealed class Platform
 
     /// <summary>
     /// Held by the game loop for the length of a frame and taken first by a store writing behind on
-    /// another thread, so a document on disk never holds half of a frame's changes: the lock a
-    /// <see cref="FilePreferenceStore"/> store was made with, else a lock of its own.
+    /// another thread, so a document on disk never holds half of a frame's changes: the lock the
+    /// <see cref="FilePreferenceStore"/> in <see cref="Prefs"/> was made with, else a lock of its own.
     /// </summary>
     public Lock FrameLock
     {
