@@ -222,7 +222,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     {
         var folder = Path.GetDirectoryName(FilePath);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        using (var file = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        // Made new, never opened through whatever else may stand at that name (a link would be followed).
+        if (File.Exists(TempPath) || new FileInfo(TempPath).LinkTarget != null) File.Delete(TempPath);
+        using (var file = new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
             file.Write(content);
             file.Flush(flushToDisk: true);
@@ -235,12 +237,13 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     private void Load()
     {
         RemoveLeftoverTemp();
-        if (!File.Exists(FilePath)) return;
+        if (!File.Exists(FilePath) && SafeFile.Refusal(FilePath, followLinks: true) == null) return;
 
-        byte[] content;
+        byte[]? content;
+        string? refusal;
         try
         {
-            content = File.ReadAllBytes(FilePath);
+            content = SafeFile.ReadDocument(FilePath, out refusal);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -249,6 +252,15 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
             Log.Error($"Preference file '{FilePath}' could not be read ({e.Message}); starting from defaults and not saving over it.");
             return;
         }
+        if (refusal != null)
+        {
+            // A FIFO, a device or a huge file is not a save the game wrote: it is left alone.
+            writesRefused = true;
+            Log.Error($"Preference file {refusal}; starting from defaults and not saving over it.");
+            return;
+        }
+        if (content == null) return;
+        loadedContent = content;
 
         var loaded = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         string? fault;
@@ -287,7 +299,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     /// <summary>Reads a document into <paramref name="into"/>; returns what is wrong with it, or null when it is sound.</summary>
     private static string? Parse(byte[] content, Dictionary<string, PreferenceValue> into)
     {
-        using var doc = JsonDocument.Parse(content);
+        // A document saved by an editor that writes a byte-order mark is still the same document.
+        var json = SafeFile.HasByteOrderMark(content) ? content.AsMemory(3) : content.AsMemory();
+        using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) return "the document is not a JSON object";
         if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
@@ -319,11 +333,42 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         return null;
     }
 
-    private void SetAside(string fault)
+    /// <summary>Copies the document as it was loaded to "&lt;file&gt;.corrupt-&lt;timestamp&gt;" beside it, before the game writes over a value it could not read; the copy's path, or null when nothing was loaded.</summary>
+    public override string? KeepLoadedCopyAside()
+    {
+        var content = loadedContent;
+        if (content == null) return null;
+        var target = FreeAsidePath();
+        try
+        {
+            using (var file = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                file.Write(content);
+                file.Flush(flushToDisk: true);
+            }
+            loadedContent = null;
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The loaded preference document could not be kept as '{target}': {e.Message}");
+            return null;
+        }
+    }
+
+    private byte[]? loadedContent;
+
+    private string FreeAsidePath()
     {
         var stamp = clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = FilePath + ".corrupt-" + stamp;
         for (var n = 1; File.Exists(target); n++) target = FilePath + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        return target;
+    }
+
+    private void SetAside(string fault)
+    {
+        var target = FreeAsidePath();
         try
         {
             File.Move(FilePath, target);

@@ -21,6 +21,12 @@ public interface IPreferenceStore
     bool HasKey(string key);
     void DeleteKey(string key);
 
+    /// <summary>
+    /// Keeps a copy of the document as it was loaded beside it, before the game writes over a value it
+    /// could not read; returns where, or null when the store has no loaded document.
+    /// </summary>
+    string? KeepLoadedCopyAside() => null;
+
     /// <summary>Writes every change to lasting storage now.</summary>
     void Save();
 }

@@ -71,6 +71,9 @@ public class MemoryPreferenceStore : IPreferenceStore
         }
     }
 
+    /// <summary>A store held in memory has no document to keep: null.</summary>
+    public virtual string? KeepLoadedCopyAside() => null;
+
     /// <summary>Called under the lock after every change.</summary>
     protected virtual void Changed() { }
 

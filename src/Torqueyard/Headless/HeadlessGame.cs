@@ -114,8 +114,15 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Runs frames for <paramref name="seconds"/> of game time.</summary>
     public void Advance(double seconds) => Step((int)Math.Ceiling(seconds / FrameSeconds - 1e-6));
 
-    /// <summary>Moves the wall clock without running frames (time spent away).</summary>
-    public void MoveClock(double seconds) => clock.Advance(seconds);
+    /// <summary>Moves the wall clock without running frames (time spent away): real time passes, no frame runs.</summary>
+    public void MoveClock(double seconds)
+    {
+        clock.Advance(seconds);
+        session.Loop.Times.RealTimeSinceStartup += seconds;
+    }
+
+    /// <summary>The player sets the device clock <paramref name="seconds"/> forward (or back, when negative): the wall clock jumps, no time passes.</summary>
+    public void ChangeDeviceClock(double seconds) => clock.Advance(seconds);
 
     /// <summary>Presses at a world point, moves to another in steps a frame apart, and releases there.</summary>
     public void Drag(Vector2 fromWorld, Vector2 toWorld, int steps = 8)

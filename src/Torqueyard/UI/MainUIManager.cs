@@ -193,9 +193,9 @@ public sealed class MainUIManager : Behaviour
         var data = GameDataManager.instance;
         var remaining = (float)(data.speedUpTime - data.GetCurrentTime());
         if (!(remaining > 0f)) remaining = 0f;
-        // Hours are not shown: 3700 s reads 01:40.
-        var span = TimeSpan.FromSeconds(remaining);
-        if (speedTimeTxt != null) speedTimeTxt.Text = clockTexts![span.Minutes * 60 + span.Seconds];
+        // Hours are not shown: 3700 s reads 01:40. Whole seconds within the hour, so no amount of time can overflow.
+        var withinHour = (int)(MathF.Floor(MathF.Min(remaining, 1e9f)) % 3600f);
+        if (speedTimeTxt != null) speedTimeTxt.Text = clockTexts![withinHour];
         data.speedUpSec = remaining;
     }
 

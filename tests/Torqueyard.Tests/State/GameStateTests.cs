@@ -167,7 +167,7 @@ public sealed class GameStateTests
     [Theory]
     [InlineData(12, 25, 12, 26, true)]
     [InlineData(1, 11, 1, 11, false)]
-    [InlineData(1, 11, 11, 1, false)] // both are "111": the day key ignores where one number ends
+    [InlineData(1, 11, 11, 1, true)] // both keys are "111": the full date stored beside the key tells the days apart
     [InlineData(3, 1, 3, 2, true)]
     public void ANewDayRefillsTheFreeSpeedUps(int month1, int day1, int month2, int day2, bool refilled)
     {

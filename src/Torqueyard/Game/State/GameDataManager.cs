@@ -145,6 +145,32 @@ public sealed class GameDataManager : Behaviour
     /// <summary>Factor of a coin price after a purchase: the single-precision 1.65 widened to double.</summary>
     public const double CoinPriceFactor = 1.649999976158142;
 
+    /// <summary>Most parking places the grid lays out and shows (the benchmark's full board).</summary>
+    public const int MaxPlaces = 20;
+
+    /// <summary>Most lanes the track lays out and shows.</summary>
+    public const int MaxTracks = 20;
+
+    /// <summary>Largest coin balance or total the game keeps: far beyond play, short of where adding a lap overflows.</summary>
+    public const double MaxCoins = 1e300;
+
+    /// <summary>Largest ruby balance the game keeps: adding a reward to it cannot overflow.</summary>
+    public const int MaxRubies = 1_000_000_000;
+
+    /// <summary>Largest remaining speed-up the game keeps: a week, far beyond what a day's purchases and rewards add.</summary>
+    public const double MaxSpeedUpSeconds = 7 * 24 * 3600;
+
+    /// <summary>Free speed-ups a day brings.</summary>
+    public const int DailyFreeSpeedUps = 5;
+
+    private const int MaxCounter = 1_000_000_000;
+
+    // The experience target of the final level: 10 doubled at each of the 19 level-ups.
+    private const int MaxTargetExp = 10 << 19;
+
+    private SaveReader? reader;
+    private bool saveKeptAside;
+
     private const string NoVersion = "None";
     private const string PendingGiftsKey = "pendingGifts";
     private const string EmptyBoardText = "0,0,0,0";
@@ -428,7 +454,11 @@ public sealed class GameDataManager : Behaviour
     public double GetCurrentTime() => (Platform.Current.Clock.Now - Epoch).TotalSeconds;
 
     /// <summary>True while a speed-up runs.</summary>
-    public bool IsSpeedX2() => GetCurrentTime() < speedUpTime;
+    public bool IsSpeedX2()
+    {
+        FollowClock();
+        return GetCurrentTime() < speedUpTime;
+    }
 
     // ---- Start-up hooks ----
 
@@ -445,56 +475,62 @@ public sealed class GameDataManager : Behaviour
         _baseAppVersion = saved;
     }
 
-    /// <summary>Reads the saved state; absent keys give a fresh start.</summary>
+    /// <summary>Reads the saved state; absent keys give a fresh start, and every value is clamped to the range the game can use.</summary>
     public void LoadData()
     {
-        var prefs = Prefs;
-        guide = prefs.GetInt("guide", 0);
-        places = prefs.GetInt("places", 4);
-        tracks = prefs.GetInt("tracks", 2);
-        extraBoxLv = prefs.GetInt("extraBoxLv", 0);
-        extraBoxExpNeed = prefs.GetInt("extraBoxExpNeed", 5);
-        extraBoxExpHave = prefs.GetInt("extraBoxExpHave", 0);
-        rubies = prefs.GetInt("rubies", 0);
-        coins = SaveText.ReadDouble(prefs, "coins", 5000);
-        totalCoins = SaveText.ReadDouble(prefs, "totalCoins", 0);
-        idleRacersString = prefs.GetString("idleRacersString", EmptyBoardText);
-        workRacersString = prefs.GetString("workRacersString", EmptyBoardText);
-        boxString = prefs.GetString("boxString", EmptyBoardText);
-        coinsPriceString = prefs.GetString("coinsPriceString", "");
-        rubiesPriceString = prefs.GetString("rubiesPriceString", "");
-        lastUnlock = prefs.GetInt("lastUnlock", 0);
-        racerBuffLv = prefs.GetInt("racerBuffLv", 1);
-        playerLevel = prefs.GetInt("playerLevel", 1);
-        levelExp = prefs.GetInt("levelExp", 0);
-        levelTargetExp = prefs.GetInt("levelTargetExp", 10);
-        // Remaining seconds can only be replayed forward.
-        speedUpSec = Math.Max(0, SaveText.ReadDouble(prefs, "speedUpSec", 0));
-        leavingTime = SaveText.ReadDouble(prefs, "leavingTime", 0);
-        lastDay = prefs.GetString("lastDay", "");
-        dailySpeedCount = prefs.GetInt("dailySpeedCount", 0);
-        dailyRubiesSpeedCount = prefs.GetInt("dailyRubiesSpeedCount", 0);
-        dailyRewardTime = prefs.GetString("dailyRewardTime", "");
-        dailyRewardCount = prefs.GetInt("dailyRewardCount", 0);
+        var read = reader = new SaveReader(Prefs);
+        guide = read.Int("guide", 0, 0, 10);
+        // Counts are checked against the saved board lists once those are read (stage 3).
+        places = read.Count("places", 4, MaxPlaces);
+        tracks = read.Count("tracks", 2, MaxTracks);
+        extraBoxLv = read.Int("extraBoxLv", 0, 0, MaxCounter);
+        extraBoxExpNeed = read.Int("extraBoxExpNeed", 5, 1, MaxCounter);
+        extraBoxExpHave = read.Int("extraBoxExpHave", 0, 0, MaxCounter);
+        rubies = read.Int("rubies", 0, 0, MaxRubies);
+        coins = read.Double("coins", 5000, 0, MaxCoins);
+        totalCoins = read.Double("totalCoins", 0, 0, MaxCoins);
+        idleRacersString = read.Text("idleRacersString", EmptyBoardText);
+        workRacersString = read.Text("workRacersString", EmptyBoardText);
+        boxString = read.Text("boxString", EmptyBoardText);
+        coinsPriceString = read.Text("coinsPriceString", "");
+        rubiesPriceString = read.Text("rubiesPriceString", "");
+        lastUnlock = read.Int("lastUnlock", 0, 0, RacerManager.instance.RacerDataList.Count);
+        racerBuffLv = read.Int("racerBuffLv", 1, 1, RacerBuffCost.Length);
+        playerLevel = read.Int("playerLevel", 1, 1, PlayerLevel.MaxLevel);
+        levelExp = read.Int("levelExp", 0, 0, int.MaxValue);
+        levelTargetExp = read.Int("levelTargetExp", 10, 10, MaxTargetExp);
+        // Remaining seconds can only be replayed forward, and never more than can be bought and shown.
+        speedUpSec = read.Double("speedUpSec", 0, 0, MaxSpeedUpSeconds);
+        leavingTime = read.Double("leavingTime", 0, double.MinValue, double.MaxValue);
+        lastDay = read.Text("lastDay", "");
+        dailySpeedCount = read.Int("dailySpeedCount", 0, 0, DailyFreeSpeedUps);
+        dailyRubiesSpeedCount = read.Int("dailyRubiesSpeedCount", 0, 0, MaxCounter);
+        dailyRewardTime = read.Text("dailyRewardTime", "");
+        dailyRewardCount = read.Int("dailyRewardCount", 0, 0, 7);
         LoadPendingGifts();
 
         // No speed-up runs until the start-up replays the saved remaining seconds.
         speedUpTime = GetCurrentTime();
-        if (dailyRewardCount > 7) dailyRewardCount = 7;
+        FollowClock();
         DetermineNewDay();
+        KeepDamagedSaveAside();
     }
 
     /// <summary>Rebuilds the board lists and the price lists from their texts; price lists start from the catalogue.</summary>
     public void AnalysisAllRacersData()
     {
-        SaveText.ReadList("idleRacersString", ref idleRacersString, EmptyBoardText, idleRacersList);
-        SaveText.ReadList("workRacersString", ref workRacersString, EmptyBoardText, workRacersList);
-        SaveText.ReadList("boxString", ref boxString, EmptyBoardText, racerBoxList);
+        var read = reader ??= new SaveReader(Prefs);
+        read.List("idleRacersString", ref idleRacersString, EmptyBoardText, idleRacersList);
+        read.List("workRacersString", ref workRacersString, EmptyBoardText, workRacersList);
+        read.List("boxString", ref boxString, EmptyBoardText, racerBoxList);
 
-        if (coinsPriceString.Length == 0 || !SaveText.ReadList("coinsPriceString", ref coinsPriceString, "", coinsPriceList)) InitCoinsPriceList();
+        if (coinsPriceString.Length == 0 || !read.List("coinsPriceString", ref coinsPriceString, "", coinsPriceList)) InitCoinsPriceList();
         else SetCoinsPriceList();
-        if (rubiesPriceString.Length == 0 || !SaveText.ReadList("rubiesPriceString", ref rubiesPriceString, "", rubiesPriceList)) InitRubiesPriceList();
+        if (rubiesPriceString.Length == 0 || !read.List("rubiesPriceString", ref rubiesPriceString, "", rubiesPriceList)) InitRubiesPriceList();
         else SetRubiesPriceList();
+
+        FitCountsToBoard();
+        KeepDamagedSaveAside();
     }
 
     /// <summary>Returns the version that first created this save.</summary>
@@ -632,11 +668,69 @@ public sealed class GameDataManager : Behaviour
         boardRestored = true;
     }
 
+    /// <summary>
+    /// A board never shorter than the cars its saved lists hold, and lanes for every car saved running;
+    /// saved prices never below the catalogue's first price (prices only rise) nor above the int range.
+    /// </summary>
+    private void FitCountsToBoard()
+    {
+        var occupied = 0;
+        var running = 0;
+        for (var i = 0; i < Math.Max(idleRacersList.Count, racerBoxList.Count); i++)
+        {
+            var car = i < idleRacersList.Count ? idleRacersList[i] : 0;
+            var box = i < racerBoxList.Count ? racerBoxList[i] : 0;
+            if (car != 0 || box != 0) occupied = i + 1;
+            if (car != 0 && i < workRacersList.Count && workRacersList[i] != 0) running++;
+        }
+        if (occupied > places)
+        {
+            var fitted = Math.Min(occupied, MaxPlaces);
+            Log.Warning($"Saved \"places\" ({places}) is fewer than the places the saved board fills ({occupied}); using {fitted}.");
+            places = fitted;
+        }
+        if (occupied > MaxPlaces)
+        {
+            reader!.Invalidate();
+            Log.Warning($"The saved board fills {occupied} places, more than the {MaxPlaces} the board shows; the cars beyond are kept in the set-aside save only.");
+        }
+        if (running > tracks)
+        {
+            var fitted = Math.Min(running, MaxTracks);
+            Log.Warning($"Saved \"tracks\" ({tracks}) is fewer than the cars saved running ({running}); using {fitted}.");
+            tracks = fitted;
+        }
+        ClampPrices("coinsPriceString", coinsPriceList, true);
+        ClampPrices("rubiesPriceString", rubiesPriceList, false);
+    }
+
+    private static void ClampPrices(string key, List<int> prices, bool coinPrices)
+    {
+        var rows = RacerManager.instance.RacerDataList;
+        for (var i = 0; i < prices.Count && i < rows.Count; i++)
+        {
+            // A price of nothing or less would make buying free or pay the buyer.
+            if (prices[i] >= 1) continue;
+            var first = Math.Max(1, coinPrices ? rows[i].coinCost : rows[i].rubyCost);
+            Log.Warning($"Saved \"{key}\" holds the price {prices[i]} for level {i + 1}; using its first price {first}.");
+            prices[i] = first;
+        }
+    }
+
+    /// <summary>Once a saved value did not read, the document as loaded is copied aside before anything is written over it.</summary>
+    private void KeepDamagedSaveAside()
+    {
+        if (saveKeptAside || reader is not { Damaged: true }) return;
+        saveKeptAside = true;
+        var kept = Prefs.KeepLoadedCopyAside();
+        if (kept != null) Log.Warning($"The save as it was loaded is kept as '{kept}'.");
+    }
+
     /// <summary>Reads the unclaimed gifts; levels the player has not reached (or that have no gift) are dropped with a warning.</summary>
     private void LoadPendingGifts()
     {
-        var text = Prefs.GetString(PendingGiftsKey, "");
-        if (!SaveText.ReadList(PendingGiftsKey, ref text, "", pendingGiftLevels)) return;
+        var text = reader!.Text(PendingGiftsKey, "");
+        if (!reader.List(PendingGiftsKey, ref text, "", pendingGiftLevels)) return;
         for (var i = pendingGiftLevels.Count - 1; i >= 0; i--)
         {
             var level = pendingGiftLevels[i];
@@ -656,9 +750,12 @@ public sealed class GameDataManager : Behaviour
         for (var i = 0; i < n; i++) start[i] = saved[i];
     }
 
-    private static bool IsCatalogueLevel(int level, int catalogueRows, string what, int place)
+    private bool IsCatalogueLevel(int level, int catalogueRows, string what, int place)
     {
         if (level >= 1 && level <= catalogueRows) return true;
+        // The board is written again below: the save that named this car is kept aside first.
+        reader?.Invalidate();
+        KeepDamagedSaveAside();
         Log.Warning($"Saved {what} of level {level} on place {place} is not in the catalogue; the place stays empty.");
         return false;
     }
@@ -692,20 +789,71 @@ public sealed class GameDataManager : Behaviour
 
     // ---- Day check ----
 
+    /// <summary>
+    /// A new day resets the daily counters. The day key ("lastDay", month then day without a
+    /// separator) cannot tell 23 January from 3 December, nor one year from the next: the full date
+    /// stored beside it ("lastDate", yyyy-MM-dd) decides whenever it is there; the key alone decides
+    /// only for a save written before the full date was stored.
+    /// </summary>
     private void DetermineNewDay()
     {
         var now = Platform.Current.Clock.Now;
         var key = now.Month.ToString(CultureInfo.InvariantCulture) + now.Day.ToString(CultureInfo.InvariantCulture);
-        if (key != lastDay)
+        var today = now.ToString(DateFormat, CultureInfo.InvariantCulture);
+        var storedDate = reader?.Text(LastDateKey, "") ?? "";
+        bool newDay;
+        if (DateTime.TryParseExact(storedDate, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out _)) newDay = storedDate != today;
+        else
+        {
+            if (storedDate.Length > 0) Log.Warning($"Saved \"{LastDateKey}\" is not a date ({SaveReader.Quote(storedDate)}); the day key decides.");
+            newDay = key != lastDay;
+        }
+        if (newDay)
         {
             lastDay = key;
-            dailySpeedCount = 5;
+            dailySpeedCount = DailyFreeSpeedUps;
             dailyRubiesSpeedCount = 0;
         }
         Prefs.SetString("lastDay", lastDay);
+        Prefs.SetString(LastDateKey, today);
         Prefs.SetInt("dailySpeedCount", dailySpeedCount);
         Prefs.SetInt("dailyRubiesSpeedCount", dailyRubiesSpeedCount);
     }
+
+    private const string LastDateKey = "lastDate";
+    private const string DateFormat = "yyyy-MM-dd";
+
+    // ---- Clock ----
+
+    /// <summary>
+    /// Follows the device clock against the real time the game has run: a clock set back or forward
+    /// while a speed-up runs moves its end with it, so the remaining time changes only by the real
+    /// time that passed (a clock set back a day no longer adds a day of speed-up).
+    /// </summary>
+    private void FollowClock()
+    {
+        var wall = GetCurrentTime();
+        var real = Time.RealTimeSinceStartup;
+        if (clockSeen)
+        {
+            var jump = (wall - seenWall) - (real - seenReal);
+            if (Math.Abs(jump) > ClockJumpSeconds)
+            {
+                var running = speedUpTime > seenWall;
+                if (running) speedUpTime += jump;
+                Log.Warning($"The device clock moved by {jump:F0} s beyond the time played{(running ? "; the speed-up keeps the time it had" : "")}.");
+            }
+        }
+        clockSeen = true;
+        seenWall = wall;
+        seenReal = real;
+    }
+
+    // Frames, stalls and rounding move the two clocks apart by less than this.
+    private const double ClockJumpSeconds = 2.0;
+    private bool clockSeen;
+    private double seenWall;
+    private double seenReal;
 
     // ---- Encoding ----
 

@@ -39,15 +39,17 @@ public sealed class SaveText
         return false;
     }
 
-    /// <summary>Parses a saved integer list ("3,0,0,7"); the empty text is the empty list.</summary>
+    /// <summary>Parses a saved integer list ("3,0,0,7"), tolerating spaces around numbers and one trailing comma; the empty text is the empty list.</summary>
     public static bool TryParseList(string text, List<int> list)
     {
         list.Clear();
-        if (string.IsNullOrEmpty(text)) return true;
-        var span = text.AsSpan();
+        var span = text.AsSpan().Trim();
+        if (span.IsEmpty) return true;
+        if (span[^1] == ',') span = span[..^1];
         foreach (var range in span.Split(','))
         {
-            if (!int.TryParse(span[range], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+            if (!int.TryParse(span[range], NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite,
+                    CultureInfo.InvariantCulture, out var value))
             {
                 list.Clear();
                 return false;
