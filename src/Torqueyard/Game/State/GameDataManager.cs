@@ -480,9 +480,10 @@ public sealed class GameDataManager : Behaviour
     {
         var read = reader = new SaveReader(Prefs);
         guide = read.Int("guide", 0, 0, 10);
-        // Counts are checked against the saved board lists once those are read (stage 3).
-        places = read.Count("places", 4, MaxPlaces);
-        tracks = read.Count("tracks", 2, MaxTracks);
+        // Never a board shorter than the cars the saved lists hold, nor fewer lanes than cars saved running.
+        var (occupied, running) = SavedBoardNeeds(read);
+        places = read.Count("places", 4, occupied, MaxPlaces);
+        tracks = read.Count("tracks", 2, running, MaxTracks);
         extraBoxLv = read.Int("extraBoxLv", 0, 0, MaxCounter);
         extraBoxExpNeed = read.Int("extraBoxExpNeed", 5, 1, MaxCounter);
         extraBoxExpHave = read.Int("extraBoxExpHave", 0, 0, MaxCounter);
@@ -529,7 +530,9 @@ public sealed class GameDataManager : Behaviour
         if (rubiesPriceString.Length == 0 || !read.List("rubiesPriceString", ref rubiesPriceString, "", rubiesPriceList)) InitRubiesPriceList();
         else SetRubiesPriceList();
 
-        FitCountsToBoard();
+        // Saved prices that would make buying free or pay the buyer are replaced by the catalogue's.
+        ClampPrices("coinsPriceString", coinsPriceList, true);
+        ClampPrices("rubiesPriceString", rubiesPriceList, false);
         KeepDamagedSaveAside();
     }
 
@@ -668,40 +671,26 @@ public sealed class GameDataManager : Behaviour
         boardRestored = true;
     }
 
-    /// <summary>
-    /// A board never shorter than the cars its saved lists hold, and lanes for every car saved running;
-    /// saved prices never below the catalogue's first price (prices only rise) nor above the int range.
-    /// </summary>
-    private void FitCountsToBoard()
+    /// <summary>The places the saved board fills (the last one holding a car or box) and the cars saved running.</summary>
+    private (int occupied, int running) SavedBoardNeeds(SaveReader read)
     {
-        var occupied = 0;
-        var running = 0;
-        for (var i = 0; i < Math.Max(idleRacersList.Count, racerBoxList.Count); i++)
+        SaveText.TryParseList(read.Text("idleRacersString", EmptyBoardText), startIdleRacersList);
+        SaveText.TryParseList(read.Text("workRacersString", EmptyBoardText), startWorkRacersList);
+        SaveText.TryParseList(read.Text("boxString", EmptyBoardText), startRacerBoxList);
+        int occupied = 0, running = 0;
+        for (var i = 0; i < Math.Max(startIdleRacersList.Count, startRacerBoxList.Count); i++)
         {
-            var car = i < idleRacersList.Count ? idleRacersList[i] : 0;
-            var box = i < racerBoxList.Count ? racerBoxList[i] : 0;
+            var car = i < startIdleRacersList.Count ? startIdleRacersList[i] : 0;
+            var box = i < startRacerBoxList.Count ? startRacerBoxList[i] : 0;
             if (car != 0 || box != 0) occupied = i + 1;
-            if (car != 0 && i < workRacersList.Count && workRacersList[i] != 0) running++;
-        }
-        if (occupied > places)
-        {
-            var fitted = Math.Min(occupied, MaxPlaces);
-            Log.Warning($"Saved \"places\" ({places}) is fewer than the places the saved board fills ({occupied}); using {fitted}.");
-            places = fitted;
+            if (car != 0 && i < startWorkRacersList.Count && startWorkRacersList[i] != 0) running++;
         }
         if (occupied > MaxPlaces)
         {
-            reader!.Invalidate();
+            read.Invalidate();
             Log.Warning($"The saved board fills {occupied} places, more than the {MaxPlaces} the board shows; the cars beyond are kept in the set-aside save only.");
         }
-        if (running > tracks)
-        {
-            var fitted = Math.Min(running, MaxTracks);
-            Log.Warning($"Saved \"tracks\" ({tracks}) is fewer than the cars saved running ({running}); using {fitted}.");
-            tracks = fitted;
-        }
-        ClampPrices("coinsPriceString", coinsPriceList, true);
-        ClampPrices("rubiesPriceString", rubiesPriceList, false);
+        return (occupied, running);
     }
 
     private static void ClampPrices(string key, List<int> prices, bool coinPrices)

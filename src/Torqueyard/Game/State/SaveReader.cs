@@ -27,35 +27,55 @@ public sealed class SaveReader
     public int Int(string key, int absent, int min, int max)
     {
         if (!prefs.HasKey(key)) return absent;
-        if (!TryNumber(key, out var number, out var shown) || !double.IsFinite(number))
+        if (!TryNumber(key, out var number, out var shown, out var otherKind) || double.IsNaN(number))
         {
             Damage(key, shown, absent.ToString(CultureInfo.InvariantCulture));
             return absent;
         }
-        var whole = Math.Truncate(number);
-        var clamped = (int)Math.Clamp(whole, min, max);
-        if (whole != clamped || number != whole)
+        var clamped = (int)Math.Clamp(Math.Truncate(number), min, max);
+        if (clamped != number)
             Log.Warning($"Saved value of \"{key}\" ({shown}) is outside the range {min} to {max} the game uses; using {clamped}.");
+        else if (otherKind)
+            Log.Warning($"Saved value of \"{key}\" is stored as {shown}, not as a whole number; using {clamped}.");
         return clamped;
     }
 
     /// <summary>
-    /// A count of things laid out (places, lanes) under <paramref name="key"/>, at most <paramref name="max"/>:
-    /// none or fewer is no count a board can have and gives <paramref name="absent"/>.
+    /// A count of things laid out (places, lanes) under <paramref name="key"/>: never fewer than
+    /// <paramref name="atLeast"/> (what the saved board needs) nor more than <paramref name="max"/>;
+    /// none, fewer than one or not a number gives <paramref name="absent"/> (raised to <paramref name="atLeast"/>).
     /// </summary>
-    public int Count(string key, int absent, int max)
+    public int Count(string key, int absent, int atLeast, int max)
     {
-        var count = Int(key, absent, int.MinValue, max);
-        if (count >= 1) return count;
-        Log.Warning($"Saved value of \"{key}\" ({count}) is no count the board can lay out; using {absent}.");
-        return absent;
+        var wanted = absent;
+        string? fault = null;
+        if (prefs.HasKey(key))
+        {
+            // An infinite count is no count at all, not a very large one.
+            if (!TryNumber(key, out var number, out var shown, out var otherKind) || !double.IsFinite(number))
+            {
+                Damaged = true;
+                fault = $"does not read ({shown})";
+            }
+            else if (number < 1) fault = $"({shown}) is no count the board can lay out";
+            else
+            {
+                wanted = (int)Math.Clamp(Math.Truncate(number), 1, max);
+                if (wanted != number) fault = $"({shown}) is more than the {max} the game lays out";
+                else if (otherKind) fault = $"is stored as {shown}, not as a whole number";
+            }
+        }
+        var count = Math.Clamp(Math.Max(wanted, atLeast), 1, max);
+        if (fault == null && count != wanted) fault = $"({wanted}) is fewer than the saved board needs ({atLeast})";
+        if (fault != null) Log.Warning($"Saved value of \"{key}\" {fault}; using {count}.");
+        return count;
     }
 
-    /// <summary>The finite number under <paramref name="key"/>, clamped to <paramref name="min"/>..<paramref name="max"/>.</summary>
+    /// <summary>The number under <paramref name="key"/>, clamped to <paramref name="min"/>..<paramref name="max"/> (an infinity to the nearer end).</summary>
     public double Double(string key, double absent, double min, double max)
     {
         if (!prefs.HasKey(key)) return absent;
-        if (!TryNumber(key, out var number, out var shown) || !double.IsFinite(number))
+        if (!TryNumber(key, out var number, out var shown, out _) || double.IsNaN(number))
         {
             Damage(key, shown, SaveText.Double(absent));
             return absent;
@@ -104,12 +124,13 @@ public sealed class SaveReader
         Log.Warning($"Saved value of \"{key}\" does not read ({shown}); using {replacement}.");
     }
 
-    /// <summary>The value under <paramref name="key"/> as a number, whatever kind it was stored as.</summary>
-    private bool TryNumber(string key, out double number, out string shown)
+    /// <summary>The value under <paramref name="key"/> as a number, whatever kind it was stored as (<paramref name="otherKind"/> when not as an int).</summary>
+    private bool TryNumber(string key, out double number, out string shown, out bool otherKind)
     {
         // The store has no kind query: an int reads back the same under two different fallbacks.
         var a = prefs.GetInt(key, int.MinValue);
-        if (a == prefs.GetInt(key, int.MaxValue))
+        otherKind = a != prefs.GetInt(key, int.MaxValue);
+        if (!otherKind)
         {
             number = a;
             shown = a.ToString(CultureInfo.InvariantCulture);
@@ -119,15 +140,14 @@ public sealed class SaveReader
         var text = prefs.GetString(key, NotText);
         if (!ReferenceEquals(text, NotText))
         {
-            shown = Quote(text);
-            var trimmed = text.AsSpan().Trim();
-            if (double.TryParse(trimmed, NumberStyles.Float, CultureInfo.InvariantCulture, out number)) return true;
+            shown = "the text " + Quote(text);
+            if (double.TryParse(text.AsSpan().Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out number)) return true;
             number = double.NaN;
             return false;
         }
         var f = prefs.GetFloat(key, float.NaN);
         number = f;
-        shown = f.ToString("R", CultureInfo.InvariantCulture);
+        shown = "the float " + f.ToString("R", CultureInfo.InvariantCulture);
         return !float.IsNaN(f);
     }
 }
