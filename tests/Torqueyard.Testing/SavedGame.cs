@@ -15,6 +15,7 @@ public sealed class SavedGame
 
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private string? cars;
     private string? running;
     private string? boxes;
@@ -115,6 +116,7 @@ public sealed class SavedGame
     public SavedGame Int(string key, int value)
     {
         texts.Remove(key);
+        floats.Remove(key);
         ints[key] = value;
         return this;
     }
@@ -123,7 +125,17 @@ public sealed class SavedGame
     public SavedGame Text(string key, string value)
     {
         ints.Remove(key);
+        floats.Remove(key);
         texts[key] = value;
+        return this;
+    }
+
+    /// <summary>A key stored as a float, a kind the game never writes for its own keys: a damaged save.</summary>
+    public SavedGame Float(string key, float value)
+    {
+        ints.Remove(key);
+        texts.Remove(key);
+        floats[key] = value;
         return this;
     }
 
@@ -132,10 +144,12 @@ public sealed class SavedGame
     {
         foreach (var (key, value) in ints) store.SetInt(key, value);
         foreach (var (key, value) in texts) store.SetString(key, value);
+        foreach (var (key, value) in floats) store.SetFloat(key, value);
         if (cars != null)
         {
             var count = cars.Split(',').Length;
-            store.SetInt("places", places ?? count);
+            // A "places" value named as such (a damaged one, say) is stored as given.
+            if (!ints.ContainsKey("places") && !texts.ContainsKey("places") && !floats.ContainsKey("places")) store.SetInt("places", places ?? count);
             store.SetString("idleRacersString", cars);
             store.SetString("workRacersString", running ?? Zeros(count));
             store.SetString("boxString", boxes ?? Zeros(count));

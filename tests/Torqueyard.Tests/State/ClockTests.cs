@@ -17,8 +17,8 @@ public sealed class ClockTests
     [InlineData(45)]
     public void MovingTheDeviceClockDuringASpeedUpChangesItOnlyByTheTimePlayed(double jump)
     {
-        var store = Launch.Store(("guide", 10), ("speedUpSec", "120"));
-        using (var game = Launch.Start(store))
+        var store = SavedGame.New().TutorialDone().SpeedUpLeft(120).Store();
+        using (var game = TestGame.Start(store))
         {
             var data = GameDataManager.instance;
             game.Advance(10.0);
@@ -49,9 +49,10 @@ public sealed class ClockTests
     [MemberData(nameof(Days))]
     public void TheFullDateBesideTheDayKeyDecidesWhetherADayIsNew(string lastDay, string? lastDate, DateTime today, bool newDay)
     {
-        var store = Launch.Store(("lastDay", lastDay), ("dailySpeedCount", 1));
-        if (lastDate != null) store.SetString("lastDate", lastDate);
-        using var game = Launch.Start(store, DateTime.SpecifyKind(today, DateTimeKind.Local));
+        var save = SavedGame.New().Text("lastDay", lastDay).Int("dailySpeedCount", 1);
+        if (lastDate != null) save.Text("lastDate", lastDate);
+        var store = save.Store();
+        using var game = TestGame.Start(store, DateTime.SpecifyKind(today, DateTimeKind.Local));
 
         Assert.Equal(newDay ? 5 : 1, GameDataManager.instance.dailySpeedCount);
         // The key keeps its old form; the full date is stored beside it.

@@ -1,6 +1,6 @@
 using Torqueyard.Engine;
 using Torqueyard.Headless;
-using static Torqueyard.Tests.Board.BoardGame;
+using static Torqueyard.Testing.BoardReader;
 
 namespace Torqueyard.Tests.State;
 
@@ -21,7 +21,7 @@ public sealed class DamagedSaveTests : IDisposable
     [InlineData("3,0,2,0 ")]
     public void ListsWithSpacesOrATrailingCommaAreRead(string cars)
     {
-        using var game = Launch.Start(Launch.Store(("guide", 10), ("places", 4), ("idleRacersString", cars)));
+        using var game = TestGame.Start(SavedGame.New().TutorialDone().Places(4).Text("idleRacersString", cars));
 
         Assert.Equal("3,0,2,0", BoardText());
         Assert.DoesNotContain(game.Log, l => l.Contains("idleRacersString", StringComparison.Ordinal));
@@ -51,7 +51,7 @@ public sealed class DamagedSaveTests : IDisposable
         File.WriteAllText(path, document);
 
         using (var store = new FilePreferenceStore(path))
-        using (var game = HeadlessGame.Start(new HeadlessOptions { Prefs = store, StartTime = Morning }))
+        using (var game = HeadlessGame.Start(new HeadlessOptions { Prefs = store, StartTime = TestGame.Morning }))
         {
             game.Advance(12.0);
             game.Quit();
@@ -77,9 +77,9 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal(0xEF, File.ReadAllBytes(path)[0]);
 
         using var store = new FilePreferenceStore(path);
-        using var game = HeadlessGame.Start(new HeadlessOptions { Prefs = store, StartTime = Morning });
+        using var game = HeadlessGame.Start(new HeadlessOptions { Prefs = store, StartTime = TestGame.Morning });
 
-        Assert.Equal(4321, Data.coins);
+        Assert.Equal(4321, TestGame.Data.coins);
         Assert.Equal("3,0,2,0", BoardText());
         Assert.Empty(Directory.GetFiles(folder, "save.json.corrupt-*"));
     }

@@ -46,7 +46,7 @@ public sealed class StoredValueClampTests
     public void AStoredValueOutOfRangeIsClampedWithAWarningAndPlayGoesOn(string key, object stored, double used)
     {
         var store = Saved(key, stored);
-        using (var game = Launch.Start(store))
+        using (var game = TestGame.Start(store))
         {
             // Remaining speed-up has run down by the frames of the start-up.
             Assert.InRange(Field(key), used - 0.5, used);
@@ -65,7 +65,7 @@ public sealed class StoredValueClampTests
     public void NegativeSavedPricesAreReplacedSoBuyingNeverPays()
     {
         var store = Saved("coinsPriceString", "-100,-5,0");
-        using var game = Launch.Start(store);
+        using var game = TestGame.Start(store);
         var data = GameDataManager.instance;
         var coins = data.coins;
 
@@ -78,15 +78,14 @@ public sealed class StoredValueClampTests
 
     private static MemoryPreferenceStore Saved(string key, object value)
     {
-        var store = Launch.Store(("guide", 10), ("places", 6), ("tracks", 3), ("lastUnlock", 6), ("coins", "100000"),
-            ("idleRacersString", Board), ("workRacersString", "1,1,0,0,1,0"), ("boxString", "0,0,0,0,0,0"));
+        var save = SavedGame.New().Board(Board).Running("1,1,0,0,1,0").Lanes(3).TutorialDone().LastUnlock(6).Coins(100000);
         switch (value)
         {
-            case int i: store.SetInt(key, i); break;
-            case float f: store.SetFloat(key, f); break;
-            case string s: store.SetString(key, s); break;
+            case int i: save.Int(key, i); break;
+            case float f: save.Float(key, f); break;
+            case string s: save.Text(key, s); break;
         }
-        return store;
+        return save.Store();
     }
 
     private static double Field(string key)
