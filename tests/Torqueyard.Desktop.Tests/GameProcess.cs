@@ -7,6 +7,9 @@ namespace Torqueyard.Desktop.Tests;
 /// <summary>Runs the built executable (torqueyard.dll in the test output) as a child process.</summary>
 internal sealed class GameProcess : IDisposable
 {
+    /// <summary>Seconds a run may take before the test gives up on it (software rendering is slow).</summary>
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+
     private readonly Process process;
     private readonly StringBuilder stdout = new();
     private readonly StringBuilder stderr = new();
@@ -14,9 +17,6 @@ internal sealed class GameProcess : IDisposable
     private readonly List<(string Text, TaskCompletionSource Seen)> waits = new();
 
     private GameProcess(Process process) => this.process = process;
-
-    /// <summary>Seconds a run may take before the test gives up on it (software rendering is slow).</summary>
-    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
     public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "torqueyard.dll");
 

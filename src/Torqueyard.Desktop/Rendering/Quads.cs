@@ -10,13 +10,13 @@ namespace Torqueyard.Desktop;
 /// </summary>
 public static class Quads
 {
+    /// <summary>Magenta: what a missing picture is drawn as.</summary>
+    public static readonly Raylib_cs.Color Missing = new(255, 0, 255, 255);
+
     private static Texture2D white;
 
     /// <summary>When set, every quad drawn is also appended here (the benchmark replays it).</summary>
     public static DrawList? Recording { get; set; }
-
-    /// <summary>Magenta: what a missing picture is drawn as.</summary>
-    public static readonly Raylib_cs.Color Missing = new(255, 0, 255, 255);
 
     /// <summary>Creates the 1x1 white texture plain quads are drawn with; call once after the window opens.</summary>
     public static void Init()

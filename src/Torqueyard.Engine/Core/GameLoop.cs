@@ -10,6 +10,11 @@ namespace Torqueyard.Engine;
 /// </summary>
 public sealed class GameLoop : IDisposable
 {
+    private static readonly Action<Behaviour> PauseOn = static b => b.OnApplicationPause(true);
+    private static readonly Action<Behaviour> PauseOff = static b => b.OnApplicationPause(false);
+    private static readonly Action<Behaviour> FocusOn = static b => b.OnApplicationFocus(true);
+    private static readonly Action<Behaviour> FocusOff = static b => b.OnApplicationFocus(false);
+
     private double fixedAccumulator;
 
     /// <summary>Creates the loop over <paramref name="platform"/> and makes it the running one.</summary>
@@ -126,9 +131,4 @@ public sealed class GameLoop : IDisposable
         if (Current != this) return;
         Current = null;
     }
-
-    private static readonly Action<Behaviour> PauseOn = static b => b.OnApplicationPause(true);
-    private static readonly Action<Behaviour> PauseOff = static b => b.OnApplicationPause(false);
-    private static readonly Action<Behaviour> FocusOn = static b => b.OnApplicationFocus(true);
-    private static readonly Action<Behaviour> FocusOff = static b => b.OnApplicationFocus(false);
 }

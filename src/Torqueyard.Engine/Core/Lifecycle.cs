@@ -12,6 +12,12 @@ public sealed class Lifecycle
     private readonly List<Behaviour> pendingStart = new();
     private int enableCount;
     private static readonly Dictionary<Type, (bool update, bool fixedUpdate)> HookCache = new();
+    private static readonly Predicate<Behaviour> LeavesStartList = static b =>
+    {
+        if (!b.Started && b.PendingStart) return false;
+        b.InStartList = false;
+        return true;
+    };
 
     /// <summary>Every behaviour ever created in the scene, in creation order.</summary>
     public IReadOnlyList<Behaviour> All => all;
@@ -95,13 +101,6 @@ public sealed class Lifecycle
         }
         pendingStart.RemoveAll(LeavesStartList);
     }
-
-    private static readonly Predicate<Behaviour> LeavesStartList = static b =>
-    {
-        if (!b.Started && b.PendingStart) return false;
-        b.InStartList = false;
-        return true;
-    };
 
     internal void RunFixedUpdate()
     {

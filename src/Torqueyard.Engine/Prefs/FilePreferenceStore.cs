@@ -36,6 +36,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     private bool scheduled;
     private bool disposed;
     private bool writesRefused;
+    private long serializedSequence;
+    private long writtenSequence;
 
     /// <summary>
     /// Opens the document at <paramref name="path"/> (created on the first write when absent); writes
@@ -167,9 +169,6 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         }
         AfterWrite?.Invoke();
     }
-
-    private long serializedSequence;
-    private long writtenSequence;
 
     private void Serialize()
     {

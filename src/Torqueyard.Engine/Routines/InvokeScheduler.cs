@@ -3,6 +3,9 @@ namespace Torqueyard.Engine;
 /// <summary>Delayed and repeating calls of a behaviour's parameterless methods by name, in game time.</summary>
 public sealed class InvokeScheduler
 {
+    private readonly List<Pending> pending = new();
+    private bool ticking;
+
     private struct Pending
     {
         public Behaviour Owner;
@@ -12,9 +15,6 @@ public sealed class InvokeScheduler
         public float Repeat;
         public bool Cancelled;
     }
-
-    private readonly List<Pending> pending = new();
-    private bool ticking;
 
     public int Count => pending.Count;
 

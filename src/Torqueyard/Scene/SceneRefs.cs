@@ -6,6 +6,8 @@ namespace Torqueyard.Scene;
 /// <summary>The objects of the built scene that builders share and hosts and tools reach for.</summary>
 public sealed class SceneRefs
 {
+    private readonly List<(GameObject root, Action close)> windows = new();
+
     /// <summary>The camera that shows the board.</summary>
     public Camera Camera { get; set; } = null!;
 
@@ -17,8 +19,6 @@ public sealed class SceneRefs
 
     /// <summary>The loading screen's manager, which says when the player may act.</summary>
     public LoadingManager Loading { get; set; } = null!;
-
-    private readonly List<(GameObject root, Action close)> windows = new();
 
     /// <summary>What the back key does (closes the top window); null when nothing is open to close.</summary>
     public Action? BackHandler { get; set; }

@@ -9,11 +9,11 @@ namespace Torqueyard.Shell;
 /// </summary>
 public sealed class CustomGraphicRaycaster : GraphicRaycaster
 {
+    private readonly List<Graphic> m_RaycastResults = new(8);
+    private Canvas? canvas;
+
     /// <summary>The camera the layer is seen through; taken from the base hit-tester on first use when the scene leaves it empty.</summary>
     public Camera? TargetCamera { get; set; }
-
-    private Canvas? canvas;
-    private readonly List<Graphic> m_RaycastResults = new(8);
 
     /// <summary>The camera hit-testing goes through: <see cref="TargetCamera"/>, filled from the base hit-tester when empty.</summary>
     public Camera? eventCamera

@@ -85,6 +85,9 @@ public sealed class MainUIManager : Behaviour
     private static readonly Vector3 PulseBig = new(1.2f, 1.2f, 1f);
     private static readonly Vector3 PulseSmall = new(0.8f, 0.8f, 1f);
     private Action? pulse2, pulse3, pulse4, pulseRestart;
+    private string? earningSpeedText;
+    private int earningSpeedShown;
+    private string earningSpeedLanguage = "";
 
     protected internal override void Awake()
     {
@@ -146,10 +149,6 @@ public sealed class MainUIManager : Behaviour
         var prices = GameDataManager.instance.coinsPriceList;
         if (racerCostTxt != null && prices.Count > 0) racerCostTxt.Text = prices[0].ToString(CultureInfo.CurrentCulture);
     }
-
-    private string? earningSpeedText;
-    private int earningSpeedShown;
-    private string earningSpeedLanguage = "";
 
     /// <summary>Shows the earning speed through the "TxtNumSecond" text.</summary>
     public void ResetEarningSpeedText()

@@ -11,7 +11,9 @@ namespace Torqueyard.Engine;
 /// </summary>
 public sealed class FileRemoteConfig : LocalRemoteConfig
 {
+    // The same problem found again on a later fetch is not repeated in the log.
     private string? lastWarning;
+    private bool reportedMissing;
 
     /// <summary>Creates the configuration of <paramref name="path"/>, delivering completions through <paramref name="dispatch"/>.</summary>
     public FileRemoteConfig(string path, Action<Action> dispatch)
@@ -69,9 +71,6 @@ public sealed class FileRemoteConfig : LocalRemoteConfig
             return null;
         }
     }
-
-    // The same problem found again on a later fetch is not repeated in the log.
-    private bool reportedMissing;
 
     private void WarnOnce(string message)
     {

@@ -63,10 +63,10 @@ public sealed class CarRacer : Behaviour
 
     // The merge in progress: the place the merged car will stand on and where the effect shows.
     private ParkingPlace? mergeTarget;
+    private Vector3 mergePosition;
 
     /// <summary>True from the release onto a car of its level until the merged car stands on the target; the board snapshot counts the car gone.</summary>
     internal bool IsMergingAway => mergeTarget != null;
-    private Vector3 mergePosition;
 
     /// <inheritdoc />
     protected internal override void Awake()

@@ -24,6 +24,8 @@ public sealed class RacerManager : Behaviour
     /// <summary>Number of columns a row must have; later columns are ignored.</summary>
     private const int ColumnCount = 13;
 
+    private static readonly char[] LineBreaks = ['\r', '\n'];
+
     /// <inheritdoc />
     protected internal override void Awake()
     {
@@ -80,8 +82,6 @@ public sealed class RacerManager : Behaviour
         }
         return new Sprite(picture.Name, picture.Width, picture.Height) { Pivot = pivot, Border = picture.Border };
     }
-
-    private static readonly char[] LineBreaks = ['\r', '\n'];
 
     private static SingleRacerData? ParseRow(ReadOnlySpan<char> line)
     {
