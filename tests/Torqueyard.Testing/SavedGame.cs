@@ -5,7 +5,10 @@ namespace Torqueyard.Testing;
 
 /// <summary>
 /// A saved game as an earlier run would have left it, written into a store under the game's own
-/// keys. Only what is named is written; everything else reads as a fresh start.
+/// keys. Only what is named is written; everything else reads as a fresh start, except the last
+/// visit: a save that names anything was left at <see cref="TestGame.Morning"/> with that day's daily
+/// reward claimed, so a start then offers neither offline earnings nor the daily reward unless the
+/// test names them (<see cref="LeftAt"/>, <see cref="DailyRewardClaimed"/>, <see cref="DailyRewardNever"/>).
 /// <code>SavedGame.New().Board("2,2,0,0").Running("1,0,0,0").Places(6).Lanes(3).TutorialDone().Into(store)</code>
 /// </summary>
 public sealed class SavedGame
@@ -112,6 +115,22 @@ public sealed class SavedGame
     /// <summary>The device clock at the last full save (the game counts local seconds from 1 January 1970).</summary>
     public SavedGame LeftAt(DateTime clock) => Text("leavingTime", SaveText.Double((clock - new DateTime(1970, 1, 1)).TotalSeconds));
 
+    /// <summary>The last daily reward was claimed on <paramref name="day"/>, with a streak of <paramref name="streak"/> days.</summary>
+    public SavedGame DailyRewardClaimed(DateTime day, int streak = 1)
+    {
+        Text("dailyRewardTime", day.Month + "_" + day.Day);
+        Text("dailyRewardDate", day.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
+        return Int("dailyRewardCount", streak);
+    }
+
+    /// <summary>No daily reward was ever claimed: the first one is due.</summary>
+    public SavedGame DailyRewardNever()
+    {
+        Text("dailyRewardTime", "");
+        Text("dailyRewardDate", "");
+        return Int("dailyRewardCount", 0);
+    }
+
     /// <summary>Any other whole-number key, as stored.</summary>
     public SavedGame Int(string key, int value)
     {
@@ -142,6 +161,16 @@ public sealed class SavedGame
     /// <summary>Writes the save into <paramref name="store"/> and returns it.</summary>
     public T Into<T>(T store) where T : IPreferenceStore
     {
+        if (ints.Count + texts.Count > 0 || cars != null || places != null || running != null || boxes != null)
+        {
+            var morning = TestGame.Morning;
+            if (!texts.ContainsKey("leavingTime")) store.SetString("leavingTime", SaveText.Double((morning - new DateTime(1970, 1, 1)).TotalSeconds));
+            if (!texts.ContainsKey("dailyRewardTime"))
+            {
+                store.SetString("dailyRewardTime", morning.Month + "_" + morning.Day);
+                store.SetString("dailyRewardDate", morning.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
         foreach (var (key, value) in ints) store.SetInt(key, value);
         foreach (var (key, value) in texts) store.SetString(key, value);
         foreach (var (key, value) in floats) store.SetFloat(key, value);

@@ -40,6 +40,7 @@ public static class Program
         if (Wants(only, "icons")) Icons.Generate(sink);
         if (Wants(only, "hud")) Hud.Generate(sink);
         if (Wants(only, "effects")) Effects.Generate(sink);
+        if (Wants(only, "rewards")) Rewards.Generate(sink);
         if (Wants(only, "sounds")) Sounds.Generate(sink);
         if (Wants(only, "music")) Music.Generate(sink);
 

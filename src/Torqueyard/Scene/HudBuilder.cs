@@ -125,8 +125,8 @@ public static class HudBuilder
         fly.rubiesPos = HudAnchor("RubyAnchor", fly, balance.Transform.Find("Rubies/Icon"));
         fly.speedPos = HudAnchor("SpeedAnchor", fly, bottom.Transform.Find("BtnSpeedUp"));
         fly.itemPos = HudAnchor("ItemAnchor", fly, bottom.Transform.Find("BtnBuy"));
-        // The speed-up window's clock arrives with that window; until then its icons end at the button.
-        fly.speedUIPos = HudAnchor("SpeedUIAnchor", fly, bottom.Transform.Find("BtnSpeedUp"));
+        // The speed-up window's clock is the speed-up builder's anchor; until it is built, the button stands in.
+        fly.speedUIPos = fly.speedPos;
     }
 
     private static GameObject Anchor(string name, FlyAniManager fly, Vector3 position)

@@ -29,6 +29,12 @@ public static class SceneBuilder
         ShopBuilder.Build(refs);
         FleetInfoBuilder.Build(refs);
         ShowcaseBuilder.Build(refs);
+        SpeedUpBuilder.Build(refs);
+        ExtraBoxBuilder.Build(refs);
+        BonusBuilder.Build(refs);
+        MissionBuilder.Build(refs);
+        OfflineEarningBuilder.Build(refs);
+        DailyRewardBuilder.Build(refs);
         LoadingScreenBuilder.Build(refs);
         TipsBuilder.Build(refs);
         RegisterWindows(refs);
@@ -56,6 +62,13 @@ public static class SceneBuilder
         refs.AddWindow(RacerShopManager.instance.UIObj, RacerShopManager.instance.UIHide);
         refs.AddWindow(FleetInfo.instance.UIObj, FleetInfo.instance.UIHide);
         refs.AddWindow(Vantorel.instance.UIObj, Vantorel.instance.UIHide);
+        refs.AddWindow(SpeedUpManager.instance.UIObj, SpeedUpManager.instance.UIHide);
+        refs.AddWindow(ExtraBoxManager.instance.UIObj, ExtraBoxManager.instance.HideUI);
+        refs.AddWindow(BounsManager.instance.UIObj, BounsManager.instance.UIHide);
+        refs.AddWindow(MissionManager.instance.UIObj, MissionManager.instance.UIHide);
+        refs.AddWindow(MissionRewardAnime.instance.UIObj, MissionRewardAnime.instance.UIHide);
+        refs.AddWindow(OfflineEarning.instance.UIObj, OfflineEarning.instance.BtnClaim);
+        refs.AddWindow(DailyRewardManager.instance.UIObj, DailyRewardManager.instance.BtnReward);
         refs.BackHandler = () => refs.CloseTopWindow();
     }
 }

@@ -95,4 +95,41 @@ public static class WindowKit
         UiKit.Localize(UiKit.FitText("Text", button, CaptionLift, size - CaptionMargin, fontSize, Color.White), key);
         return button;
     }
+
+    /// <summary>
+    /// A button plate with an icon on its left and a white label (in the player's language when
+    /// <paramref name="key"/> is given); <paramref name="label"/> is the text, for amounts set later.
+    /// </summary>
+    public static GameObject ActionButton(string name, GameObject parent, Vector2 position, Vector2 size, string sprite,
+        string? icon, string? key, Action onClick, out Label label)
+    {
+        var button = UiKit.Create(name, parent, position, size);
+        UiKit.Sliced(button, sprite, raycast: true);
+        UiKit.AddButton(button, onClick);
+        var textLeft = -size.X * 0.5f + 20f;
+        if (icon != null)
+        {
+            var iconSize = size.Y * 0.62f;
+            var picture = UiKit.Create("Icon", button, new Vector2(-size.X * 0.5f + 16f + iconSize * 0.5f, 4f), new Vector2(iconSize, iconSize));
+            UiKit.Picture(picture, icon, raycast: false, preserveAspect: true);
+            textLeft += iconSize + 4f;
+        }
+        var textRight = size.X * 0.5f - 20f;
+        label = UiKit.Fit(UiKit.Text("Label", button, new Vector2((textLeft + textRight) * 0.5f, 5f),
+            new Vector2(textRight - textLeft, size.Y - 34f), 40f, Color.White), 18f, 40f);
+        if (key != null) UiKit.Localize(label, key);
+        return button;
+    }
+
+    /// <summary>A ruby price tag pinned to a button's top-right corner; returns its amount text.</summary>
+    public static Label PriceTag(GameObject button, int price)
+    {
+        var size = ((RectTransform)button.Transform).SizeDelta;
+        var tag = UiKit.Create("PriceTag", button, new Vector2(size.X * 0.5f - 40f, size.Y * 0.5f - 4f), new Vector2(96f, 42f));
+        UiKit.Sliced(tag, "ui/counter_bg", raycast: false);
+        UiKit.Picture(UiKit.Create("Ruby", tag, new Vector2(-26f, 0f), new Vector2(34f, 34f)), "icons/ruby", raycast: false, preserveAspect: true);
+        var amount = UiKit.Text("Price", tag, new Vector2(16f, 0f), new Vector2(56f, 38f), 28f, Color.White);
+        amount.Text = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return amount;
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torqueyard.Engine;
 using Torqueyard.Game.Board;
+using Torqueyard.Game.Progression;
 
 namespace Torqueyard.UI;
 
@@ -86,7 +87,9 @@ public sealed class FlyAniManager : Behaviour
                 if (coinPos != null) end = Flat(coinPos.Transform.Position);
                 break;
             case 1:
-                if (speedPos != null) end = Flat(speedPos.Transform.Position);
+                var speedWindow = SpeedUpManager.instance != null ? SpeedUpManager.instance.UIObj : null;
+                var target = speedWindow != null && speedWindow.ActiveSelf ? speedUIPos : speedPos;
+                if (target != null) end = Flat(target.Transform.Position);
                 break;
             case 2:
                 if (rubiesPos != null) end = Flat(rubiesPos.Transform.Position);

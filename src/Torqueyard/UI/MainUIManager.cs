@@ -198,6 +198,15 @@ public sealed class MainUIManager : Behaviour
         data.speedUpSec = remaining;
     }
 
+    /// <summary>The "mm:ss" text of a remaining time in seconds (hours dropped), from the table built once.</summary>
+    internal static string ClockText(float seconds)
+    {
+        clockTexts ??= BuildClockTexts();
+        if (!(seconds > 0f)) seconds = 0f;
+        var span = TimeSpan.FromSeconds(seconds);
+        return clockTexts[span.Minutes * 60 + span.Seconds];
+    }
+
     /// <summary>Shows the missions badge.</summary>
     public void ShowMissionTipsImg() => missionTipsImg?.SetActive(true);
 
@@ -267,6 +276,7 @@ public sealed class MainUIManager : Behaviour
     public void BtnMission()
     {
         SoundManager.instance.PlayButtonSound();
+        MissionManager.instance.UIShow();
     }
 
     /// <summary>Opens the settings window.</summary>
@@ -279,18 +289,21 @@ public sealed class MainUIManager : Behaviour
     public void BtnSpeedUp()
     {
         SoundManager.instance.PlayButtonSound();
+        SpeedUpManager.instance.UIShow();
     }
 
     /// <summary>Opens the extra-box window.</summary>
     public void BtnExtraBox()
     {
         SoundManager.instance.PlayButtonSound();
+        ExtraBoxManager.instance.UIShow();
     }
 
     /// <summary>Opens the bonus window.</summary>
     public void BtnBouns()
     {
         SoundManager.instance.PlayButtonSound();
+        BounsManager.instance.UIShow();
     }
 
     /// <summary>Buys a level-1 car onto the first empty place, or tells the player there is no room.</summary>

@@ -17,9 +17,16 @@ public sealed class UIManager : Behaviour
     {
         // Windows are tested in this order; the first open one ends the test.
         if (IsOpen(FleetInfo.instance?.UIObj)) return true;
+        if (IsOpen(DailyRewardManager.instance?.UIObj)) return true;
         if (IsOpen(Vantorel.instance?.UIObj)) return true;
         if (IsOpen(LevelUpGift.instance?.UIObj)) return true;
+        if (IsOpen(SpeedUpManager.instance?.UIObj)) return true;
+        if (IsOpen(OfflineEarning.instance?.UIObj)) return true;
         if (IsOpen(RacerShopManager.instance?.UIObj)) return true;
+        if (IsOpen(BounsManager.instance?.UIObj)) return true;
+        if (IsOpen(ExtraBoxManager.instance?.UIObj)) return true;
+        if (IsOpen(MissionManager.instance?.UIObj)) return true;
+        if (IsOpen(MissionRewardAnime.instance?.UIObj)) return true;
         return false;
     }
 

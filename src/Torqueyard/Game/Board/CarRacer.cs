@@ -352,6 +352,7 @@ public sealed class CarRacer : Behaviour
             GuideManager.instance.HideGuides();
             GuideManager.instance.UpdateAfter();
         }
+        MissionManager.instance.AddMissionNum(0);
 
         picture.Enabled = false;
         mergePosition = motor.Transform.Position;

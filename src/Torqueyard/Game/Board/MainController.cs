@@ -89,6 +89,7 @@ public sealed class MainController : Behaviour
         if (elapsed >= 60f && earningSpeed > 0)
         {
             offeredOfflineSeconds = elapsed;
+            OfflineEarning.instance.ShowEarning(elapsed);
         }
     }
 
@@ -135,6 +136,7 @@ public sealed class MainController : Behaviour
 
                 if (forRubies) data.rubiesPriceList[index] = Raised(2f * rubyPrice);
                 else data.coinsPriceList[index] = Raised(coinPrice * CoinPriceGrowth);
+                MissionManager.instance.AddMissionNum(3);
                 PlayerLevel.instance.UpdateProgress(forRubies ? 1 : 0);
                 bought = true;
             }

@@ -137,6 +137,8 @@ public sealed class RunningTrickManager : Behaviour
         GameObjectManager.instance.ShowCoinEffect(goalSprites.Transform.Position);
         MainUIManager.instance.RewardBtnAutoShowCount();
         PlayerLevel.instance.UpdateProgress(1);
+        BounsManager.instance.BounsAutoShow();
+        ExtraBoxManager.instance.AddExp();
     }
 
     /// <summary>The tint of the current lane-buff level (the first one before the state is loaded).</summary>

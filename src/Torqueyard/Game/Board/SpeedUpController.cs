@@ -1,4 +1,5 @@
 using Torqueyard.Engine;
+using Torqueyard.Game.Progression;
 using Torqueyard.Game.State;
 using Torqueyard.UI;
 
@@ -19,6 +20,8 @@ public sealed class SpeedUpController : Behaviour
         // Nothing to watch until the saved state is loaded (the lane-buff level is 0 before that).
         if (data == null || data.racerBuffLv <= 0) return;
 
+        var boost = SpeedUpManager.instance;
+        boost.FollowClock();
         var speedUp = data.IsSpeedX2();
         if (speedUp != hasSpeedX2)
         {
@@ -30,6 +33,7 @@ public sealed class SpeedUpController : Behaviour
         if (speedUp)
         {
             MainUIManager.instance.UpdateSpeedBtnTime();
+            if (boost.UIObj.ActiveSelf) boost.UpdateTime();
         }
         else
         {

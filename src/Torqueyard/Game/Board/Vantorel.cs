@@ -1,5 +1,6 @@
 using System.Globalization;
 using Torqueyard.Engine;
+using Torqueyard.Game.Progression;
 using Torqueyard.Game.State;
 using Torqueyard.Services.Analytics;
 using Torqueyard.UI;
@@ -102,6 +103,7 @@ public sealed class Vantorel : Behaviour
         left.Sprite = fromSprite;
         right.Sprite = fromSprite;
         center.Sprite = RacerManager.instance.GetSprite(rows[fromIndex + 1].ParkImg);
+        MissionManager.instance.AddMissionNum(1);
 
         lightObj.SetActive(false);
         bestObj.SetActive(false);

@@ -136,6 +136,8 @@ public sealed class LevelUpGift : Behaviour
         // The gift leaves the unclaimed list in the frame its contents reach the store.
         data.RemovePendingGift(usingLevel);
         data.SaveData();
+
+        if (data.playerLevel == 3) DailyRewardManager.instance.UIShow();
     }
 
     private void OnBadgeHidden() =>

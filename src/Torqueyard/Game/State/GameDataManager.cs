@@ -584,6 +584,8 @@ public sealed class GameDataManager : Behaviour
         yield return null;
 
         MainUIManager.instance.InitMainUI();
+        MissionManager.instance.InitMission();
+        DailyRewardManager.instance.InitDailyReward();
         loading.SetLoading(40, 50);
         yield return null;
 
@@ -591,7 +593,7 @@ public sealed class GameDataManager : Behaviour
         loading.SetLoading(50, 60);
         yield return null;
 
-        // The extra box starts here once it is built; the stage keeps its frame and its loading event meanwhile.
+        ExtraBoxManager.instance.InitExtraBox();
         loading.SetLoading(60, 70);
         yield return null;
 
@@ -612,20 +614,11 @@ public sealed class GameDataManager : Behaviour
         PlayerLevel.instance.ResetSlider();
         // Gifts earned in an earlier run and never claimed are offered again, oldest first.
         for (var i = 0; i < pendingGiftLevels.Count; i++) PlayerLevel.instance.ShowLevelBonus(pendingGiftLevels[i]);
-        ResumeSpeedUp();
+        SpeedUpManager.instance.AddSpeedUp(speedUpSec);
         MainController.instance.CheckAndShowOfflineEarning();
+        DailyRewardManager.instance.UIShow();
         loading.SetLoading(90, 100);
         loading.SetFinished();
-    }
-
-    /// <summary>Replays the saved remaining speed-up seconds from now; closed time does not consume them.</summary>
-    private void ResumeSpeedUp()
-    {
-        var remaining = Math.Max(0, speedUpTime - GetCurrentTime());
-        speedUpTime = remaining + speedUpSec + GetCurrentTime();
-        var board = MainController.instance;
-        if (speedUpSec > 0) board.ActiveSpeedUpObj();
-        board.UpdateEarningSpeed();
     }
 
     /// <summary>Rebuilds places, cars, running cars and boxes from the saved board lists.</summary>

@@ -1,0 +1,163 @@
+using System.Globalization;
+using Torqueyard.Engine;
+using Torqueyard.Game.State;
+using Torqueyard.Shell;
+using Torqueyard.UI;
+
+namespace Torqueyard.Game.Progression;
+
+/// <summary>
+/// The bonus: after a number of laps that grows with the board, the HUD shows a button that opens
+/// an offer of ten laps of the best car, doubled once by a video or up to five times by rubies at a
+/// doubling price; closing the window pays what it shows.
+/// </summary>
+public sealed class BounsManager : Behaviour
+{
+    /// <summary>The one bonus window of the scene.</summary>
+    public static BounsManager instance = null!;
+
+    /// <summary>The window's root object.</summary>
+    public GameObject UIObj = null!;
+
+    /// <summary>The video-double button.</summary>
+    public GameObject BtnAds = null!;
+
+    /// <summary>The ruby-double button.</summary>
+    public GameObject BtnCost = null!;
+
+    /// <summary>The bonus button on the main screen.</summary>
+    public GameObject BtnUI = null!;
+
+    /// <summary>Price of the next ruby doubling.</summary>
+    public Label TicketCostText = null!;
+
+    /// <summary>The coins on offer (a number display).</summary>
+    public Label CoinsText = null!;
+
+    /// <summary>The lap earnings the offer is based on.</summary>
+    public int CoinNum;
+
+    /// <summary>Doublings done in this opening, 0 to 5.</summary>
+    public int TimesNum;
+
+    /// <summary>Base of the ruby price.</summary>
+    public int TicketCost = 2;
+
+    /// <summary>The coins on offer.</summary>
+    public int CoinValue;
+
+    /// <summary>Store key of the laps counted towards the next bonus button.</summary>
+    public const string LapKey = "BounsAutoShow";
+
+    /// <summary>Laps per parking place before the bonus button shows.</summary>
+    public const int LapsPerPlace = 30;
+
+    /// <summary>Doublings one opening allows.</summary>
+    public const int MaxDoublings = 5;
+
+    // True from the opening until the offer is paid: the window stays active while it slides out.
+    private bool open;
+
+    /// <inheritdoc />
+    protected internal override void Awake() => instance = this;
+
+    /// <summary>Counts one completed lap; shows the bonus button when enough laps have run.</summary>
+    public void BounsAutoShow()
+    {
+        var prefs = Platform.Current.Prefs;
+        var c = StoredValue.Int(LapKey, 0, 0, int.MaxValue);
+        if (c < GameDataManager.instance.places * LapsPerPlace)
+        {
+            prefs.SetInt(LapKey, c + 1);
+        }
+        else
+        {
+            BtnUI.SetActive(true);
+            prefs.SetInt(LapKey, 0);
+        }
+    }
+
+    /// <summary>Opens the offer.</summary>
+    public void UIShow()
+    {
+        var data = GameDataManager.instance;
+        var rows = RacerManager.instance.RacerDataList;
+        TimesNum = 0;
+        BtnUI.SetActive(false);
+        UIObj.SetActive(true);
+        BtnAds.SetActive(true);
+        BtnCost.SetActive(true);
+        TicketCostText.Text = Price().ToString(CultureInfo.InvariantCulture);
+        // Before the first merge there is no best car: the level-1 car stands in.
+        var row = Math.Clamp(data.lastUnlock - 1, 0, Math.Max(0, rows.Count - 1));
+        CoinNum = rows.Count > 0 ? rows[row].earnings : 0;
+        CoinValue = Times(CoinNum, 10);
+        CoinsText.Text = CoinValue.ToString(CultureInfo.InvariantCulture);
+        open = true;
+        SoundManager.instance.PlayButtonSound();
+        UIObj.GetComponent<WindowAnimeManager>()?.ShowWindowAnime();
+    }
+
+    /// <summary>Doubles the offer for rubies.</summary>
+    public void BtnRubyDouble()
+    {
+        if (!open || TimesNum >= MaxDoublings) return;
+        var data = GameDataManager.instance;
+        var price = Price();
+        if (data.rubies < price)
+        {
+            TipsManager.instance.ShowMessage(Localization.Get("TipsNeedMoreRuby"), 2f);
+            return;
+        }
+        data.RemoveRubies(price);
+        DoubleValue();
+        PlayerLevel.instance.UpdateProgress(1);
+    }
+
+    /// <summary>Asks for a rewarded video that doubles the offer.</summary>
+    public void BtnAdsDouble() => VideoAds.Play(3);
+
+    /// <summary>Doubles the offer.</summary>
+    public void DoubleValue()
+    {
+        // A reward after the offer was paid, or beyond the doublings allowed, pays nothing.
+        if (!open || TimesNum >= MaxDoublings)
+        {
+            Log.Warning("A bonus doubling arrived with no offer to double; ignored.");
+            return;
+        }
+        TipsManager.instance.ShowMessage("Bouns x2", 2f);
+        CoinValue = Times(CoinValue, 2);
+        TimesNum++;
+        ResetUI();
+    }
+
+    /// <summary>Redraws the price, the offer and the buttons.</summary>
+    public void ResetUI()
+    {
+        TicketCostText.Text = Price().ToString(CultureInfo.InvariantCulture);
+        CoinsText.Text = CoinValue.ToString(CultureInfo.InvariantCulture);
+        if (TimesNum > MaxDoublings - 1) BtnCost.SetActive(false);
+        if (TimesNum != 0) BtnAds.SetActive(false);
+    }
+
+    /// <summary>Pays the offer and closes the window.</summary>
+    public void UIHide()
+    {
+        if (!open) return;
+        open = false;
+        var data = GameDataManager.instance;
+        data.AddCoins(CoinValue);
+        FlyAniManager.instance.CreateItem(0, TimesNum * 3 + 3);
+        SoundManager.instance.PlayButtonSound();
+        UIObj.GetComponent<WindowAnimeManager>()?.HideWindowAnime();
+        VideoAds.Interstitial();
+        data.SaveData();
+    }
+
+    /// <summary>Price of the next ruby doubling: <see cref="TicketCost"/> to the power of doublings + 1, in single precision.</summary>
+    private int Price() => (int)MathF.Pow(TicketCost, TimesNum + 1);
+
+    /// <summary>A product that stops at the top of the integer range.</summary>
+    private static int Times(int value, int factor) => (long)value * factor > int.MaxValue ? int.MaxValue : value * factor;
+}

@@ -1,0 +1,117 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Torqueyard.Engine;
+using Torqueyard.Game.Progression;
+
+namespace Torqueyard.Scene;
+
+/// <summary>
+/// Builds the daily reward: the ladder of speed-up seconds (assets/data/daily-rewards.json) and the
+/// window with six day cells, the wide day-7 cell (and the repeating cell in its place) and the
+/// claim button.
+/// </summary>
+public static class DailyRewardBuilder
+{
+    /// <summary>The reward table's text resource.</summary>
+    public const string TableResource = "data/daily-rewards";
+
+    /// <summary>Seconds of the seven days and the repeating reward when the table gives none.</summary>
+    public static readonly int[] DefaultRewards = { 60, 90, 120, 150, 180, 240, 300, 300 };
+
+    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.5f);
+    private static readonly Color Cover = new(0.1f, 0.14f, 0.28f, 0.55f);
+    private static readonly Color Speed = new(0.55f, 1f, 0.5f);
+    private static readonly Color Gold = new(1f, 0.8f, 0.3f);
+
+    /// <summary>Reads the table and creates the window under the canvas.</summary>
+    public static void Build(SceneRefs refs)
+    {
+        var daily = WindowKit.Create<DailyRewardManager>("DailyReward", refs.Canvas.Transform, Backdrop,
+            new Vector2(0f, 0f), new Vector2(640f, 960f), slidePanel: true, out var panel, out _);
+        var root = daily.GameObject;
+        daily.UIObj = root;
+        daily.rewards.Clear();
+        daily.rewards.AddRange(ReadTable(Platform.Current.Resources.LoadText(TableResource)));
+
+        WindowKit.TitleBanner(panel, new Vector2(0f, 460f), new Vector2(460f, 104f), "TitleDailyReward", 52f);
+
+        var grid = UiKit.Create("Days", panel, new Vector2(0f, 140f), new Vector2(600f, 440f));
+        var layout = grid.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(180f, 208f);
+        layout.Spacing = new Vector2(16f, 16f);
+        layout.Columns = 3;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        for (var i = 0; i < 6; i++) daily.itemsList.Add(Cell(grid, i, new Vector2(180f, 208f), Vector2.Zero));
+
+        daily.rewardCell7 = Cell(panel, 6, new Vector2(572f, 180f), new Vector2(0f, -180f));
+        daily.itemsList.Add(daily.rewardCell7);
+        daily.rewardCell8 = Cell(panel, 6, new Vector2(572f, 180f), new Vector2(0f, -180f));
+        daily.rewardCell8.GameObject.Name = "DayRepeat";
+        daily.rewardCell8.GameObject.SetActive(false);
+
+        WindowKit.ActionButton("BtnReward", panel, new Vector2(0f, -370f), new Vector2(320f, 116f), "ui/btn_buy", "icons/speedup", "BtnReceive", daily.BtnReward, out _);
+        root.SetActive(false);
+    }
+
+    /// <summary>
+    /// The ladder from the table ({ "rewards": [seven day amounts, then the repeating amount] }), in seconds;
+    /// an entry that does not read (a whole number above 0) is skipped with a warning and keeps its default.
+    /// </summary>
+    internal static int[] ReadTable(string? json)
+    {
+        var rewards = (int[])DefaultRewards.Clone();
+        if (json == null)
+        {
+            Log.Warning($"The daily reward table \"{TableResource}\" is missing; the built-in ladder stands.");
+            return rewards;
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            if (!document.RootElement.TryGetProperty("rewards", out var list) || list.ValueKind != JsonValueKind.Array)
+            {
+                Log.Warning($"The daily reward table \"{TableResource}\" has no \"rewards\" list; the built-in ladder stands.");
+                return rewards;
+            }
+            if (list.GetArrayLength() != rewards.Length)
+                Log.Warning($"The daily reward table \"{TableResource}\" holds {list.GetArrayLength()} entries, {rewards.Length} are read.");
+            var n = Math.Min(list.GetArrayLength(), rewards.Length);
+            for (var i = 0; i < n; i++)
+            {
+                var e = list[i];
+                if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var seconds) && seconds > 0) rewards[i] = seconds;
+                else Log.Warning($"Daily reward entry {i} of \"{TableResource}\" does not read (a whole number of seconds above 0); it keeps {rewards[i]}.");
+            }
+        }
+        catch (JsonException e)
+        {
+            Log.Warning($"The daily reward table \"{TableResource}\" does not read as JSON ({e.Message}); the built-in ladder stands.");
+        }
+        return rewards;
+    }
+
+    private static DailyRewardItem Cell(GameObject parent, int day, Vector2 size, Vector2 position)
+    {
+        var cell = UiKit.Create("Day" + (day + 1).ToString(CultureInfo.InvariantCulture), parent, position, size);
+        UiKit.Sliced(cell, "ui/counter_bg", raycast: true);
+        var item = cell.AddComponent<DailyRewardItem>();
+        var top = size.Y * 0.5f;
+        UiKit.Localize(UiKit.FitText("DayTxt", cell, new Vector2(0f, top - 30f), new Vector2(size.X - 20f, 40f), 30f, Color.White), "TxtDay0" + (day + 1).ToString(CultureInfo.InvariantCulture));
+        var icon = UiKit.Create("Icon", cell, new Vector2(0f, 0f), new Vector2(84f, 84f));
+        UiKit.Picture(icon, "icons/speedup", raycast: false, preserveAspect: true);
+        item.rewardTxt = UiKit.FitText("RewardTxt", cell, new Vector2(0f, -top + 30f), new Vector2(size.X - 20f, 40f), 32f, Speed);
+        if (day == 6) UiKit.Picture(UiKit.Create("Star", cell, new Vector2(size.X * 0.5f - 50f, 0f), new Vector2(70f, 70f)), "icons/level", raycast: false, preserveAspect: true).Color = Gold;
+
+        var cover = UiKit.Create("Cover", cell, Vector2.Zero, Vector2.Zero);
+        ((RectTransform)cover.Transform).Stretch();
+        UiKit.Sliced(cover, "ui/counter_bg", raycast: false).Color = Cover;
+        item.coverImg = cover;
+        var check = UiKit.Create("Geted", cell, Vector2.Zero, new Vector2(96f, 96f));
+        UiKit.Picture(check, "ui/check", raycast: false, preserveAspect: true);
+        item.getedImg = check;
+        cover.SetActive(false);
+        check.SetActive(false);
+        return item;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Torqueyard.Engine;
+using Torqueyard.Game.Progression;
+using Torqueyard.UI;
+
+namespace Torqueyard.Scene;
+
+/// <summary>
+/// Builds the extra box window: a dimmed root with two panels that slide past each other, the main
+/// panel (the box with its car, the lap bar, claim, fill-by-video and the way to the upgrade) and
+/// the upgrade panel (this car, the next car, the ruby price).
+/// </summary>
+public static class ExtraBoxBuilder
+{
+    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.5f);
+    private static readonly Color Ink = new(0.12f, 0.18f, 0.38f);
+    private static readonly Color Rays = new(1f, 0.9f, 0.5f, 0.7f);
+
+    /// <summary>Creates the extra box window under the canvas and fills its scene fields.</summary>
+    public static void Build(SceneRefs refs)
+    {
+        var root = WindowKit.Root("ExtraBox", refs.Canvas.Transform, Backdrop);
+        var box = root.AddComponent<ExtraBoxManager>();
+        box.UIObj = root;
+        BuildMain(box, root);
+        BuildUpgrade(box, root);
+        box.UIWindow.SetActive(false);
+        root.SetActive(false);
+    }
+
+    private static void BuildMain(ExtraBoxManager box, GameObject root)
+    {
+        var panel = UiKit.Create("UIMain", root, Vector2.Zero, new Vector2(620f, 800f));
+        UiKit.Sliced(panel, WindowKit.PanelSprite, raycast: true);
+        box.UIMain = panel;
+
+        WindowKit.TitleBanner(panel, new Vector2(0f, 390f), new Vector2(460f, 104f), "TitleExtraBox", 52f);
+        WindowKit.CloseButton(panel, new Vector2(272f, 372f), box.HideUI);
+        UiKit.Localize(UiKit.FitText("Detail", panel, new Vector2(0f, 290f), new Vector2(540f, 48f), 32f, Ink), "TextExtraboxDetail");
+
+        var light = UiKit.Create("Light", panel, new Vector2(0f, 120f), new Vector2(320f, 320f));
+        UiKit.Picture(light, "ui/light_rays", raycast: false).Color = Rays;
+        light.AddComponent<LightAnime>();
+        UiKit.Picture(UiKit.Create("Box", panel, new Vector2(0f, 96f), new Vector2(230f, 230f)), "board/box", raycast: false, preserveAspect: true);
+        box.carImg = UiKit.Picture(UiKit.Create("CarImg", panel, new Vector2(0f, 150f), new Vector2(150f, 150f)), "cars/park_01", raycast: false, preserveAspect: true);
+
+        var bar = UiKit.Create("Progress", panel, new Vector2(0f, -60f), new Vector2(480f, 52f));
+        UiKit.Sliced(bar, "ui/bar_bg", raycast: false);
+        var fill = UiKit.Create("Fill", bar, Vector2.Zero, Vector2.Zero);
+        ((RectTransform)fill.Transform).Stretch();
+        UiKit.Sliced(fill, "ui/bar_fill", raycast: false);
+        var slider = bar.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.FillRect = (RectTransform)fill.Transform;
+        box.mainSlider = slider;
+        box.sliderImg = fill;
+        box.progressTxt = UiKit.Text<Label>("ProgressTxt", bar, new Vector2(0f, 2f), new Vector2(440f, 48f), 34f, Color.White, text: "0/5");
+
+        var claim = WindowKit.ActionButton("BtnGetReward", panel, new Vector2(-140f, -180f), new Vector2(260f, 112f), "ui/btn_buy", "board/box", "BtnOpen", box.BtnGetReward, out _);
+        box.claimImg = claim.GetComponent<Image>();
+        box.btnAds = WindowKit.ActionButton("BtnGetNow", panel, new Vector2(140f, -180f), new Vector2(260f, 112f), "ui/btn_orange", "ui/icon_video", "BtnNow", box.BtnGetNow, out _);
+        box.btnLevelUp = WindowKit.ActionButton("BtnLevelUp", panel, new Vector2(0f, -310f), new Vector2(340f, 104f), "ui/btn_blue", "ui/arrow", "TextExtraboxup", box.ShowWindow, out _);
+    }
+
+    private static void BuildUpgrade(ExtraBoxManager box, GameObject root)
+    {
+        var panel = UiKit.Create("UIWindow", root, Vector2.Zero, new Vector2(620f, 640f));
+        UiKit.Sliced(panel, WindowKit.PanelSprite, raycast: true);
+        box.UIWindow = panel;
+
+        WindowKit.TitleBanner(panel, new Vector2(0f, 310f), new Vector2(460f, 104f), "TextUpgradegift", 52f);
+        WindowKit.CloseButton(panel, new Vector2(272f, 292f), box.HideWindow);
+        UiKit.Localize(UiKit.FitText("Detail", panel, new Vector2(0f, 210f), new Vector2(540f, 48f), 32f, Ink), "TextExtraBox");
+
+        box.carImg1 = CarTile(panel, "Current", new Vector2(-170f, 40f));
+        UiKit.Picture(UiKit.Create("Arrow", panel, new Vector2(0f, 40f), new Vector2(100f, 100f)), "ui/arrow", raycast: false, preserveAspect: true);
+        box.carImg2 = CarTile(panel, "Next", new Vector2(170f, 40f));
+
+        WindowKit.ActionButton("BtnUpgrade", panel, new Vector2(0f, -200f), new Vector2(300f, 112f), "ui/btn_buy", "icons/ruby", null, box.LevelUp, out var cost);
+        box.costTxt = cost;
+    }
+
+    private static Image CarTile(GameObject panel, string name, Vector2 position)
+    {
+        var tile = UiKit.Create(name, panel, position, new Vector2(200f, 200f));
+        UiKit.Sliced(tile, "ui/counter_bg", raycast: false);
+        return UiKit.Picture(UiKit.Create("Car", tile, Vector2.Zero, new Vector2(170f, 170f)), "cars/park_01", raycast: false, preserveAspect: true);
+    }
+}

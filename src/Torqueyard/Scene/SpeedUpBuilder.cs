@@ -1,0 +1,86 @@
+using System.Numerics;
+using Torqueyard.Engine;
+using Torqueyard.Game.Progression;
+using Torqueyard.UI;
+
+namespace Torqueyard.Scene;
+
+/// <summary>
+/// Builds the speed-up window: a sliding panel with the boost icon over turning rays, the remaining
+/// time and its ten-minute bar, and the two ways to buy time side by side (rubies at the day's price,
+/// a free video with the day's count). The fly-out anchor of speed icons follows its clock.
+/// </summary>
+public static class SpeedUpBuilder
+{
+    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.5f);
+    private static readonly Color Ink = new(0.12f, 0.18f, 0.38f);
+    private static readonly Color Rays = new(0.55f, 1f, 0.6f, 0.7f);
+    private static readonly Color Speed = new(0.3f, 0.85f, 0.3f);
+
+    /// <summary>Creates the speed-up window under the canvas and fills its scene fields.</summary>
+    public static void Build(SceneRefs refs)
+    {
+        var boost = WindowKit.Create<SpeedUpManager>("SpeedUp", refs.Canvas.Transform, Backdrop,
+            new Vector2(0f, 0f), new Vector2(620f, 780f), slidePanel: true, out var panel, out _);
+        var root = boost.GameObject;
+        boost.UIObj = root;
+
+        WindowKit.TitleBanner(panel, new Vector2(0f, 370f), new Vector2(460f, 104f), "TitleSpeedUp", 52f);
+        WindowKit.CloseButton(panel, new Vector2(272f, 352f), boost.UIHide);
+
+        var light = UiKit.Create("Light", panel, new Vector2(0f, 180f), new Vector2(300f, 300f));
+        UiKit.Picture(light, "ui/light_rays", raycast: false).Color = Rays;
+        light.AddComponent<LightAnime>();
+        var icon = UiKit.Create("Icon", panel, new Vector2(0f, 180f), new Vector2(170f, 170f));
+        UiKit.Picture(icon, "icons/speedup", raycast: false, preserveAspect: true);
+        icon.AddComponent<ZoomAnime>();
+
+        UiKit.Localize(UiKit.FitText("Tips1", panel, new Vector2(0f, 48f), new Vector2(540f, 48f), 34f, Ink), "TxtSpeedtips1");
+
+        var clock = UiKit.Create("Clock", panel, new Vector2(0f, -30f), new Vector2(300f, 80f));
+        UiKit.Sliced(clock, "ui/counter_bg", raycast: true);
+        UiKit.Picture(UiKit.Create("ClockIcon", clock, new Vector2(-110f, 0f), new Vector2(64f, 64f)), "icons/speedup", raycast: false, preserveAspect: true);
+        boost.timer = UiKit.Text<Label>("Timer", clock, new Vector2(24f, 0f), new Vector2(200f, 70f), 48f, Color.White, text: "00:00");
+
+        var bar = UiKit.Create("TimeSlider", panel, new Vector2(0f, -110f), new Vector2(500f, 34f));
+        UiKit.Sliced(bar, "ui/bar_bg", raycast: false);
+        var fill = UiKit.Create("Fill", bar, Vector2.Zero, Vector2.Zero);
+        ((RectTransform)fill.Transform).Stretch();
+        UiKit.Sliced(fill, "ui/bar_fill", raycast: false);
+        var slider = bar.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.FillRect = (RectTransform)fill.Transform;
+        boost.timeSlider = slider;
+        boost.BarImg = fill;
+
+        UiKit.Localize(UiKit.FitText("Tips2", panel, new Vector2(0f, -165f), new Vector2(540f, 44f), 30f, Speed), "TxtSpeedtips2");
+
+        // The two buttons share a row; their order in it is the sibling order the window sets.
+        var row = UiKit.Create("Buttons", panel, new Vector2(0f, -270f), new Vector2(560f, 120f));
+        var grid = row.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(260f, 116f);
+        grid.Spacing = new Vector2(24f, 0f);
+        grid.Columns = 2;
+        grid.ChildAlignment = TextAnchor.MiddleCenter;
+
+        boost.btnRubies = WindowKit.ActionButton("BtnRubies", row, Vector2.Zero, new Vector2(260f, 116f), "ui/btn_buy", "icons/speedup", null, boost.BtnRubies, out var plus);
+        plus.Text = "+02:00";
+        boost.rubiesCostTxt = WindowKit.PriceTag(boost.btnRubies, 3);
+        boost.btnAds = WindowKit.ActionButton("BtnAds", row, Vector2.Zero, new Vector2(260f, 116f), "ui/btn_orange", "ui/icon_video", "BtnFree", boost.BtnAds, out _);
+        var count = UiKit.Create("CountTag", boost.btnAds, new Vector2(90f, 54f), new Vector2(96f, 42f));
+        UiKit.Sliced(count, "ui/counter_bg", raycast: false);
+        boost.rewardAdTime = UiKit.Text("Count", count, Vector2.Zero, new Vector2(90f, 38f), 28f, Color.White);
+
+        // Speed icons bought here fly to this clock.
+        var fly = FlyAniManager.instance;
+        if (fly != null)
+        {
+            var anchor = new GameObject("SpeedUIAnchor");
+            anchor.Transform.SetParent(fly.Transform, false);
+            fly.FollowHud(anchor, (RectTransform)clock.Transform);
+            fly.speedUIPos = anchor;
+        }
+
+        root.SetActive(false);
+    }
+}
