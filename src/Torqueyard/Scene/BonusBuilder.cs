@@ -11,33 +11,28 @@ namespace Torqueyard.Scene;
 /// </summary>
 public static class BonusBuilder
 {
-    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.5f);
-    private static readonly Color Ink = new(0.12f, 0.18f, 0.38f);
-    private static readonly Color Rays = new(1f, 0.88f, 0.4f, 0.75f);
-    private static readonly Color Gold = new(1f, 0.86f, 0.3f);
-    private static readonly Color Caption = new(0.93f, 0.96f, 1f);
 
     /// <summary>Creates the bonus window and the HUD's bonus button and fills their scene fields.</summary>
     public static void Build(SceneRefs refs)
     {
-        var bonus = WindowKit.Create<BounsManager>("Bouns", refs.Canvas.Transform, Backdrop,
+        var bonus = WindowKit.Create<BounsManager>("Bouns", refs.Canvas.Transform, Palette.Backdrop,
             new Vector2(0f, 0f), new Vector2(620f, 760f), slidePanel: true, out var panel, out _);
         var root = bonus.GameObject;
         bonus.UIObj = root;
 
         WindowKit.TitleBanner(panel, new Vector2(0f, 360f), new Vector2(460f, 104f), "TitleBonus", 52f);
         WindowKit.CloseButton(panel, new Vector2(272f, 342f), bonus.UIHide);
-        UiKit.Localize(UiKit.FitText("Detail", panel, new Vector2(0f, 262f), new Vector2(540f, 50f), 30f, Ink), "TxtBonusDetail");
+        UiKit.Localize(UiKit.FitText("Detail", panel, new Vector2(0f, 262f), new Vector2(540f, 50f), 30f, Palette.Ink), "TxtBonusDetail");
 
         var light = UiKit.Create("Light", panel, new Vector2(0f, 110f), new Vector2(320f, 320f));
-        UiKit.Picture(light, "ui/light_rays", raycast: false).Color = Rays;
+        UiKit.Picture(light, "ui/light_rays", raycast: false).Color = Palette.Rays;
         light.AddComponent<LightAnime>();
         UiKit.Picture(UiKit.Create("Coin", panel, new Vector2(0f, 110f), new Vector2(170f, 170f)), "icons/coin", raycast: false, preserveAspect: true);
 
         var pill = UiKit.Create("Value", panel, new Vector2(0f, -58f), new Vector2(380f, 84f));
         UiKit.Sliced(pill, "ui/counter_bg", raycast: true);
         UiKit.Picture(UiKit.Create("CoinIcon", pill, new Vector2(-150f, 0f), new Vector2(66f, 66f)), "icons/coin", raycast: false, preserveAspect: true);
-        bonus.CoinsText = UiKit.Fit(UiKit.Text<TrimNumberText>("CoinsText", pill, new Vector2(26f, 0f), new Vector2(280f, 72f), 52f, Gold, text: "0"), 24f, 52f);
+        bonus.CoinsText = UiKit.Fit(UiKit.Text<TrimNumberText>("CoinsText", pill, new Vector2(26f, 0f), new Vector2(280f, 72f), 52f, Palette.Gold, text: "0"), 24f, 52f);
 
         var row = UiKit.Create("Doubles", panel, new Vector2(0f, -178f), new Vector2(560f, 116f));
         var grid = row.AddComponent<GridLayoutGroup>();
@@ -63,7 +58,7 @@ public static class BonusBuilder
         UiKit.Picture(button, "ui/btn_round", raycast: true);
         UiKit.AddButton(button, MainUIManager.instance.BtnBouns);
         UiKit.Picture(UiKit.Create("Icon", button, new Vector2(0f, 4f), new Vector2(66f, 66f)), "icons/coin", raycast: false, preserveAspect: true);
-        var caption = UiKit.Text("Caption", button, new Vector2(0f, -62f), new Vector2(116f, 30f), 22f, Caption);
+        var caption = UiKit.Text("Caption", button, new Vector2(0f, -62f), new Vector2(116f, 30f), 22f, Palette.Caption);
         UiKit.Localize(UiKit.Fit(caption, 14f, 22f), "BtnBonus");
         button.AddComponent<ZoomAnime>();
         button.SetActive(false);

@@ -19,15 +19,12 @@ public static class DailyRewardBuilder
     /// <summary>Seconds of the seven days and the repeating reward when the table gives none.</summary>
     public static readonly int[] DefaultRewards = { 60, 90, 120, 150, 180, 240, 300, 300 };
 
-    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.5f);
     private static readonly Color Cover = new(0.1f, 0.14f, 0.28f, 0.55f);
-    private static readonly Color Speed = new(0.55f, 1f, 0.5f);
-    private static readonly Color Gold = new(1f, 0.8f, 0.3f);
 
     /// <summary>Reads the table and creates the window under the canvas.</summary>
     public static void Build(SceneRefs refs)
     {
-        var daily = WindowKit.Create<DailyRewardManager>("DailyReward", refs.Canvas.Transform, Backdrop,
+        var daily = WindowKit.Create<DailyRewardManager>("DailyReward", refs.Canvas.Transform, Palette.Backdrop,
             new Vector2(0f, 0f), new Vector2(640f, 960f), slidePanel: true, out var panel, out _);
         var root = daily.GameObject;
         daily.UIObj = root;
@@ -100,8 +97,8 @@ public static class DailyRewardBuilder
         UiKit.Localize(UiKit.FitText("DayTxt", cell, new Vector2(0f, top - 30f), new Vector2(size.X - 20f, 40f), 30f, Color.White), "TxtDay0" + (day + 1).ToString(CultureInfo.InvariantCulture));
         var icon = UiKit.Create("Icon", cell, new Vector2(0f, 0f), new Vector2(84f, 84f));
         UiKit.Picture(icon, "icons/speedup", raycast: false, preserveAspect: true);
-        item.rewardTxt = UiKit.FitText("RewardTxt", cell, new Vector2(0f, -top + 30f), new Vector2(size.X - 20f, 40f), 32f, Speed);
-        if (day == 6) UiKit.Picture(UiKit.Create("Star", cell, new Vector2(size.X * 0.5f - 50f, 0f), new Vector2(70f, 70f)), "icons/level", raycast: false, preserveAspect: true).Color = Gold;
+        item.rewardTxt = UiKit.FitText("RewardTxt", cell, new Vector2(0f, -top + 30f), new Vector2(size.X - 20f, 40f), 32f, Palette.Green);
+        if (day == 6) UiKit.Picture(UiKit.Create("Star", cell, new Vector2(size.X * 0.5f - 50f, 0f), new Vector2(70f, 70f)), "icons/level", raycast: false, preserveAspect: true).Color = Palette.Gold;
 
         var cover = UiKit.Create("Cover", cell, Vector2.Zero, Vector2.Zero);
         ((RectTransform)cover.Transform).Stretch();

@@ -12,14 +12,11 @@ namespace Torqueyard.Scene;
 /// </summary>
 public static class ExtraBoxBuilder
 {
-    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.5f);
-    private static readonly Color Ink = new(0.12f, 0.18f, 0.38f);
-    private static readonly Color Rays = new(1f, 0.9f, 0.5f, 0.7f);
 
     /// <summary>Creates the extra box window under the canvas and fills its scene fields.</summary>
     public static void Build(SceneRefs refs)
     {
-        var root = WindowKit.Root("ExtraBox", refs.Canvas.Transform, Backdrop);
+        var root = WindowKit.Root("ExtraBox", refs.Canvas.Transform, Palette.Backdrop);
         var box = root.AddComponent<ExtraBoxManager>();
         box.UIObj = root;
         BuildMain(box, root);
@@ -36,10 +33,10 @@ public static class ExtraBoxBuilder
 
         WindowKit.TitleBanner(panel, new Vector2(0f, 390f), new Vector2(460f, 104f), "TitleExtraBox", 52f);
         WindowKit.CloseButton(panel, new Vector2(272f, 372f), box.HideUI);
-        UiKit.Localize(UiKit.FitText("Detail", panel, new Vector2(0f, 290f), new Vector2(540f, 48f), 32f, Ink), "TextExtraboxDetail");
+        UiKit.Localize(UiKit.FitText("Detail", panel, new Vector2(0f, 290f), new Vector2(540f, 48f), 32f, Palette.Ink), "TextExtraboxDetail");
 
         var light = UiKit.Create("Light", panel, new Vector2(0f, 120f), new Vector2(320f, 320f));
-        UiKit.Picture(light, "ui/light_rays", raycast: false).Color = Rays;
+        UiKit.Picture(light, "ui/light_rays", raycast: false).Color = Palette.Rays;
         light.AddComponent<LightAnime>();
         UiKit.Picture(UiKit.Create("Box", panel, new Vector2(0f, 96f), new Vector2(230f, 230f)), "board/box", raycast: false, preserveAspect: true);
         box.carImg = UiKit.Picture(UiKit.Create("CarImg", panel, new Vector2(0f, 150f), new Vector2(150f, 150f)), "cars/park_01", raycast: false, preserveAspect: true);
@@ -70,7 +67,7 @@ public static class ExtraBoxBuilder
 
         WindowKit.TitleBanner(panel, new Vector2(0f, 310f), new Vector2(460f, 104f), "TextUpgradegift", 52f);
         WindowKit.CloseButton(panel, new Vector2(272f, 292f), box.HideWindow);
-        UiKit.Localize(UiKit.FitText("Detail", panel, new Vector2(0f, 210f), new Vector2(540f, 48f), 32f, Ink), "TextExtraBox");
+        UiKit.Localize(UiKit.FitText("Detail", panel, new Vector2(0f, 210f), new Vector2(540f, 48f), 32f, Palette.Ink), "TextExtraBox");
 
         box.carImg1 = CarTile(panel, "Current", new Vector2(-170f, 40f));
         UiKit.Picture(UiKit.Create("Arrow", panel, new Vector2(0f, 40f), new Vector2(100f, 100f)), "ui/arrow", raycast: false, preserveAspect: true);

@@ -16,12 +16,8 @@ public static class MissionBuilder
     /// <summary>The missions table's text resource.</summary>
     public const string TableResource = "data/missions";
 
-    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.5f);
-    private static readonly Color Ink = new(0.12f, 0.18f, 0.38f);
-    private static readonly Color RowTint = new(0.86f, 0.92f, 1f);
     private static readonly Color RubyPink = new(0.85f, 0.16f, 0.42f);
     private static readonly Color DoneGreen = new(0.2f, 0.62f, 0.25f);
-    private static readonly Color BadgeRed = new(0.93f, 0.2f, 0.2f);
     private static readonly Color Rays = new(1f, 0.6f, 0.8f, 0.75f);
 
     /// <summary>Reads the tables and creates both windows and the badge.</summary>
@@ -105,7 +101,7 @@ public static class MissionBuilder
 
     private static void BuildMissionWindow(Transform canvas)
     {
-        var missions = WindowKit.Create<MissionManager>("Missions", canvas, Backdrop,
+        var missions = WindowKit.Create<MissionManager>("Missions", canvas, Palette.Backdrop,
             new Vector2(0f, -10f), new Vector2(668f, 1100f), slidePanel: true, out var panel, out _);
         var root = missions.GameObject;
         missions.UIObj = root;
@@ -129,7 +125,7 @@ public static class MissionBuilder
     {
         var row = GameObject.CreateUI("MissionItem", null);
         ((RectTransform)row.Transform).SizeDelta = new Vector2(620f, 148f);
-        UiKit.Sliced(row, "ui/panel", raycast: true).Color = RowTint;
+        UiKit.Sliced(row, "ui/panel", raycast: true).Color = Palette.RowTint;
         var item = row.AddComponent<MissionItem>();
         item.icon1 = Sprite("ui/medal_1");
         item.icon2 = Sprite("ui/medal_2");
@@ -138,7 +134,7 @@ public static class MissionBuilder
         var medal = UiKit.Create("Medal", row, new Vector2(-250f, 0f), new Vector2(100f, 100f));
         item.missionIcon = UiKit.Picture(medal, "ui/medal_2", raycast: false, preserveAspect: true);
 
-        item.missionLable = UiKit.Fit(UiKit.Text("Label", row, new Vector2(-40f, 34f), new Vector2(300f, 50f), 30f, Ink, TextAnchor.MiddleLeft), 18f, 30f);
+        item.missionLable = UiKit.Fit(UiKit.Text("Label", row, new Vector2(-40f, 34f), new Vector2(300f, 50f), 30f, Palette.Ink, TextAnchor.MiddleLeft), 18f, 30f);
 
         var bar = UiKit.Create("Bar", row, new Vector2(-40f, -28f), new Vector2(300f, 40f));
         UiKit.Sliced(bar, "ui/bar_bg", raycast: false);
@@ -169,7 +165,7 @@ public static class MissionBuilder
     {
         var button = MainUIManager.instance.BottomBtnsUI.Transform.Find("BtnMission")!.GameObject;
         var badge = UiKit.Create("PointAni", button, new Vector2(36f, 36f), new Vector2(34f, 34f));
-        UiKit.Picture(badge, "ui/btn_round", raycast: false).Color = BadgeRed;
+        UiKit.Picture(badge, "ui/btn_round", raycast: false).Color = Palette.BadgeRed;
         var mark = UiKit.Text<Label>("Mark", badge, Vector2.Zero, new Vector2(34f, 34f), 24f, Color.White, text: "!");
         mark.RaycastTarget = false;
         badge.AddComponent<ZoomAnime>();
@@ -192,7 +188,7 @@ public static class MissionBuilder
 
     private static void BuildRewardWindow(Transform canvas)
     {
-        var root = WindowKit.Root("MissionRewardAnime", canvas, Backdrop);
+        var root = WindowKit.Root("MissionRewardAnime", canvas, Palette.Backdrop);
         var reward = root.AddComponent<MissionRewardAnime>();
         reward.UIObj = root;
         WindowKit.Animate(root, null);
@@ -240,7 +236,7 @@ public static class MissionBuilder
 
     private static GameObject Caption(GameObject zone, string name, string key)
     {
-        var caption = UiKit.Localize(UiKit.FitText(name, zone, new Vector2(0f, 50f), new Vector2(560f, 60f), 38f, Ink), key);
+        var caption = UiKit.Localize(UiKit.FitText(name, zone, new Vector2(0f, 50f), new Vector2(560f, 60f), 38f, Palette.Ink), key);
         caption.GameObject.SetActive(false);
         return caption.GameObject;
     }

@@ -11,31 +11,27 @@ namespace Torqueyard.Scene;
 /// </summary>
 public static class OfflineEarningBuilder
 {
-    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.5f);
-    private static readonly Color Ink = new(0.12f, 0.18f, 0.38f);
-    private static readonly Color Rays = new(1f, 0.88f, 0.4f, 0.75f);
-    private static readonly Color Gold = new(1f, 0.86f, 0.3f);
 
     /// <summary>Creates the offline earnings window under the canvas and fills its scene fields.</summary>
     public static void Build(SceneRefs refs)
     {
-        var offline = WindowKit.Create<OfflineEarning>("OfflineEarning", refs.Canvas.Transform, Backdrop,
+        var offline = WindowKit.Create<OfflineEarning>("OfflineEarning", refs.Canvas.Transform, Palette.Backdrop,
             new Vector2(0f, 0f), new Vector2(620f, 760f), slidePanel: true, out var panel, out _);
         var root = offline.GameObject;
         offline.UIObj = root;
 
         WindowKit.TitleBanner(panel, new Vector2(0f, 360f), new Vector2(460f, 104f), "TitleOffline", 52f);
-        UiKit.Localize(UiKit.FitText("Detail", panel, new Vector2(0f, 262f), new Vector2(540f, 50f), 32f, Ink), "TxtOfflineDetail");
+        UiKit.Localize(UiKit.FitText("Detail", panel, new Vector2(0f, 262f), new Vector2(540f, 50f), 32f, Palette.Ink), "TxtOfflineDetail");
 
         var light = UiKit.Create("Light", panel, new Vector2(0f, 110f), new Vector2(320f, 320f));
-        UiKit.Picture(light, "ui/light_rays", raycast: false).Color = Rays;
+        UiKit.Picture(light, "ui/light_rays", raycast: false).Color = Palette.Rays;
         light.AddComponent<LightAnime>();
         UiKit.Picture(UiKit.Create("Coin", panel, new Vector2(0f, 110f), new Vector2(170f, 170f)), "icons/coin", raycast: false, preserveAspect: true);
 
         var pill = UiKit.Create("Value", panel, new Vector2(0f, -58f), new Vector2(380f, 84f));
         UiKit.Sliced(pill, "ui/counter_bg", raycast: true);
         UiKit.Picture(UiKit.Create("CoinIcon", pill, new Vector2(-150f, 0f), new Vector2(66f, 66f)), "icons/coin", raycast: false, preserveAspect: true);
-        offline.valueTxt = UiKit.Fit(UiKit.Text<TrimNumberText>("ValueTxt", pill, new Vector2(26f, 0f), new Vector2(280f, 72f), 52f, Gold, text: "0"), 24f, 52f);
+        offline.valueTxt = UiKit.Fit(UiKit.Text<TrimNumberText>("ValueTxt", pill, new Vector2(26f, 0f), new Vector2(280f, 72f), 52f, Palette.Gold, text: "0"), 24f, 52f);
 
         // The doublings share a row, so the ruby doubling stands in the middle when no video is ready.
         var row = UiKit.Create("Doubles", panel, new Vector2(0f, -178f), new Vector2(560f, 116f));

@@ -12,15 +12,13 @@ namespace Torqueyard.Scene;
 /// </summary>
 public static class SpeedUpBuilder
 {
-    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.5f);
-    private static readonly Color Ink = new(0.12f, 0.18f, 0.38f);
     private static readonly Color Rays = new(0.55f, 1f, 0.6f, 0.7f);
     private static readonly Color Speed = new(0.3f, 0.85f, 0.3f);
 
     /// <summary>Creates the speed-up window under the canvas and fills its scene fields.</summary>
     public static void Build(SceneRefs refs)
     {
-        var boost = WindowKit.Create<SpeedUpManager>("SpeedUp", refs.Canvas.Transform, Backdrop,
+        var boost = WindowKit.Create<SpeedUpManager>("SpeedUp", refs.Canvas.Transform, Palette.Backdrop,
             new Vector2(0f, 0f), new Vector2(620f, 780f), slidePanel: true, out var panel, out _);
         var root = boost.GameObject;
         boost.UIObj = root;
@@ -35,7 +33,7 @@ public static class SpeedUpBuilder
         UiKit.Picture(icon, "icons/speedup", raycast: false, preserveAspect: true);
         icon.AddComponent<ZoomAnime>();
 
-        UiKit.Localize(UiKit.FitText("Tips1", panel, new Vector2(0f, 48f), new Vector2(540f, 48f), 34f, Ink), "TxtSpeedtips1");
+        UiKit.Localize(UiKit.FitText("Tips1", panel, new Vector2(0f, 48f), new Vector2(540f, 48f), 34f, Palette.Ink), "TxtSpeedtips1");
 
         var clock = UiKit.Create("Clock", panel, new Vector2(0f, -30f), new Vector2(300f, 80f));
         UiKit.Sliced(clock, "ui/counter_bg", raycast: true);
