@@ -6,7 +6,8 @@ namespace Torqueyard.Testing;
 /// <summary>
 /// A saved game as an earlier run would have left it, written into a store under the game's own
 /// keys. Only what is named is written; everything else reads as a fresh start, except the last
-/// visit: a save that names anything was left at <see cref="TestGame.Morning"/> with that day's daily
+/// visit: a save that names anything was left at <see cref="TestGame.Morning"/> (just now, for a save
+/// file the executable reads) with that day's daily
 /// reward claimed, so a start then offers neither offline earnings nor the daily reward unless the
 /// test names them (<see cref="LeftAt"/>, <see cref="DailyRewardClaimed"/>, <see cref="DailyRewardNever"/>).
 /// <code>SavedGame.New().Board("2,2,0,0").Running("1,0,0,0").Places(6).Lanes(3).TutorialDone().Into(store)</code>
@@ -159,11 +160,14 @@ public sealed class SavedGame
     }
 
     /// <summary>Writes the save into <paramref name="store"/> and returns it.</summary>
-    public T Into<T>(T store) where T : IPreferenceStore
+    public T Into<T>(T store) where T : IPreferenceStore => Into(store, TestGame.Morning);
+
+    /// <summary>Writes the save into <paramref name="store"/> as left by a visit at <paramref name="lastVisit"/>.</summary>
+    private T Into<T>(T store, DateTime lastVisit) where T : IPreferenceStore
     {
         if (ints.Count + texts.Count > 0 || cars != null || places != null || running != null || boxes != null)
         {
-            var morning = TestGame.Morning;
+            var morning = lastVisit;
             if (!texts.ContainsKey("leavingTime")) store.SetString("leavingTime", SaveText.Double((morning - new DateTime(1970, 1, 1)).TotalSeconds));
             if (!texts.ContainsKey("dailyRewardTime"))
             {
@@ -200,7 +204,8 @@ public sealed class SavedGame
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         using var store = new FilePreferenceStore(path);
-        Into(store);
+        // The executable reads the machine's clock: the last visit was just now.
+        Into(store, DateTime.Now);
         store.Save();
     }
 
