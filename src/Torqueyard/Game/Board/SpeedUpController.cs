@@ -21,7 +21,6 @@ public sealed class SpeedUpController : Behaviour
         if (data == null || data.racerBuffLv <= 0) return;
 
         var boost = SpeedUpManager.instance;
-        boost.FollowClock();
         var speedUp = data.IsSpeedX2();
         if (speedUp != hasSpeedX2)
         {

@@ -53,10 +53,6 @@ public sealed class SpeedUpManager : Behaviour
     /// <summary>Seconds of a full timer bar.</summary>
     public const float BarScale = 600f;
 
-    // The wall clock seen at the last fixed step; a jump back moves the end of the boost back with
-    // it, so setting the clock back never lengthens a running speed-up.
-    private double lastClock = double.NaN;
-
     /// <inheritdoc />
     protected internal override void Awake() => instance = this;
 
@@ -167,23 +163,6 @@ public sealed class SpeedUpManager : Behaviour
         var board = MainController.instance;
         board.ActiveSpeedUpObj();
         board.UpdateEarningSpeed();
-    }
-
-    /// <summary>
-    /// Follows the wall clock once per fixed step: a clock set back while a speed-up runs moves its
-    /// end back by the same amount, so no boost time is gained by turning the clock.
-    /// </summary>
-    internal void FollowClock()
-    {
-        var data = GameDataManager.instance;
-        var now = data.GetCurrentTime();
-        if (!double.IsNaN(lastClock) && now < lastClock - 1.0 && data.speedUpTime > now)
-        {
-            var back = lastClock - now;
-            data.speedUpTime -= back;
-            Log.Warning($"The clock went back {back:0} s during a speed-up; its end moved back with it.");
-        }
-        lastClock = now;
     }
 
     /// <summary>Seconds of speed-up left, in single precision, never negative.</summary>
