@@ -6,7 +6,7 @@ public class CommandLineTests
     public void AllOptionsAreRead()
     {
         var cl = CommandLine.Parse(["--data-dir", "/tmp/x", "--lang", "German", "--window", "720x1280", "--frames", "5",
-            "--screenshot", "out/shot.png", "--seed", "-7"]);
+            "--screenshot", "out/shot.png", "--seed", "-7", "--fps", "0"]);
 
         Assert.Null(cl.Error);
         Assert.Equal("/tmp/x", cl.DataDir);
@@ -15,6 +15,7 @@ public class CommandLineTests
         Assert.Equal(5, cl.Frames);
         Assert.Equal("out/shot.png", cl.ScreenshotPath);
         Assert.Equal(-7, cl.Seed);
+        Assert.Equal(0, cl.Fps);
         Assert.False(cl.ShowHelp);
     }
 
@@ -29,6 +30,7 @@ public class CommandLineTests
         Assert.Null(cl.ScreenshotPath);
         Assert.Null(cl.Seed);
         Assert.Null(cl.DataDir);
+        Assert.Null(cl.Fps);
     }
 
     [Theory]
@@ -49,6 +51,10 @@ public class CommandLineTests
     [InlineData("--data-dir", "")]
     [InlineData("--screenshot")]
     [InlineData("--frames", "3", "extra")]
+    [InlineData("--fps", "-1")]
+    [InlineData("--fps", "fast")]
+    [InlineData("--fps", "1001")]
+    [InlineData("--fps")]
     public void BadCommandLinesAreErrors(params string[] args)
     {
         var cl = CommandLine.Parse(args);

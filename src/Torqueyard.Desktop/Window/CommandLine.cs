@@ -14,6 +14,9 @@ public sealed class CommandLine
     /// <summary>The default window height, see <see cref="DefaultWidth"/>.</summary>
     public const int DefaultHeight = 960;
 
+    /// <summary>The highest frame cap <c>--fps</c> takes.</summary>
+    public const int MaxFps = 1000;
+
     /// <summary>The usage text printed by <c>--help</c> and after a command-line error.</summary>
     public const string Usage =
         """
@@ -28,6 +31,8 @@ public sealed class CommandLine
           --frames N           quit after N frames
           --screenshot FILE    write the last frame as a PNG to FILE before quitting
           --seed N             seed every random draw of the game with N
+          --fps N              draw at most N frames a second (default: the display's
+                               refresh rate, 60 when unknown; 0 draws as fast as it can)
         """;
 
     /// <summary>True when <c>--help</c> was given.</summary>
@@ -53,6 +58,9 @@ public sealed class CommandLine
 
     /// <summary>The seed given with <c>--seed</c>, or null for a fresh one.</summary>
     public int? Seed { get; private set; }
+
+    /// <summary>The frame cap given with <c>--fps</c> (0 uncaps), or null for the display's refresh rate.</summary>
+    public int? Fps { get; private set; }
 
     /// <summary>True for the hidden <c>--diag-text</c> option: draw the text diagnostic instead of the game.</summary>
     public bool DiagText { get; private set; }
@@ -116,6 +124,13 @@ public sealed class CommandLine
                     {
                         if (int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s)) result.Seed = s;
                         else result.Error = $"--seed: '{seed}' is not a whole number.";
+                    }
+                    break;
+                case "--fps":
+                    if (result.TakeValue(args, ref i, arg) is { } fps)
+                    {
+                        if (TryParseInt(fps, 0, out var f) && f <= MaxFps) result.Fps = f;
+                        else result.Error = $"--fps: '{fps}' is not a whole number from 0 to {MaxFps}.";
                     }
                     break;
                 default:

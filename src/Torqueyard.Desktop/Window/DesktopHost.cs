@@ -20,6 +20,9 @@ public sealed class DesktopHost
     // A frame longer than this (a stall, a debugger stop) counts as this long, so the game never leaps.
     private const float MaxFrameSeconds = 0.1f;
 
+    // The frame cap when the display does not say its refresh rate.
+    private const int DefaultFps = 60;
+
     private readonly CommandLine commandLine;
     private readonly UserFolders folders;
     private readonly ILogSink hostLog;
@@ -92,6 +95,7 @@ public sealed class DesktopHost
             Console.Error.WriteLine(NoDisplayMessage);
             return 1;
         }
+        ApplyFrameCap();
         // Escape is the game's back key, not raylib's quit key.
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -183,6 +187,16 @@ public sealed class DesktopHost
         }
         if (stopSignalled) Note("Stop signal received: quitting.");
         return 0;
+    }
+
+    // Vsync does not hold everywhere (virtual displays, some drivers): without a cap the loop would
+    // draw as fast as it can. The cap is the display's refresh rate unless --fps names one.
+    private void ApplyFrameCap()
+    {
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        var fps = commandLine.Fps ?? (refresh > 0 ? refresh : DefaultFps);
+        Raylib.SetTargetFPS(fps);
+        Note(fps == 0 ? "Frame rate: uncapped." : $"Frame rate: at most {fps} frames a second.");
     }
 
     /// <summary>

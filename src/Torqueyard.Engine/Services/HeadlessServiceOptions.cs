@@ -33,6 +33,9 @@ public sealed class HeadlessServiceOptions
     /// <summary>What the store reports about updates; no update when null.</summary>
     public LocalStoreUpdateSettings? StoreUpdate { get; init; }
 
+    /// <summary>False for an analytics service whose set-up never answers.</summary>
+    public bool AnalyticsAnswers { get; init; } = true;
+
     /// <summary>The address the review prompt opens; null only logs.</summary>
     public string? ReviewAddress { get; init; }
 }

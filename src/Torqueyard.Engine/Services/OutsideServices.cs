@@ -70,7 +70,7 @@ public sealed class OutsideServices
         return new OutsideServices(
             new LocalAdNetwork(seed, dispatch, options.Ads),
             new LocalConsentService(prefs, dispatch, options.ConsentRequired, options.ConsentAutoAnswer),
-            new RecordingAnalytics(dispatch),
+            new RecordingAnalytics(dispatch, options.AnalyticsAnswers),
             new MemoryRemoteConfig(dispatch, options.RemoteValues),
             new LocalStoreUpdate(dispatch, options.StoreUpdate),
             new RecordingNotificationService(),

@@ -45,6 +45,7 @@ public sealed class HeadlessGame : IDisposable
             {
                 DeviceLanguage = options.DeviceLanguage,
                 SystemMemoryMb = options.SystemMemoryMb,
+                AnalyticsAnswers = options.AnalyticsAnswers,
             }),
             Seed = options.Seed,
             LogSink = logSink,

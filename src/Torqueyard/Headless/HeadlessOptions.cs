@@ -19,6 +19,9 @@ public sealed class HeadlessOptions
     public string DeviceLanguage { get; init; } = "English";
     public int SystemMemoryMb { get; init; } = 4096;
 
+    /// <summary>False for an analytics service whose set-up never answers.</summary>
+    public bool AnalyticsAnswers { get; init; } = true;
+
     /// <summary>Run frames until the loading screen has closed.</summary>
     public bool RunStartup { get; init; } = true;
 

@@ -56,12 +56,21 @@ public static class SceneBuilder
         fit.BottomEdge = hud.btnBuy.Transform as RectTransform;
     }
 
+    private static GameObject? CloseButtonOf(GameObject window)
+    {
+        var buttons = new List<Button>();
+        window.GetComponentsInChildren(buttons, includeInactive: true);
+        return buttons.Find(b => b.GameObject.Name == "BtnClose")?.GameObject;
+    }
+
     /// <summary>Lets the back key (Escape) close the window on top: windows that have a close operation.</summary>
     private static void RegisterWindows(SceneRefs refs)
     {
-        refs.AddWindow(RacerShopManager.instance.UIObj, RacerShopManager.instance.UIHide);
-        refs.AddWindow(FleetInfo.instance.UIObj, FleetInfo.instance.UIHide);
-        refs.AddWindow(Vantorel.instance.UIObj, Vantorel.instance.UIHide);
+        var shop = RacerShopManager.instance.UIObj;
+        refs.AddWindow(shop, RacerShopManager.instance.UIHide, CloseButtonOf(shop));
+        var fleet = FleetInfo.instance.UIObj;
+        refs.AddWindow(fleet, FleetInfo.instance.UIHide, CloseButtonOf(fleet));
+        refs.AddWindow(Vantorel.instance.UIObj, Vantorel.instance.UIHide, Vantorel.instance.closeBtn);
         refs.AddWindow(SpeedUpManager.instance.UIObj, SpeedUpManager.instance.UIHide);
         refs.AddWindow(ExtraBoxManager.instance.UIObj, ExtraBoxManager.instance.HideUI);
         refs.AddWindow(BounsManager.instance.UIObj, BounsManager.instance.UIHide);

@@ -6,7 +6,7 @@ namespace Torqueyard.Scene;
 /// <summary>The objects of the built scene that builders share and hosts and tools reach for.</summary>
 public sealed class SceneRefs
 {
-    private readonly List<(GameObject root, Action close)> windows = new();
+    private readonly List<(GameObject root, Action close, GameObject? button)> windows = new();
 
     /// <summary>The camera that shows the board.</summary>
     public Camera Camera { get; set; } = null!;
@@ -23,20 +23,26 @@ public sealed class SceneRefs
     /// <summary>What the back key does (closes the top window); null when nothing is open to close.</summary>
     public Action? BackHandler { get; set; }
 
-    /// <summary>Registers a window the back key can close: its root object and its close operation.</summary>
-    public void AddWindow(GameObject root, Action close) => windows.Add((root, close));
+    /// <summary>Registers a window the back key can close: its root object, its close operation and the close button whose availability the back key follows.</summary>
+    public void AddWindow(GameObject root, Action close, GameObject? closeButton = null) => windows.Add((root, close, closeButton));
 
-    /// <summary>Closes the open window drawn on top, if any; true when one was closed.</summary>
+    /// <summary>Closes the open window drawn on top when its close button could close it now; true when one was closed.</summary>
     public bool CloseTopWindow()
     {
-        (GameObject root, Action close)? top = null;
+        (GameObject root, Action close, GameObject? button)? top = null;
         foreach (var w in windows)
         {
             if (!w.root.ActiveInHierarchy) continue;
             if (top == null || DrawsAbove(w.root.Transform, top.Value.root.Transform)) top = w;
         }
-        top?.close();
-        return top != null;
+        if (top is not { } window) return false;
+        // A window that holds its close button back (the showcase's timeline) holds the back key back too;
+        // the window below it stays as it is.
+        if (window.button is { } button
+            && (!button.ActiveInHierarchy || button.GetComponent<Button>() is { Interactable: false }))
+            return false;
+        window.close();
+        return true;
     }
 
     /// <summary>True when <paramref name="a"/> is drawn after <paramref name="b"/> (later in hierarchy order).</summary>

@@ -61,6 +61,8 @@ public static class TrackBuilder
         manager.startPos.Transform.LocalScale = new Vector3(layout.StartScale, layout.StartScale, 1f);
         WorldKit.Renderer(manager.startPos, "board/start_marker", PadOrder);
 
+        manager.turnShare = layout.TurnShare;
+
         // The grid stays inside the loop and out of reach of the start marker.
         if (ParkingManager.instance is { } parking)
         {
@@ -80,7 +82,7 @@ public static class TrackBuilder
             var name = "Corner" + i.ToString(CultureInfo.InvariantCulture);
             var marker = WorldKit.Child(root, name, c.Position);
             marker.Transform.LocalEulerZ = c.Rotation;
-            Corner(marker, 0.1f);
+            Corner(marker, layout.CornerReach);
             var cone = WorldKit.Child(root, name + "Cone", c.Cone);
             cone.Transform.LocalScale = new Vector3(layout.CornerScale, layout.CornerScale, 1f);
             WorldKit.Renderer(cone, "board/corner_marker", ConeOrder);
@@ -174,6 +176,8 @@ public static class TrackBuilder
         public LineLayout StartLine;
         public LineLayout GoalLine;
         public float CornerScale = 1f;
+        public float CornerReach = 0.1f;
+        public float TurnShare;
         public readonly List<CornerLayout> Corners = new();
         public RunnerLayout Runner = new(1f, 0.25f, 40);
         public Vector2 PlaceAreaMin;
@@ -205,6 +209,8 @@ public static class TrackBuilder
             t.GoalLine = Line(r.GetProperty("goalLine"));
 
             t.CornerScale = r.GetProperty("cornerScale").GetSingle();
+            t.CornerReach = r.GetProperty("cornerReach").GetSingle();
+            t.TurnShare = r.GetProperty("turnShare").GetSingle();
             foreach (var c in r.GetProperty("corners").EnumerateArray())
                 t.Corners.Add(new CornerLayout(Vec(c.GetProperty("position")), c.GetProperty("rotation").GetSingle(), Vec(c.GetProperty("cone"))));
 

@@ -49,10 +49,21 @@ public sealed class AnalyticsQueueTests
         var names = TestGame.EventNames(game);
 
         Assert.Equal("FirebaseInited", names[0]);
-        // Stage 0 asks without waiting: the service answers a frame later.
-        Assert.Equal(new[] { "firstLoad0", "FirebaseReadyTimeout", "firstLoad5" }, names.Skip(1).Take(3));
+        // The service answers a frame after its set-up; stage 0 waits for it, so a normal start is ready.
+        Assert.Equal(new[] { "firstLoad0", "FirebaseReady", "firstLoad5" }, names.Skip(1).Take(3));
+        Assert.DoesNotContain(game.Log, l => l.Contains("FirebaseReadyTimeout", StringComparison.Ordinal));
+        Assert.DoesNotContain("FirebaseReadyTimeout", names);
+    }
+
+    [Fact]
+    public void AServiceThatNeverAnswersIsReportedOnceTheWaitRunsOut()
+    {
+        using var game = Torqueyard.Headless.HeadlessGame.Start(new Torqueyard.Headless.HeadlessOptions { AnalyticsAnswers = false });
+
         Assert.Contains(game.Log, l => l == "Warning: FirebaseReadyTimeout");
-        Assert.Equal(names.Count, names.Count(n => n != "FirebaseReady"));
+        // Nothing is sent before the service is ready, and the game still starts.
+        Assert.Empty(game.Analytics);
+        Assert.True(game.Session.IsLoadingFinished);
     }
 
     [Fact]

@@ -57,6 +57,29 @@ public sealed class ShowcaseTests
     }
 
     [Fact]
+    public void TheBackKeyWaitsForTheCloseButtonAndLeavesTheWindowBelowAlone()
+    {
+        using var session = Start(Save());
+        var game = session.Game;
+        Game.Progression.RacerShopManager.instance.UIShow();
+        game.Advance(0.5);
+        Showcase.ShowMergeMotor(2);
+
+        game.Advance(0.3);
+        game.Session.Back();
+        game.Advance(0.5);
+        Assert.True(Showcase.UIObj.ActiveSelf);
+        Assert.True(Game.Progression.RacerShopManager.instance.UIObj.ActiveSelf);
+
+        game.Advance(1.0);
+        Assert.True(Showcase.closeBtn.ActiveSelf);
+        game.Session.Back();
+        game.Advance(0.5);
+        Assert.False(Showcase.UIObj.ActiveSelf);
+        Assert.True(Game.Progression.RacerShopManager.instance.UIObj.ActiveSelf);
+    }
+
+    [Fact]
     public void ClosingDuringTheTimelineStopsWhatIsLeftOfItAndAReopenStartsAfresh()
     {
         using var session = Start(Save());

@@ -14,8 +14,14 @@ public sealed class RecordingAnalytics : IAnalyticsService
     private bool ready;
     private bool collectionEnabled = true;
 
-    /// <summary>Creates the recorder; the ready callback goes through <paramref name="dispatch"/>, or runs at once without one.</summary>
-    public RecordingAnalytics(Action<Action>? dispatch = null) => this.dispatch = dispatch;
+    private readonly bool answers;
+
+    /// <summary>Creates the recorder; the ready callback goes through <paramref name="dispatch"/>, or runs at once without one; with <paramref name="answers"/> false the set-up never answers (a service that is down).</summary>
+    public RecordingAnalytics(Action<Action>? dispatch = null, bool answers = true)
+    {
+        this.dispatch = dispatch;
+        this.answers = answers;
+    }
 
     /// <inheritdoc />
     public bool IsReady
@@ -50,6 +56,7 @@ public sealed class RecordingAnalytics : IAnalyticsService
     /// <inheritdoc />
     public void Initialize(Action onReady)
     {
+        if (!answers) return;
         lock (gate) ready = true;
         if (dispatch != null) dispatch(onReady);
         else onReady();

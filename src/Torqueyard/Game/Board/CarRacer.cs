@@ -45,6 +45,9 @@ public sealed class CarRacer : Behaviour
 
     private const float ParkedScale = 0.5f;
 
+    private bool lifted;
+    private bool spreadOnStart;
+
     private static readonly Vector3 Parked = new(ParkedScale, ParkedScale, 1f);
     private static readonly Vector3 Breathed = new(0.55f, 0.55f, 1f);
     private static readonly Vector3 Popped = new(0.6f, 0.6f, 1f);
@@ -108,6 +111,8 @@ public sealed class CarRacer : Behaviour
             mergeTarget.mergingCar = null;
             mergeTarget = null;
         }
+        lifted = false;
+        spreadOnStart = false;
         IdleAniStop();
         picture.Enabled = true;
         ResetMergeImages();
@@ -151,7 +156,12 @@ public sealed class CarRacer : Behaviour
     }
 
     /// <summary>Starts running on the track after <paramref name="time"/> seconds.</summary>
-    public void StartRunningInSecond(float time) => Invoke(nameof(StartRunning), time);
+    public void StartRunningInSecond(float time)
+    {
+        // Only the board restore schedules starts: its runners are spread along the lap.
+        spreadOnStart = true;
+        Invoke(nameof(StartRunning), time);
+    }
 
     /// <summary>Sends the car's runner onto the track; the drop rule has already checked for a free lane.</summary>
     public void StartRunning()
@@ -166,17 +176,27 @@ public sealed class CarRacer : Behaviour
         isRunning = true;
 
         var row = RacerManager.instance.RacerDataList[level - 1];
+        var holder = MainController.instance.runningRacerHolder.Transform;
+        var ahead = holder.ChildCount;
         var runner = GameObjectManager.instance.SpawnARunningRacer();
         runner.GameObject.Name = row.WarkName;
         runner.racerSprite.Sprite = GameObjectManager.instance.GetSprite(row.WarkImg);
         runner.GameObject.SetActive(true);
-        runner.Transform.SetParent(MainController.instance.runningRacerHolder.Transform, false);
+        runner.Transform.SetParent(holder, false);
         runner.Transform.LocalScale = Vector3.One;
         runner.carRacerObj = this;
         runningRacer = runner;
 
         var track = RunningTrickManager.instance;
         runner.Transform.Position = track.startPos.Transform.Position;
+        if (spreadOnStart)
+        {
+            // Cars of one level run at one speed: started together at the start they would hide each
+            // other for good. A lap from anywhere on the loop pays once, like a lap from the start.
+            spreadOnStart = false;
+            var lanes = Math.Max(1, data.tracks);
+            runner.PlaceOnPath(ahead * track.trickPath.Length / lanes);
+        }
         runner.WorkARound();
 
         Transform.LocalPosition = Vector3.Zero;
@@ -237,9 +257,35 @@ public sealed class CarRacer : Behaviour
     }
 
     /// <inheritdoc />
+    protected internal override void Update()
+    {
+        // A window that opens while the car is held (a level-up gift, a reward) takes the board away:
+        // the car goes back to its place rather than float under the window.
+        if (lifted && UIManager.instance.IsAnyWindowShow()) CancelDrag();
+    }
+
+    /// <summary>Puts a car that the pointer is holding back on its place, its place's light off.</summary>
+    public void CancelDrag()
+    {
+        if (!lifted) return;
+        lifted = false;
+        ParkingManager.instance.SetNormalBG();
+        MoveToCenter();
+    }
+
+    /// <summary>Calls the runner back, as a tap on the faded car does: the player taps the car they see moving.</summary>
+    public void TapRunner()
+    {
+        if (!isRunning || UIManager.instance.IsAnyWindowShow()) return;
+        CallBack();
+        FinishRelease();
+    }
+
+    /// <inheritdoc />
     protected internal override void OnMouseDrag()
     {
         if (UIManager.instance.IsAnyWindowShow() || isRunning || mergeTarget != null) return;
+        lifted = true;
         ParkingManager.instance.SetMergeBG(level);
         var pointer = GameLoop.Current!.Pointer.PointerPosition;
         var camera = Camera.Main;
@@ -252,10 +298,19 @@ public sealed class CarRacer : Behaviour
     protected internal override void OnMouseUp()
     {
         // A car in the middle of its merge is already spoken for.
-        if (UIManager.instance.IsAnyWindowShow() || mergeTarget != null) return;
+        if (UIManager.instance.IsAnyWindowShow() || mergeTarget != null)
+        {
+            CancelDrag();
+            return;
+        }
+        lifted = false;
         if (isRunning) CallBack();
         else Drop();
+        FinishRelease();
+    }
 
+    private void FinishRelease()
+    {
         ParkingManager.instance.SetNormalBG();
         if (Transform.Parent != Recover.instance.IdleRacerPool.Transform) SetOrder();
         var data = GameDataManager.instance;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Torqueyard.Engine;
 using Torqueyard.Game.State;
 using Torqueyard.UI;
@@ -31,6 +32,8 @@ public sealed class RunningRacer : Behaviour
     // Cached so that a lap, started from the previous lap's completion, allocates nothing.
     private Action? nextLap;
     private Action? arrived;
+    private readonly LapFrom lap = new();
+    private float lapTime = 1f;
 
     protected internal override void Awake()
     {
@@ -50,9 +53,10 @@ public sealed class RunningRacer : Behaviour
         // The speed-up is read once per lap: one that starts or ends mid-lap counts from the next lap.
         var speedUp = GameDataManager.instance.IsSpeedX2();
         var factor = speedUp ? 2f : 1f;
-        var lapTime = 30f / (carRacerObj.speed * factor);
+        lapTime = 30f / (carRacerObj.speed * factor);
         nextLap ??= WorkARound;
-        Transform.PathTo(RunningTrickManager.instance.trickPath, lapTime, 10)
+        lap.Points = RunningTrickManager.instance.trickPath;
+        Transform.PathTo(lap, lapTime, 10)
             .SetEase(Ease.Linear)
             .OnComplete(nextLap);
 
@@ -62,6 +66,22 @@ public sealed class RunningRacer : Behaviour
             if (speedUp) smoke.Stop();
             else if (!smoke.IsPlaying) smoke.Play();
         }
+    }
+
+    /// <summary>
+    /// Puts the runner on control point <paramref name="point"/> of the path, heading along it: its laps
+    /// run round the same closed curve from there, so a lap still takes as long and passes the goal once.
+    /// </summary>
+    public void PlaceOnPath(int point)
+    {
+        var path = RunningTrickManager.instance.trickPath;
+        if (path.Length < 2) return;
+        lap.Offset = ((point % path.Length) + path.Length) % path.Length;
+        var here = path[lap.Offset];
+        var next = path[(lap.Offset + 1) % path.Length];
+        Transform.Position = here;
+        // Pictures face +y: the heading is the angle from +y to the direction of travel.
+        Transform.EulerZ = MathF.Atan2(-(next.X - here.X), next.Y - here.Y) * (180f / MathF.PI);
     }
 
     /// <summary>Calls the runner back to its car; the lap in progress does not pay.</summary>
@@ -76,17 +96,39 @@ public sealed class RunningRacer : Behaviour
         Transform.MoveTo(carRacerObj.Transform.Position, 0.2f).OnComplete(arrived);
     }
 
+    /// <inheritdoc />
+    protected internal override void OnMouseUp()
+    {
+        if (!returning) carRacerObj.TapRunner();
+    }
+
     protected internal override void OnTriggerEnter(Collider2D other)
     {
         var target = other.GameObject;
         var corner = target.GetComponent<ChangePosObj>();
-        if (corner != null) Transform.EulerZ = corner.Transform.EulerZ;
+        if (corner != null && !returning) Turn(corner.Transform.EulerZ);
 
         var track = RunningTrickManager.instance;
         if (track == null || track.goalSprites == null || target != track.goalSprites.GameObject) return;
         if (!getStart || returning) return;
         getStart = false;
         carRacerObj.FinishRound();
+    }
+
+    // The corner marker's trigger reaches to where the bend begins: the runner turns to the marker's
+    // heading the short way round, over the time the bend takes at this lap's speed.
+    private void Turn(float heading)
+    {
+        var from = Transform.EulerZ;
+        var delta = heading - from;
+        delta -= 360f * MathF.Round(delta / 360f);
+        var share = RunningTrickManager.instance.turnShare;
+        if (share <= 0f || MathF.Abs(delta) < 0.5f)
+        {
+            Transform.EulerZ = heading;
+            return;
+        }
+        Transform.RotateZTo(from + delta, lapTime * share).SetEase(Ease.InOutSine);
     }
 
     private void OnReturned()
@@ -97,5 +139,23 @@ public sealed class RunningRacer : Behaviour
         car.OnCompleteReturn();
         MainController.instance.UpdateEarningSpeed();
         RunningTrickManager.instance.UpdateTricksImage();
+    }
+
+    /// <summary>The path's control points read from one of them round to the one before it: the same closed curve, entered elsewhere.</summary>
+    private sealed class LapFrom : IReadOnlyList<Vector3>
+    {
+        public Vector3[] Points = Array.Empty<Vector3>();
+        public int Offset;
+
+        public int Count => Points.Length;
+
+        public Vector3 this[int index] => Points[(index + Offset) % Points.Length];
+
+        public IEnumerator<Vector3> GetEnumerator()
+        {
+            for (var i = 0; i < Points.Length; i++) yield return this[i];
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }

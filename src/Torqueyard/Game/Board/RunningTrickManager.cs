@@ -43,6 +43,9 @@ public sealed class RunningTrickManager : Behaviour
     /// <summary>Kept for the scene's data layout; nothing reads it.</summary>
     public int earningPerSec;
 
+    /// <summary>The share of a lap a bend takes: a runner turns at a corner marker over that much of its lap time.</summary>
+    public float turnShare;
+
     private GoalAnime? goalAnime;
 
     protected internal override void Awake()
