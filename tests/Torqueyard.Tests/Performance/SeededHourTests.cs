@@ -23,9 +23,11 @@ public sealed class SeededHourTests
     private const int HourFrames = 216_000;
     private const int ActionEvery = 90;
 
-    // Taken from the runtime before its transforms, lifecycle and triggers became incremental.
-    private const string Expected = "coins 62955; board 4,3,0,0,0,0,0,0,0,0; idle 4,3,0,0,0,0,0,0,0,0; running 1,1,0,0,0,0,0,0,0,0; "
-        + "events 95826441BE4B492E; sounds 95B3A7EA9F847D3B";
+    // Taken from the runtime before its transforms, lifecycle and triggers became incremental, and
+    // again when the goal line moved below thirteen lanes and the back key began to wait for a
+    // window's close button (both change when laps pay and when windows close in this hour).
+    private const string Expected = "coins 70494; board 4,3,0,0,0,0,0,0,0,0; idle 4,3,0,0,0,0,0,0,0,0; running 0,0,0,0,0,0,0,0,0,0; "
+        + "events 81A3EB1D3BEFC62B; sounds DF7BA6CA5759A6AA";
 
     [Fact]
     public void A_seeded_hour_of_play_ends_with_the_same_coins_board_and_events()
