@@ -47,9 +47,7 @@ public static class FleetInfoBuilder
 
     private static void BuildLevel(FleetInfo fleet, GameObject panel)
     {
-        var pill = UiKit.Create("Level", panel, new Vector2(0f, 60f), new Vector2(320f, 70f));
-        UiKit.Sliced(pill, "ui/counter_bg", raycast: true);
-        UiKit.Picture(UiKit.Create("LevelIcon", pill, new Vector2(-140f, 0f), new Vector2(82f, 82f)), "icons/level", raycast: false, preserveAspect: true);
+        var pill = UiKit.Counter("Level", panel, new Vector2(0f, 60f), new Vector2(320f, 70f), "icons/level", -140f, 82f);
         var level = UiKit.FitText("LevelText", pill, new Vector2(20f, 0f), new Vector2(240f, 60f), 38f, Color.White);
         fleet.levelTxt = level;
     }
@@ -57,9 +55,7 @@ public static class FleetInfoBuilder
     private static void BuildTotalEarnings(FleetInfo fleet, GameObject panel)
     {
         UiKit.Localize(UiKit.FitText("TotalCaption", panel, new Vector2(0f, -30f), new Vector2(520f, 46f), 32f, Palette.Ink), "TxtTotalEarnings");
-        var pill = UiKit.Create("Total", panel, new Vector2(0f, -90f), new Vector2(460f, 70f));
-        UiKit.Sliced(pill, "ui/counter_bg", raycast: true);
-        UiKit.Picture(UiKit.Create("CoinIcon", pill, new Vector2(-200f, 0f), new Vector2(64f, 64f)), "icons/coin", raycast: false, preserveAspect: true);
+        var pill = UiKit.Counter("Total", panel, new Vector2(0f, -90f), new Vector2(460f, 70f), "icons/coin", -200f, 64f);
         var total = UiKit.FitText("TotalText", pill, new Vector2(24f, 0f), new Vector2(380f, 60f), 38f, Palette.Gold);
         fleet.totalEarningTxt = total;
     }
@@ -67,9 +63,7 @@ public static class FleetInfoBuilder
     private static void BuildEarningSpeed(FleetInfo fleet, GameObject panel)
     {
         UiKit.Localize(UiKit.FitText("SpeedCaption", panel, new Vector2(0f, -170f), new Vector2(520f, 46f), 32f, Palette.Ink), "TxtStatsTips2");
-        var pill = UiKit.Create("Speed", panel, new Vector2(0f, -230f), new Vector2(460f, 70f));
-        UiKit.Sliced(pill, "ui/counter_bg", raycast: true);
-        UiKit.Picture(UiKit.Create("CoinIcon", pill, new Vector2(-200f, 0f), new Vector2(64f, 64f)), "icons/coin", raycast: false, preserveAspect: true);
+        var pill = UiKit.Counter("Speed", panel, new Vector2(0f, -230f), new Vector2(460f, 70f), "icons/coin", -200f, 64f);
         fleet.earningPerSecondTxt = UiKit.FitText("SpeedText", pill, new Vector2(10f, 0f), new Vector2(300f, 60f), 38f, Color.White);
 
         // The doubled-speed mark sits on the pill's right end, pulsing while a speed-up runs.

@@ -42,10 +42,10 @@ public static class HudBuilder
         UiKit.Picture(level, "icons/level", raycast: false);
         ui.LevelTxt = UiKit.Text<Label>("LevelTxt", level, new Vector2(0f, -4f), new Vector2(80f, 50f), 34f, Color.White, text: "1");
 
-        var coins = Counter("Coins", bar, new Vector2(-52f, 12f), new Vector2(250f, 64f), "icons/coin");
+        var coins = UiKit.Counter("Coins", bar, new Vector2(-52f, 12f), new Vector2(250f, 64f), "icons/coin", -99f, 62f);
         ui.CoinsTxt = UiKit.Text<TrimNumberText>("CoinsTxt", coins, new Vector2(22f, 0f), new Vector2(180f, 56f), 38f, Palette.Gold, text: "0");
 
-        var rubies = Counter("Rubies", bar, new Vector2(208f, 12f), new Vector2(210f, 64f), "icons/ruby");
+        var rubies = UiKit.Counter("Rubies", bar, new Vector2(208f, 12f), new Vector2(210f, 64f), "icons/ruby", -79f, 62f);
         ui.RubiesTxt = UiKit.Text<TrimNumberText>("RubiesTxt", rubies, new Vector2(22f, 0f), new Vector2(140f, 56f), 38f, Palette.RubyPink, text: "0");
 
         // Filled by the player level later; it sits along the bar's lower edge.
@@ -143,15 +143,6 @@ public static class HudBuilder
         if (hudElement is RectTransform rect) fly.FollowHud(anchor, rect);
         else Log.Warning($"HUD anchor '{name}' has no element to follow.");
         return anchor;
-    }
-
-    private static GameObject Counter(string name, GameObject parent, Vector2 position, Vector2 size, string icon)
-    {
-        var pill = UiKit.Create(name, parent, position, size);
-        UiKit.Sliced(pill, "ui/counter_bg", raycast: false);
-        var picture = UiKit.Create("Icon", pill, new Vector2(-size.X * 0.5f + 26f, 0f), new Vector2(62f, 62f));
-        UiKit.Picture(picture, icon, raycast: false);
-        return pill;
     }
 
     private static GameObject RoundButton(string name, GameObject parent, Vector2 position, string? icon, string captionKey, Action onClick)

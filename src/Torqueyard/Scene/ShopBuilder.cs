@@ -36,10 +36,7 @@ public static class ShopBuilder
 
     private static void BuildCoinBalance(RacerShopManager shop, GameObject panel)
     {
-        var pill = UiKit.Create("Coins", panel, new Vector2(0f, 428f), new Vector2(300f, 64f));
-        UiKit.Sliced(pill, "ui/counter_bg", raycast: true);
-        var icon = UiKit.Create("CoinIcon", pill, new Vector2(-118f, 0f), new Vector2(58f, 58f));
-        UiKit.Picture(icon, "icons/coin", raycast: true, preserveAspect: true);
+        var pill = UiKit.Counter("Coins", panel, new Vector2(0f, 428f), new Vector2(300f, 64f), "icons/coin", -118f, 58f);
         shop.CoinsText = UiKit.Text<TrimNumberText>("CoinsText", pill, new Vector2(18f, 0f), new Vector2(220f, 56f), 36f, Color.White, text: "0");
     }
 

@@ -106,6 +106,18 @@ public static class UiKit
         return label;
     }
 
+    /// <summary>
+    /// A counter: a dark pill with its icon (named "Icon") of <paramref name="iconSize"/> at <paramref name="iconX"/>
+    /// from the pill's centre; the caller adds the amount. Neither is a hit target.
+    /// </summary>
+    public static GameObject Counter(string name, GameObject parent, Vector2 position, Vector2 size, string icon, float iconX, float iconSize)
+    {
+        var pill = Create(name, parent, position, size);
+        Sliced(pill, "ui/counter_bg", raycast: false);
+        Picture(Create("Icon", pill, new Vector2(iconX, 0f), new Vector2(iconSize, iconSize)), icon, raycast: false, preserveAspect: true);
+        return pill;
+    }
+
     /// <summary>Makes the object a button that calls <paramref name="onClick"/> when pressed.</summary>
     public static Button AddButton(GameObject go, Action onClick)
     {
