@@ -6,7 +6,17 @@ namespace Torqueyard.Engine;
 public sealed class BoxCollider2D : Collider2D
 {
     /// <summary>Width and height in local units.</summary>
-    public Vector2 Size { get; set; } = Vector2.One;
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            ShapeChanged();
+        }
+    }
+
+    private Vector2 size = Vector2.One;
 
     internal override ColliderShape WorldShape()
     {

@@ -4,7 +4,17 @@ namespace Torqueyard.Engine;
 public sealed class CircleCollider2D : Collider2D
 {
     /// <summary>The radius in local units.</summary>
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            ShapeChanged();
+        }
+    }
+
+    private float radius = 0.5f;
 
     internal override ColliderShape WorldShape()
     {

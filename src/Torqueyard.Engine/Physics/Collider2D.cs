@@ -8,11 +8,42 @@ namespace Torqueyard.Engine;
 /// </summary>
 public abstract class Collider2D : Behaviour
 {
+    private bool isTrigger;
+    private Vector2 offset;
+    private bool shapeChanged = true;
+    private Transform? seenTransform;
+    private int seenWorldVersion;
+
     /// <summary>A trigger reports overlaps through OnTriggerEnter instead of blocking.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            isTrigger = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>The shape's centre in the object's local space.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The world shape as the trigger system last took it.</summary>
+    internal ColliderShape CachedShape;
+
+    /// <summary>This collider's place in the trigger system's list at its last step.</summary>
+    internal int StepIndex;
+
+    /// <summary>The last trigger step this collider took part in.</summary>
+    internal int LastStep = -1;
 
     /// <summary>The axis-aligned world rectangle enclosing the shape.</summary>
     public Bounds2D Bounds => WorldShape().Bounds;
@@ -31,6 +62,25 @@ public abstract class Collider2D : Behaviour
         var theirs = other.WorldShape();
         return mine.Overlaps(theirs);
     }
+
+    /// <summary>Takes the world shape for trigger step <paramref name="step"/>; true when it may differ from the last step's (moved, reshaped or new).</summary>
+    internal bool Refresh(int step)
+    {
+        var t = Transform;
+        // Reading the matrix brings the transform's world version up to date.
+        _ = t.WorldMatrix;
+        var wasThere = LastStep == step - 1;
+        LastStep = step;
+        if (!shapeChanged && wasThere && ReferenceEquals(t, seenTransform) && t.WorldVersion == seenWorldVersion) return false;
+        shapeChanged = false;
+        seenTransform = t;
+        seenWorldVersion = t.WorldVersion;
+        CachedShape = WorldShape();
+        return true;
+    }
+
+    /// <summary>Tells the trigger system to take the shape again (a size or radius changed).</summary>
+    private protected void ShapeChanged() => shapeChanged = true;
 
     /// <summary>The shape as it stands in the world at this moment.</summary>
     internal abstract ColliderShape WorldShape();
