@@ -7,7 +7,8 @@ namespace Torqueyard.Bench;
 /// The benchmark program: BenchmarkDotNet by default; "startup" times the start to the first
 /// interactive frame in the window against a bare Raylib window ("bare-window" is that reference
 /// window); "probe [frames] [quiet]" counts the bytes a warm full board allocates; "report" prints
-/// every headline figure beside its reference in one table.
+/// every headline figure beside its reference in one table; "play [places] [frames]" runs a full
+/// board headless (for profiling).
 /// </summary>
 public static class Program
 {
@@ -20,8 +21,21 @@ public static class Program
             case "bare-window": return BareWindow.Run();
             case "probe": return AllocationProbe.Run(args);
             case "report": return Report.Run(args);
+            case "play": return Play(args);
             default: return RunBenchmarks(args);
         }
+    }
+
+    /// <summary>"play [places] [frames]": runs a full board headless and prints the time, for profiling under perf.</summary>
+    private static int Play(string[] args)
+    {
+        var places = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20;
+        var frames = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 216_000;
+        using var board = FullBoard.Start(places: places);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        board.Step(frames);
+        Console.WriteLine($"{frames} frames at {places} places: {clock.Elapsed.TotalMilliseconds:F0} ms, {clock.Elapsed.TotalMilliseconds * 1000 / frames:F1} us a frame");
+        return 0;
     }
 
     // Kept out of Main so the reference window does not load BenchmarkDotNet: both start-up

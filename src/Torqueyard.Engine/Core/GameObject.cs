@@ -30,6 +30,15 @@ public sealed class GameObject : SceneObject
     public Scene Scene { get; }
     public Transform Transform { get; private set; }
 
+    /// <summary>The collision layer (0 to 31) of the object's colliders; pairs of layers told to ignore each other never meet.</summary>
+    public int Layer
+    {
+        get => layer;
+        set => layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
+    }
+
+    private int layer;
+
     /// <summary>A free label for grouping objects (pools use it).</summary>
     public string Tag { get; set; } = "";
 

@@ -13,6 +13,7 @@ public abstract class Collider2D : Behaviour
     private bool shapeChanged = true;
     private Transform? seenTransform;
     private int seenWorldVersion;
+    private int seenLayer;
 
     /// <summary>A trigger reports overlaps through OnTriggerEnter instead of blocking.</summary>
     public bool IsTrigger
@@ -71,8 +72,10 @@ public abstract class Collider2D : Behaviour
         _ = t.WorldMatrix;
         var wasThere = LastStep == step - 1;
         LastStep = step;
-        if (!shapeChanged && wasThere && ReferenceEquals(t, seenTransform) && t.WorldVersion == seenWorldVersion) return false;
+        var layer = GameObject.Layer;
+        if (!shapeChanged && wasThere && ReferenceEquals(t, seenTransform) && t.WorldVersion == seenWorldVersion && layer == seenLayer) return false;
         shapeChanged = false;
+        seenLayer = layer;
         seenTransform = t;
         seenWorldVersion = t.WorldVersion;
         CachedShape = WorldShape();

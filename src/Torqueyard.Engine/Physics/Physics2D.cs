@@ -5,6 +5,12 @@ namespace Torqueyard.Engine;
 /// <summary>World queries over the enabled colliders of active objects.</summary>
 public static class Physics2D
 {
+    /// <summary>Makes colliders of layers <paramref name="a"/> and <paramref name="b"/> pass through each other (no trigger enters between them), or meet again; for the running game.</summary>
+    public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => GameLoop.Require.Triggers.IgnoreLayerCollision(a, b, ignore);
+
+    /// <summary>True when colliders of layers <paramref name="a"/> and <paramref name="b"/> pass through each other in the running game.</summary>
+    public static bool GetIgnoreLayerCollision(int a, int b) => GameLoop.Require.Triggers.GetIgnoreLayerCollision(a, b);
+
     /// <summary>The collider under a world point whose object draws on top (highest sorting order, then later in hierarchy), or null.</summary>
     public static Collider2D? PickTopmost(Vector2 worldPoint)
     {

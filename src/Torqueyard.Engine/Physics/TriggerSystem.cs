@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Torqueyard.Engine;
 
 /// <summary>
@@ -5,7 +7,8 @@ namespace Torqueyard.Engine;
 /// every behaviour of both objects when a pair with at least one trigger starts to overlap. A pair
 /// that parts and meets again is a new enter; a collider that is disabled or deactivated leaves its
 /// pairs. Disabled behaviours of an object hear the enter too, so a handler may switch itself on.
-/// A uniform grid finds the pairs that may touch, and a pair of colliders of which neither moved
+/// Layers told to ignore each other never meet. A uniform grid finds the pairs that may touch
+/// (one list per cell and layer, so ignored layers are never even looked at), and a pair of colliders of which neither moved
 /// since the last step keeps the answer it had, so a board of parked cars costs nothing but its
 /// movers. Enters go out in creation order of the pair, as plain pairwise testing would send them.
 /// </summary>
@@ -36,6 +39,43 @@ public sealed class TriggerSystem
     private int[] cellItem = new int[256];
     private int cellEntries;
     private int step;
+    // Bit b of meets[a] is set when layers a and b meet; every pair does until told otherwise.
+    private readonly uint[] meets = Enumerable.Repeat(uint.MaxValue, 32).ToArray();
+    private bool retestAll;
+    private uint usedTriggerLayers;
+    private uint usedSolidLayers;
+
+    /// <summary>Makes layers <paramref name="a"/> and <paramref name="b"/> ignore each other, or meet again.</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        if (ignore)
+        {
+            meets[a] &= ~(1u << b);
+            meets[b] &= ~(1u << a);
+        }
+        else
+        {
+            meets[a] |= 1u << b;
+            meets[b] |= 1u << a;
+        }
+        // Pairs kept from the last step may now be ignored or wanted: test every pair again.
+        retestAll = true;
+    }
+
+    /// <summary>True when layers <paramref name="a"/> and <paramref name="b"/> ignore each other.</summary>
+    public bool GetIgnoreLayerCollision(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        return (meets[a] & (1u << b)) == 0;
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers run from 0 to 31.");
+    }
 
     /// <summary>The enabled colliders of active objects, in creation order.</summary>
     public IReadOnlyList<Collider2D> Colliders => colliders;
@@ -71,7 +111,7 @@ public sealed class TriggerSystem
         {
             var c = colliders[i];
             snapshot[i] = c;
-            moved[i] = c.Refresh(step);
+            moved[i] = c.Refresh(step) || retestAll;
             shapes[i] = c.CachedShape;
             c.StepIndex = i;
             anyTrigger |= c.IsTrigger;
@@ -89,6 +129,7 @@ public sealed class TriggerSystem
             // Creation order of the pair, as a plain double loop over the colliders would meet them.
             enters.Sort();
         }
+        retestAll = false;
         (touching, touchingNext) = (touchingNext, touching);
         (overlaps, overlapsNext) = (overlapsNext, overlaps);
 
@@ -114,6 +155,11 @@ public sealed class TriggerSystem
         solidCells.Clear();
         cellEntries = 0;
         big.Clear();
+        usedTriggerLayers = 0;
+        usedSolidLayers = 0;
+        // Room for every collider to cover four cells, so the cells a mover reaches for the first time cost no allocation.
+        triggerCells.EnsureCapacity(n * 4);
+        solidCells.EnsureCapacity(n * 4);
         for (var i = 0; i < n; i++)
         {
             var bounds = shapes[i].Bounds;
@@ -125,9 +171,21 @@ public sealed class TriggerSystem
                 big.Add(i);
                 continue;
             }
-            var cellsOf = snapshot[i].IsTrigger ? triggerCells : solidCells;
+            var c = snapshot[i];
+            var layer = c.GameObject.Layer;
+            Dictionary<long, int> cellsOf;
+            if (c.IsTrigger)
+            {
+                cellsOf = triggerCells;
+                usedTriggerLayers |= 1u << layer;
+            }
+            else
+            {
+                cellsOf = solidCells;
+                usedSolidLayers |= 1u << layer;
+            }
             for (var x = r.X0; x <= r.X1; x++)
-                for (var y = r.Y0; y <= r.Y1; y++) AddToCell(cellsOf, CellKey(x, y), i);
+                for (var y = r.Y0; y <= r.Y1; y++) AddToCell(cellsOf, CellKey(x, y, layer), i);
         }
     }
 
@@ -147,16 +205,32 @@ public sealed class TriggerSystem
     {
         foreach (var (key, head) in triggerCells)
         {
-            var x = (int)(key >> 32);
-            var y = (int)(key & 0xFFFFFFFF);
-            for (var e = head; e >= 0; e = cellNext[e])
+            var (x, y, layer) = FromCellKey(key);
+            var meet = meets[layer];
+            if ((meet & (1u << layer)) != 0)
             {
-                var i = cellItem[e];
-                for (var f = cellNext[e]; f >= 0; f = cellNext[f]) Consider(i, cellItem[f], x, y);
-                if (!solidCells.TryGetValue(key, out var solids)) continue;
-                for (var f = solids; f >= 0; f = cellNext[f]) Consider(i, cellItem[f], x, y);
+                for (var e = head; e >= 0; e = cellNext[e])
+                    for (var f = cellNext[e]; f >= 0; f = cellNext[f]) Consider(cellItem[e], cellItem[f], x, y);
+            }
+            // Triggers of a higher layer in the same cell; the lower layer's list takes the pair.
+            var others = meet & usedTriggerLayers & ~((2u << layer) - 1);
+            for (var m = others; m != 0; m &= m - 1)
+            {
+                if (!triggerCells.TryGetValue(CellKey(x, y, BitOperations.TrailingZeroCount(m)), out var them)) continue;
+                Cross(head, them, x, y);
+            }
+            for (var m = meet & usedSolidLayers; m != 0; m &= m - 1)
+            {
+                if (!solidCells.TryGetValue(CellKey(x, y, BitOperations.TrailingZeroCount(m)), out var solids)) continue;
+                Cross(head, solids, x, y);
             }
         }
+    }
+
+    private void Cross(int head, int them, int x, int y)
+    {
+        for (var e = head; e >= 0; e = cellNext[e])
+            for (var f = them; f >= 0; f = cellNext[f]) Consider(cellItem[e], cellItem[f], x, y);
     }
 
     private void PairsWithBig(int n)
@@ -197,6 +271,7 @@ public sealed class TriggerSystem
         var b = snapshot[j];
         if (!a.IsTrigger && !b.IsTrigger) return;
         if (a.GameObject == b.GameObject) return;
+        if ((meets[a.GameObject.Layer] & (1u << b.GameObject.Layer)) == 0) return;
         if (!shapes[i].Overlaps(shapes[j])) return;
         Overlapping(i, j);
     }
@@ -225,9 +300,13 @@ public sealed class TriggerSystem
         if (!touching.Contains(id)) enters.Add(PairKey(i, j));
     }
 
-    private static int Cell(float v) => (int)Math.Clamp(MathF.Floor(v / CellSize), int.MinValue / 2, int.MaxValue / 2);
+    private static int Cell(float v) => (int)Math.Clamp(MathF.Floor(v / CellSize), -(1 << 23), (1 << 23) - 1);
 
-    private static long CellKey(int x, int y) => ((long)x << 32) | (uint)y;
+    // 24 bits of x, 24 of y (the grid spans millions of units) and 5 of the layer.
+    private static long CellKey(int x, int y, int layer) => ((long)(x & 0xFFFFFF) << 29) | ((long)(y & 0xFFFFFF) << 5) | (uint)layer;
+
+    private static (int x, int y, int layer) FromCellKey(long key) =>
+        ((int)(key >> 29 << 40 >> 40), (int)((key >> 5) & 0xFFFFFF) << 8 >> 8, (int)(key & 31));
 
     private static void SendEnter(GameObject target, Collider2D other)
     {

@@ -84,6 +84,7 @@ public static class BoardBuilder
     private static GameObject CreateCar()
     {
         var go = WorldKit.Template("IdleRacer");
+        go.Layer = WorldKit.CarLayer;
         go.AddComponent<SpriteRenderer>();
         // Car pictures are 160 px with a margin; the pick area covers the body.
         go.AddComponent<BoxCollider2D>().Size = new Vector2(1.4f, 1.4f);

@@ -96,6 +96,9 @@ public static class TrackBuilder
         var runner = layout.Runner;
         spawner.trickObj = () => CreateLaneMarker(laneFree, laneTaken);
         spawner.workRacerObj = () => CreateRunner(runner);
+        // Only the goal and the corner markers do anything when a runner enters them.
+        Physics2D.IgnoreLayerCollision(WorldKit.RunnerLayer, WorldKit.RunnerLayer);
+        Physics2D.IgnoreLayerCollision(WorldKit.RunnerLayer, WorldKit.CarLayer);
     }
 
     /// <summary>A lane marker: a lamp that shows a free or a taken lane.</summary>
@@ -114,6 +117,7 @@ public static class TrackBuilder
     private static GameObject CreateRunner(RunnerLayout layout)
     {
         var go = WorldKit.Template("RunningRacer");
+        go.Layer = WorldKit.RunnerLayer;
         var area = go.AddComponent<CircleCollider2D>();
         area.IsTrigger = true;
         area.Radius = layout.TriggerRadius;

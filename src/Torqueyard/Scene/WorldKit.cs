@@ -6,6 +6,12 @@ namespace Torqueyard.Scene;
 /// <summary>The pieces the board and track builders make world objects from: templates, placed children and sprites.</summary>
 public static class WorldKit
 {
+    /// <summary>The collision layer of runners: they meet the goal and the corner markers, not each other nor the parked cars.</summary>
+    public const int RunnerLayer = 8;
+
+    /// <summary>The collision layer of parked cars (their areas are for picking only).</summary>
+    public const int CarLayer = 9;
+
     /// <summary>Creates the root of a template inactive, so its components wake only once their fields are filled.</summary>
     public static GameObject Template(string name)
     {

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Torqueyard.Engine.Tests;
 
 /// <summary>
-/// The trigger system finds its pairs through a grid and skips pairs that did not move; whatever
-/// the colliders do, the enters must be those a plain test of every pair at every step gives, in
-/// the same order.
+/// The trigger system finds its pairs through a grid of cells and layers and skips pairs that did
+/// not move; whatever the colliders do, the enters must be those a plain test of every pair of
+/// meeting layers at every step gives, in the same order.
 /// </summary>
 [Collection("Loop")]
 public sealed class BroadphaseTests : IDisposable
@@ -43,10 +43,14 @@ public sealed class BroadphaseTests : IDisposable
                 c = box;
             }
             c.IsTrigger = random.Next(3) != 0;
+            go.Layer = random.Next(3);
             go.AddComponent<Journal>().Lines = journal;
             colliders.Add(c);
         }
 
+        // Layer 1 ignores itself and layer 2, until half way through, when 1 and 2 meet again.
+        Physics2D.IgnoreLayerCollision(1, 1);
+        Physics2D.IgnoreLayerCollision(1, 2);
         var expected = new List<string>();
         var touching = new HashSet<(Collider2D, Collider2D)>();
         for (var stepNo = 0; stepNo < 240; stepNo++)
@@ -69,6 +73,7 @@ public sealed class BroadphaseTests : IDisposable
                         break;
                 }
             }
+            if (stepNo == 120) Physics2D.IgnoreLayerCollision(1, 2, false);
             world.FixedSteps(1);
             Model(colliders, touching, expected);
         }
@@ -88,6 +93,7 @@ public sealed class BroadphaseTests : IDisposable
             {
                 var (a, b) = (live[i], live[j]);
                 if ((!a.IsTrigger && !b.IsTrigger) || !a.Overlaps(b)) continue;
+                if (Physics2D.GetIgnoreLayerCollision(a.GameObject.Layer, b.GameObject.Layer)) continue;
                 now.Add((a, b));
                 if (touching.Contains((a, b))) continue;
                 sent.Add(a.GameObject.Name + "<" + b.GameObject.Name);
