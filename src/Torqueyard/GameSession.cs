@@ -30,7 +30,7 @@ public sealed class GameSession : IDisposable
     public Platform Platform => Loop.Platform;
 
     /// <summary>True once the loading screen has closed and the player may act.</summary>
-    public bool IsLoadingFinished => Refs.Loading._aniFinished;
+    public bool IsLoadingFinished => Refs.DataFault != null || Refs.Loading._aniFinished;
 
     /// <summary>True once the game asked to close (the host ends its loop).</summary>
     public bool QuitRequested { get; private set; }

@@ -18,6 +18,12 @@ public static class SceneBuilder
     {
         var refs = new SceneRefs();
         ShellBuilder.Build(refs);
+        // A damaged catalogue or track builds no board: it could only be saved over the player's.
+        if (GameDataCheck.Run() is { } fault)
+        {
+            DataFaultBuilder.Build(refs, fault);
+            return refs;
+        }
         StateBuilder.Build();
         AudioBuilder.Build();
         BoardBuilder.Build();

@@ -8,6 +8,9 @@ public sealed class SceneRefs
 {
     private readonly List<(GameObject root, Action close, GameObject? button)> windows = new();
 
+    /// <summary>The damaged data file and what is wrong with it when the game could not be built; null when it was.</summary>
+    public string? DataFault { get; set; }
+
     /// <summary>The camera that shows the board.</summary>
     public Camera Camera { get; set; } = null!;
 

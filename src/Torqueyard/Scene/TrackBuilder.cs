@@ -25,6 +25,21 @@ public static class TrackBuilder
     private const int PadOrder = -17;
     private const int ConeOrder = -16;
 
+    /// <summary>What keeps the track layout from being read (missing, not JSON, a value missing or of the wrong form), or null when it reads.</summary>
+    public static string? CheckLayout(string? text)
+    {
+        try
+        {
+            TrackLayout.Load(text);
+            return null;
+        }
+        catch (Exception e)
+        {
+            // Whatever a damaged file throws (a missing value, a wrong kind, too few points) is one message.
+            return e.Message;
+        }
+    }
+
     /// <summary>Creates the track's objects and fills the track manager's scene fields.</summary>
     public static void Build()
     {
@@ -196,37 +211,37 @@ public static class TrackBuilder
             var r = doc.RootElement;
             var t = new TrackLayout();
 
-            var loop = r.GetProperty("loop");
-            t.LoopSprite = loop.GetProperty("sprite").GetString() ?? t.LoopSprite;
-            t.LoopPosition = Vec(loop.GetProperty("position"));
-            t.LoopScale = loop.GetProperty("scale").GetSingle();
-            t.LoopOrder = loop.GetProperty("sortingOrder").GetInt32();
+            var loop = Need(r, "loop");
+            t.LoopSprite = Need(loop, "sprite").GetString() ?? t.LoopSprite;
+            t.LoopPosition = Vec(Need(loop, "position"));
+            t.LoopScale = Need(loop, "scale").GetSingle();
+            t.LoopOrder = Need(loop, "sortingOrder").GetInt32();
 
-            foreach (var p in r.GetProperty("path").EnumerateArray()) t.Path.Add(Vec(p));
+            foreach (var p in Need(r, "path").EnumerateArray()) t.Path.Add(Vec(p));
             if (t.Path.Count < 3) throw new InvalidOperationException("The track path needs at least three control points.");
 
-            var start = r.GetProperty("startPos");
-            t.StartPosition = Vec(start.GetProperty("position"));
-            t.StartScale = start.GetProperty("scale").GetSingle();
-            t.StartHeading = start.GetProperty("heading").GetSingle();
-            t.StartLine = Line(r.GetProperty("startLine"));
-            t.GoalLine = Line(r.GetProperty("goalLine"));
+            var start = Need(r, "startPos");
+            t.StartPosition = Vec(Need(start, "position"));
+            t.StartScale = Need(start, "scale").GetSingle();
+            t.StartHeading = Need(start, "heading").GetSingle();
+            t.StartLine = Line(Need(r, "startLine"));
+            t.GoalLine = Line(Need(r, "goalLine"));
 
-            t.CornerScale = r.GetProperty("cornerScale").GetSingle();
-            t.CornerReach = r.GetProperty("cornerReach").GetSingle();
-            t.TurnShare = r.GetProperty("turnShare").GetSingle();
-            foreach (var c in r.GetProperty("corners").EnumerateArray())
-                t.Corners.Add(new CornerLayout(Vec(c.GetProperty("position")), c.GetProperty("rotation").GetSingle(), Vec(c.GetProperty("cone"))));
+            t.CornerScale = Need(r, "cornerScale").GetSingle();
+            t.CornerReach = Need(r, "cornerReach").GetSingle();
+            t.TurnShare = Need(r, "turnShare").GetSingle();
+            foreach (var c in Need(r, "corners").EnumerateArray())
+                t.Corners.Add(new CornerLayout(Vec(Need(c, "position")), Need(c, "rotation").GetSingle(), Vec(Need(c, "cone"))));
 
-            var runner = r.GetProperty("runner");
-            t.Runner = new RunnerLayout(runner.GetProperty("bodyScale").GetSingle(), runner.GetProperty("triggerRadius").GetSingle(), runner.GetProperty("sortingOrder").GetInt32());
+            var runner = Need(r, "runner");
+            t.Runner = new RunnerLayout(Need(runner, "bodyScale").GetSingle(), Need(runner, "triggerRadius").GetSingle(), Need(runner, "sortingOrder").GetInt32());
 
-            var area = r.GetProperty("placeArea");
-            t.PlaceAreaMin = Vec(area.GetProperty("min"));
-            t.PlaceAreaMax = Vec(area.GetProperty("max"));
+            var area = Need(r, "placeArea");
+            t.PlaceAreaMin = Vec(Need(area, "min"));
+            t.PlaceAreaMax = Vec(Need(area, "max"));
 
             var colors = new List<Color>();
-            foreach (var c in r.GetProperty("trickColors").EnumerateArray())
+            foreach (var c in Need(r, "trickColors").EnumerateArray())
             {
                 var hex = c.GetString() ?? "";
                 colors.Add(Color.FromHex(hex) ?? throw new InvalidOperationException($"Lane-buff colour \"{hex}\" is not a #RRGGBB colour."));
@@ -236,7 +251,13 @@ public static class TrackBuilder
         }
 
         private static LineLayout Line(JsonElement e) =>
-            new(Vec(e.GetProperty("position")), e.GetProperty("rotation").GetSingle(), Vec(e.GetProperty("scale")));
+            new(Vec(Need(e, "position")), Need(e, "rotation").GetSingle(), Vec(Need(e, "scale")));
+
+        /// <summary>The value <paramref name="name"/> of an object; a layout without it names what is missing.</summary>
+        private static JsonElement Need(JsonElement e, string name) =>
+            e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var value)
+                ? value
+                : throw new InvalidOperationException($"the track layout has no \"{name}\" where it needs one");
 
         private static Vector2 Vec(JsonElement e) => new(e[0].GetSingle(), e[1].GetSingle());
     }

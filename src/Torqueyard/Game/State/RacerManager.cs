@@ -36,8 +36,20 @@ public sealed class RacerManager : Behaviour
     /// <summary>Clears the rows and reads them again from <see cref="DataText"/>.</summary>
     public void init()
     {
-        RacerDataList.Clear();
-        var text = DataText ?? "";
+        var fault = Read(DataText ?? "", RacerDataList);
+        // An authored file with a broken row: keep what came before it. The scene check refuses to
+        // build the board on such a catalogue, so no save is ever written from it.
+        if (fault != null) Log.Error($"Car catalogue: {fault}");
+    }
+
+    /// <summary>
+    /// Reads the catalogue <paramref name="text"/> into <paramref name="rows"/>; returns what keeps it from
+    /// being whole (a row that does not parse, no rows at all, levels out of order, two cars of one
+    /// name), or null when every level is there.
+    /// </summary>
+    public static string? Read(string text, List<SingleRacerData> rows)
+    {
+        rows.Clear();
         var lineNumber = 0;
         var pos = 0;
         while (pos < text.Length)
@@ -54,12 +66,16 @@ public sealed class RacerManager : Behaviour
             var row = ParseRow(line);
             if (row == null)
             {
-                // An authored file with a broken row: keep what came before it and let the game run.
-                Log.Error($"Car catalogue: row at line {lineNumber} does not parse, reading stops there: \"{line.ToString()}\"");
-                return;
+                var shown = line.Length > 60 ? line[..60].ToString() + "…" : line.ToString();
+                return $"the row at line {lineNumber} does not read as a car (\"{shown}\"); reading stops there";
             }
-            RacerDataList.Add(row);
+            if (row.level != rows.Count + 1)
+                return $"the row at line {lineNumber} is level {row.level} where level {rows.Count + 1} belongs";
+            for (var i = 0; i < rows.Count; i++)
+                if (rows[i].ParkName == row.ParkName) return $"the row at line {lineNumber} names the car \"{row.ParkName}\" again";
+            rows.Add(row);
         }
+        return rows.Count == 0 ? "it holds no cars" : null;
     }
 
     /// <summary>The picture <paramref name="value"/> as a new sprite pivoted at its centre; null when the picture is missing.</summary>
