@@ -100,20 +100,7 @@ public class RuntimeBenchmarks
         loop.Tweens.Update(FrameSeconds);
     }
 
-    private void StartLoop()
-    {
-        var mainThread = new MainThreadQueue();
-        loop = new GameLoop(new Platform
-        {
-            Prefs = new MemoryPreferenceStore(),
-            Resources = new FileResources(Path.Combine(AppContext.BaseDirectory, "no-assets")),
-            Clock = new ManualWallClock(new DateTime(2026, 3, 5, 10, 0, 0, DateTimeKind.Local)),
-            Audio = new RecordingAudioBackend { RecordStarts = false },
-            TextMeasurer = new ApproximateTextMeasurer(),
-            Services = OutsideServices.CreateHeadless(1, new MemoryPreferenceStore(), mainThread.Post),
-            MainThread = mainThread,
-        });
-    }
+    private void StartLoop() => loop = new GameLoop(TestPlatform.Create(audio: new RecordingAudioBackend { RecordStarts = false }));
 
     private static GameObject[] MakeObjects(int count)
     {

@@ -16,6 +16,13 @@ public static class BoardReader
     /// <summary>The car standing on place <paramref name="index"/>, or null.</summary>
     public static CarRacer? CarOn(int index) => ParkingManager.instance.placesList[index].GetMotor();
 
+    /// <summary>The box standing on place <paramref name="index"/>, or null.</summary>
+    public static RacerBox? BoxOn(int index)
+    {
+        var t = ParkingManager.instance.placesList[index].Transform;
+        return t.ChildCount == 0 ? null : t.GetChild(0).GameObject.GetComponent<RacerBox>();
+    }
+
     /// <summary>Level of the car standing on place <paramref name="index"/>, 0 when none does.</summary>
     public static int LevelOn(int index) => CarOn(index)?.level ?? 0;
 

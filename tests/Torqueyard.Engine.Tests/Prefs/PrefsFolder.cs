@@ -19,7 +19,7 @@ public sealed class PrefsFolder : IDisposable
     public ListLogSink Lines { get; } = new();
 
     /// <summary>A wall clock for the stamps of set-aside documents.</summary>
-    public ManualWallClock Clock { get; } = new(new DateTime(2026, 3, 5, 10, 0, 0, DateTimeKind.Local));
+    public ManualWallClock Clock { get; } = new(TestPlatform.StartTime);
 
     /// <summary>A store whose write-behind never fires on its own during a test: only Save and Dispose write.</summary>
     public FilePreferenceStore Open() => new(FilePath, TimeSpan.FromHours(1), Clock);

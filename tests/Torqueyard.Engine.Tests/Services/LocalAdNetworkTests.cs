@@ -311,7 +311,7 @@ public class LocalAdNetworkTests
         dispatch.RunAll();
         network.Load(AdKind.Interstitial, "i", (_, _) => { });
         var reminders = new RecordingNotificationService();
-        var now = new DateTime(2026, 3, 5, 10, 0, 0, DateTimeKind.Local);
+        var now = TestPlatform.StartTime;
         reminders.Schedule("c", "T", "later", now.AddDays(1));
 
         for (var i = 0; i < 10; i++) network.Tick(1f / 60f);

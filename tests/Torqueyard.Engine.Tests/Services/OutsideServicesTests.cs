@@ -64,7 +64,7 @@ public class OutsideServicesTests
     public void TickAdvancesAdsAndReminders()
     {
         var services = OutsideServices.CreateHeadless(1, new MemoryPreferenceStore(), a => a());
-        var at = new DateTime(2026, 3, 5, 10, 0, 0, DateTimeKind.Local);
+        var at = TestPlatform.StartTime;
         services.Notifications.Schedule("c", "T", "due", at.AddSeconds(1));
         var ready = false;
         services.Ads.Initialize(_ => ready = true);

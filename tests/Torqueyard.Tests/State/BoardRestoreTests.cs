@@ -69,14 +69,12 @@ public sealed class BoardRestoreTests
         for (var frame = 0; frame < 60; frame++)
         {
             game.Step(1);
-            var places = ParkingManager.instance.placesList;
-            if (places.Count > 1 && places[1].Transform.ChildCount > 0 && places[1].Transform.GetChild(0).GameObject.GetComponent<RacerBox>() != null) sawBox = true;
+            if (BoardReader.Places > 1 && BoardReader.BoxOn(1) != null) sawBox = true;
         }
         game.Advance(3f);
 
         Assert.True(sawBox);
-        var place = ParkingManager.instance.placesList[1].Transform;
-        var car = Assert.IsType<CarRacer>(place.GetChild(0).GameObject.GetComponent<CarRacer>());
+        var car = Assert.IsType<CarRacer>(BoardReader.CarOn(1));
         Assert.Equal(3, car.level);
         Assert.Empty(MainController.instance.racerBoxesList);
         Assert.Equal("0,3,0,0", game.Prefs.GetString("idleRacersString", ""));
