@@ -102,6 +102,10 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
     private void EnsureMask()
     {
         var vp = Viewport;
-        if (vp != null && vp.GameObject.GetComponent<RectMask>() == null) vp.GameObject.AddComponent<RectMask>();
+        if (vp == null) return;
+        if (vp.GameObject.GetComponent<RectMask>() == null) vp.GameObject.AddComponent<RectMask>();
+        // The gaps between rows belong to the list too: an invisible hit target over the whole
+        // viewport, drawn under the rows, takes the wheel and the drag there.
+        if (vp.GameObject.GetComponent<Graphic>() == null) vp.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
     }
 }

@@ -24,6 +24,9 @@ public static class GuideBuilder
         guide.tour02 = TourPanel("Tour02", root);
         guide.tour03 = TourPanel("Tour03", root);
         guide.tour04 = TourPanel("Tour04", root);
+        // Inside the track loop (board units), between its top straight and the four places the tutorial is played on.
+        guide.tourAreaMin = new Vector2(-2.05f, 1.85f);
+        guide.tourAreaMax = new Vector2(2.05f, 3.7f);
 
         guide.buyGuide = Pointer("BuyGuide", root);
         guide.mergeGuide = Pointer("MergeGuide", root);
@@ -31,7 +34,7 @@ public static class GuideBuilder
         guide.returnGuide = Pointer("ReturnGuide", root);
     }
 
-    /// <summary>A hint plate above the board, below the balance bar.</summary>
+    /// <summary>A hint plate; the tutorial places and sizes it inside the track loop.</summary>
     private static GameObject TourPanel(string key, GameObject parent)
     {
         // Measured from the middle, like the HUD's bars: between the earning counter and the board on every screen.

@@ -328,8 +328,9 @@ public sealed class MainUIManager : Behaviour
         rewardTicketsBtnShowNum = GameDataManager.instance.tracks * 30;
     }
 
+    /// <summary>Moves the tutorial's buy steps on: after a buy press that found a free place, and after a car bought in the shop.</summary>
     // The first buy presses drive the tutorial, whether the purchase succeeded or not.
-    private void JudgeGuide()
+    public void JudgeGuide()
     {
         var data = GameDataManager.instance;
         if (data.guide == 0)

@@ -116,4 +116,37 @@ public sealed class ScrollViewTests : IDisposable
         Assert.Equal(500f, content.Size.Y);
         Assert.Equal(200f, list.ScrollOffset);
     }
+
+    [Fact]
+    public void The_wheel_and_a_drag_over_the_gap_between_rows_scroll_a_list_that_has_no_picture_of_its_own()
+    {
+        // A window panel (a hit target) holding a bare list: rows 80 tall with 20 between them.
+        var panel = ui.Box("panel", new Vector2(0f, -460f), new Vector2(440f, 340f));
+        var bare = GameObject.CreateUI("bare", panel.Transform);
+        ((RectTransform)bare.Transform).SizeDelta = new Vector2(400f, 300f);
+        var scroll = bare.AddComponent<ScrollView>();
+        var rows = (RectTransform)GameObject.CreateUI("rows", bare.Transform).Transform;
+        rows.AnchorMin = new Vector2(0f, 1f);
+        rows.AnchorMax = new Vector2(1f, 1f);
+        rows.Pivot = new Vector2(0.5f, 1f);
+        rows.SizeDelta = Vector2.Zero;
+        var layout = rows.GameObject.AddComponent<VerticalLayoutGroup>();
+        layout.FitHeight = true;
+        layout.ChildControlWidth = true;
+        layout.Spacing = 20f;
+        for (var i = 0; i < 8; i++) ui.ButtonAt("bare" + i, Vector2.Zero, new Vector2(0f, 80f), rows);
+        scroll.Content = rows;
+        ui.Loop.Frame(UiScene.Frame);
+
+        // The viewport's top is at -310: row 0 spans -310..-390, the gap -390..-410.
+        ui.Wheel(new Vector2(0f, -400f), -1f);
+        Assert.Equal(80f, scroll.ScrollOffset, 3);
+
+        ui.Down(new Vector2(0f, -400f));
+        ui.Move(new Vector2(0f, -380f));
+        ui.Move(new Vector2(0f, -340f));
+        ui.Up(new Vector2(0f, -340f));
+        Assert.Equal(140f, scroll.ScrollOffset, 3);
+        Assert.Empty(ui.Clicks);
+    }
 }

@@ -254,6 +254,7 @@ public sealed class CarRacer : Behaviour
         // The place was redrawn while the car still stood on it; it is empty now.
         sold.SetNormalBG();
         data.SaveRacerData();
+        GuideManager.instance.CheckMergeStep();
     }
 
     /// <inheritdoc />

@@ -43,6 +43,12 @@ public sealed class GuideManager : Behaviour
     /// <summary>Tour panel of the return step.</summary>
     public GameObject tour04 = null!;
 
+    /// <summary>Lower-left corner, in the board's space, of where a tour panel stands: inside the track loop, above the grid.</summary>
+    public Vector2 tourAreaMin;
+
+    /// <summary>Upper-right corner of where a tour panel stands.</summary>
+    public Vector2 tourAreaMax;
+
     /// <summary>The step value that means the tutorial is over.</summary>
     public const int Finished = 10;
 
@@ -54,6 +60,10 @@ public sealed class GuideManager : Behaviour
 
     // Polling a window that stays open; shared by every routine, it holds no state.
     private static readonly WaitSeconds WindowPoll = new(0.5f);
+
+    private const float TourMaxFont = 30f;
+    private const float TourMinFont = 16f;
+    private const float TourPadding = 14f;
 
     private Canvas? canvas;
 
@@ -68,6 +78,10 @@ public sealed class GuideManager : Behaviour
         if (mergeGuide.ActiveSelf) PlaceOverCar(mergeGuide, MergeableCar());
         if (startGuide.ActiveSelf) PlaceOverStartMarker(startGuide);
         if (returnGuide.ActiveSelf) PlaceOverCar(returnGuide, RunningCar());
+        PlaceTour(tour01);
+        PlaceTour(tour02);
+        PlaceTour(tour03);
+        PlaceTour(tour04);
     }
 
     /// <summary>Starts the update routine with its first wait of 0.5 s; the acting parts call it after they moved the step on.</summary>
@@ -82,6 +96,26 @@ public sealed class GuideManager : Behaviour
         yield return new WaitSeconds(time);
         while (UIManager.instance.IsAnyWindowShow()) yield return WindowPoll;
         ApplyStep(state);
+    }
+
+    /// <summary>
+    /// Takes the tutorial back to its buy step when, during the merge step, a sale leaves no two cars
+    /// that could merge: the merge instruction could not be followed.
+    /// </summary>
+    public void CheckMergeStep()
+    {
+        var state = GameDataManager.instance;
+        var controller = MainController.instance;
+        // A closed box becomes a car when it opens; with one on the board the merge may still come.
+        if (state.guide != 3 || MergeableCar() != null || controller.racerBoxesList.Count > 0) return;
+        var parked = 0;
+        foreach (var car in controller.idleRacersList)
+            if (car.GameObject.ActiveInHierarchy) parked++;
+        // One car left needs one more buy, none needs two.
+        state.guide = parked > 0 ? 1 : 0;
+        state.SaveGuideData();
+        HideGuides();
+        StartRoutine(ShowBuyHint());
     }
 
     /// <summary>Hides the four pointers and the four tour panels.</summary>
@@ -138,6 +172,15 @@ public sealed class GuideManager : Behaviour
         }
     }
 
+    private IEnumerator ShowBuyHint()
+    {
+        while (UIManager.instance.IsAnyWindowShow()) yield return WindowPoll;
+        var guide = GameDataManager.instance.guide;
+        if (guide != 0 && guide != 1) yield break;
+        Show(tour01);
+        Show(buyGuide);
+    }
+
     private static void Advance(GameDataManager state)
     {
         state.guide++;
@@ -149,6 +192,51 @@ public sealed class GuideManager : Behaviour
         guide.SetActive(true);
         // Placed at once, so the first drawn frame already has the pointer on its target.
         Update();
+    }
+
+    // The panel stands inside the loop between the top straight and the grid, so it covers neither
+    // the cars it talks about nor the runners on the straight. The board is fitted to the window, so
+    // the panel follows it, and its text shrinks until its wrapped lines fit.
+    private void PlaceTour(GameObject tour)
+    {
+        if (!tour.ActiveSelf || tourAreaMax.X <= tourAreaMin.X || tour.Transform is not RectTransform rect) return;
+        var board = ParkingManager.instance?.placeHolder.Transform.Parent;
+        var camera = MainUIManager.instance?.mainCamera ?? Camera.Main;
+        canvas ??= GameObject.GetComponentInParent<Canvas>();
+        if (board == null || camera == null || canvas == null) return;
+        var lo = CanvasPoint(camera, board.TransformPoint(tourAreaMin));
+        var hi = CanvasPoint(camera, board.TransformPoint(tourAreaMax));
+        var size = Vector2.Abs(hi - lo);
+        var centre = (lo + hi) * 0.5f;
+        rect.Position = new Vector3(centre, 0f);
+        rect.SizeDelta = size;
+        var label = tour.GetComponentInChildren<Label>(true);
+        var box = size - new Vector2(2f * TourPadding, 2f * TourPadding);
+        // Each panel keeps the box it was fitted to: only a new size (a resize) fits its text again.
+        if (label?.Transform is not RectTransform text || text.SizeDelta == box) return;
+        text.SizeDelta = box;
+        label.WordWrap = true;
+        label.BestFit = false;
+        label.FontSize = WrappedFit(label, text.SizeDelta);
+    }
+
+    // The largest size at which the text, broken into lines of the box's width, fits its height
+    // (words do not break evenly, so a line holds a little less than the box's width).
+    private static float WrappedFit(Label label, Vector2 box)
+    {
+        for (var size = TourMaxFont; size > TourMinFont; size -= 2f)
+        {
+            label.FontSize = size;
+            var lines = MathF.Ceiling(label.PreferredWidth * 1.15f / MathF.Max(1f, box.X));
+            if (lines * label.PreferredHeight <= box.Y) return size;
+        }
+        return TourMinFont;
+    }
+
+    private Vector2 CanvasPoint(Camera camera, Vector2 world)
+    {
+        var screen = camera.WorldToScreenPoint(new Vector3(world, 0f));
+        return canvas!.ScreenToCanvas(new Vector2(screen.X, screen.Y));
     }
 
     private void PlaceOverButton(GameObject pointer)

@@ -127,7 +127,10 @@ public sealed class RacerShopManager : Behaviour
     public void BtnBuyRacer(int index)
     {
         SoundManager.instance?.PlayCoinsSpendSound();
+        var boxes = MainController.instance.racerBoxesList.Count;
         MainController.instance.CheckAndSpawnNewRacer(index, true);
+        // A car bought here is a car bought for the tutorial too: a player may well buy their first two here.
+        if (MainController.instance.racerBoxesList.Count > boxes) MainUIManager.instance.JudgeGuide();
         // The price just paid has risen, and the currency of a row may have changed.
         UpdateRacerCells();
     }
