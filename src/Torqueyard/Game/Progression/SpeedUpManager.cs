@@ -179,6 +179,8 @@ public sealed class SpeedUpManager : Behaviour
         var data = GameDataManager.instance;
         var now = data.GetCurrentTime();
         data.speedUpTime = now + (Remaining() + Portion);
+        // The earning speed shown doubles with the runners at once, not at the next recount.
+        MainController.instance.UpdateEarningSpeed();
     }
 
     /// <summary>The boost reaches the store with what paid for it: the rubies are stored at once, so the time is too.</summary>

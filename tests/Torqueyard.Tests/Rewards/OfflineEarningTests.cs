@@ -1,0 +1,84 @@
+using Torqueyard.Game.Progression;
+
+namespace Torqueyard.Tests.Rewards;
+
+/// <summary>The offer made at start for the time away, and what each of its buttons pays.</summary>
+[Collection("Loop")]
+public sealed class OfflineEarningTests
+{
+    private static OfflineEarning Offline => OfflineEarning.instance;
+
+    [Theory]
+    // one running car of this level, seconds away → offer (0: no window); level 1 earns 6 coins a second, level 5 156
+    [InlineData(1, 59.0, 0.0)]
+    [InlineData(1, 60.0, 18.0)]
+    [InlineData(1, 3600.0, 1080.0)]
+    [InlineData(5, 36000.0, 156000.0)]        // capped at 20000 s
+    [InlineData(5, -7200.0, 0.0)]             // the clock was set back: nothing
+    public void TheOfferIsFivePercentOfTheEarningSpeedPerSecondAwayCapped(int level, double away, double offer)
+    {
+        using var game = TestGame.Start(Save(level, away));
+        Assert.Equal(offer > 0, Offline.UIObj.ActiveSelf);
+        if (offer > 0) Assert.Equal(offer, Offline.OfferedValue);
+    }
+
+    [Theory]
+    [InlineData(65.0, "20")]                  // 19.5 rounds to the even 20
+    [InlineData(75.0, "22")]                  // 22.5 rounds to the even 22
+    public void HalvesRoundToTheEvenNeighbour(double away, string shown)
+    {
+        using var game = TestGame.Start(Save(1, 3600.0));
+        Offline.ShowEarning(away);
+        Assert.Equal(shown, Offline.valueTxt.Text);
+    }
+
+    [Fact]
+    public void AnOfferWithASpeedUpStillRunningIsDoubled()
+    {
+        using var game = TestGame.Start(Save(1, 3600.0).SpeedUpLeft(300));
+        Assert.Equal(2160.0, Offline.OfferedValue);
+    }
+
+    [Fact]
+    public void AnEmptyTrackMakesNoOfferHoweverLongThePause()
+    {
+        using var game = TestGame.Start(SavedGame.New().TutorialDone().Board("5,0,0,0").LeftAt(TestGame.Morning.AddDays(-3)));
+        Assert.False(Offline.UIObj.ActiveSelf);
+    }
+
+    [Theory]
+    // how it is taken, rubies before → coins gained, rubies after
+    [InlineData("claim", 10, 1080.0, 10)]
+    [InlineData("video", 10, 2160.0, 10)]
+    [InlineData("rubies", 10, 2160.0, 5)]
+    [InlineData("rubies", 4, 0.0, 4)]         // refused: the window stays open
+    public void EachWayOfTakingTheOfferPaysOnceAndIsStored(string how, int rubies, double gained, int rubiesAfter)
+    {
+        using var game = TestGame.Start(Save(1, 3600.0).Rubies(rubies));
+        game.Advance(0.5);
+        var before = TestGame.Data.coins;
+        switch (how)
+        {
+            case "claim": game.Click(Find("Panel/BtnClaim")); break;
+            case "video": Offline.DoubleCoins(); break;
+            default: game.Click(Find("Panel/Doubles/BtnTicketsDouble")); break;
+        }
+        if (gained > 0)
+        {
+            // A second press while the window slides out, or a late video reward, pays nothing more.
+            Offline.BtnClaim();
+            Offline.DoubleCoins();
+        }
+        game.Advance(1.0);
+
+        Assert.Equal(before + gained, TestGame.Data.coins);
+        Assert.Equal(rubiesAfter, TestGame.Data.rubies);
+        Assert.Equal(gained == 0, Offline.UIObj.ActiveSelf);
+        if (gained > 0) Assert.Equal(TestGame.Data.coins, double.Parse(game.Prefs.GetString("coins", "0"), System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private static SavedGame Save(int level, double away) =>
+        SavedGame.New().TutorialDone().Board(level + ",0,0,0").Running("1,0,0,0").LeftAt(TestGame.Morning.AddSeconds(-away));
+
+    private static Torqueyard.Engine.GameObject Find(string path) => Offline.UIObj.Transform.Find(path)!.GameObject;
+}
