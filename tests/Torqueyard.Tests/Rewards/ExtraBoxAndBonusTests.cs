@@ -1,0 +1,125 @@
+using Torqueyard.Game.Board;
+using Torqueyard.Game.Progression;
+using Torqueyard.Shell;
+using Torqueyard.UI;
+
+namespace Torqueyard.Tests.Rewards;
+
+/// <summary>The extra box filled by laps and the bonus offered after enough laps.</summary>
+[Collection("Loop")]
+public sealed class ExtraBoxAndBonusTests
+{
+    private static ExtraBoxManager Box => ExtraBoxManager.instance;
+
+    private static BounsManager Bonus => BounsManager.instance;
+
+    [Fact]
+    public void LapsFillTheBarAndAClaimPutsItsCarOnTheFirstFreePlace()
+    {
+        using var game = TestGame.Start(SavedGame.New().TutorialDone().LastUnlock(9).Board("3,0,0,0"));
+        for (var i = 0; i < 6; i++) RunningTrickManager.instance.ShowGoalAnimation();
+        Assert.True(MainUIManager.instance.extraBoxTipsImg.ActiveSelf);
+        game.Click(MainUIManager.instance.btnExtraBox);
+        game.Advance(0.5);
+        Assert.Equal("5/5", Box.progressTxt.Text);
+        Assert.Equal(1f, Box.mainSlider.Value);
+
+        game.Click(Box.UIMain.Transform.Find("BtnGetReward")!.GameObject);
+        // The box is stored before it opens: a stop now keeps the car.
+        Assert.Equal("3,0,0,0", game.Prefs.GetString("idleRacersString", ""));
+        Assert.Equal("0,1,0,0", game.Prefs.GetString("boxString", ""));
+        game.Advance(1.5);
+        Assert.Equal("3,1,0,0", BoardReader.BoardText());
+        Assert.False(Box.UIObj.ActiveSelf);
+        Assert.Equal((10, 0), (TestGame.Data.extraBoxExpNeed, TestGame.Data.extraBoxExpHave));
+        Assert.Equal(10, game.Prefs.GetInt("extraBoxExpNeed", -1));
+        Assert.Equal((1, 1), (MissionData.GetBalance(3), MissionData.GetBalance(4)));
+        Assert.False(MainUIManager.instance.extraBoxTipsImg.ActiveSelf);
+    }
+
+    [Fact]
+    public void AFullBoardRefusesTheClaimWithATipAndKeepsTheBarFull()
+    {
+        using var game = TestGame.Start(SavedGame.New().TutorialDone().LastUnlock(9).Board("1,2,3,4").Int("extraBoxExpHave", 5));
+        Box.UIShow();
+        game.Advance(0.5);
+        game.Click(Box.UIMain.Transform.Find("BtnGetReward")!.GameObject);
+        game.Advance(0.5);
+        Assert.Equal(Torqueyard.Engine.Localization.Get("TipNeedMoreSpace"), TipsManager.instance.messageTransform.GameObject.GetComponent<Torqueyard.Engine.Label>()!.Text);
+        Assert.Equal("1,2,3,4", BoardReader.BoardText());
+        Assert.True(ExtraBoxManager.IsFull);
+        Assert.False(Box.UIObj.ActiveSelf);
+    }
+
+    [Theory]
+    // last unlock, box level, rubies → upgraded, rubies after, upgrade button after
+    [InlineData(9, 0, 100, true, 80, true)]     // row 1 costs 20; 1 < 9 − 7 still
+    [InlineData(9, 1, 100, true, 65, false)]    // row 2 costs 35; 2 is not below 2
+    [InlineData(9, 0, 10, false, 10, true)]     // too few rubies
+    [InlineData(7, 0, 100, false, 100, false)]  // 0 is not below 0
+    public void TheBoxLevelRisesForRubiesWhileBelowTheUnlockCounterLessSeven(int lastUnlock, int boxLevel, int rubies, bool upgraded, int rubiesAfter, bool buttonAfter)
+    {
+        using var game = TestGame.Start(SavedGame.New().TutorialDone().LastUnlock(lastUnlock).Rubies(rubies)
+            .Int("extraBoxLv", boxLevel).Int("extraBoxExpNeed", 10).Int("extraBoxExpHave", 7));
+        Box.UIShow();
+        game.Advance(0.5);
+        Box.ShowWindow();
+        game.Advance(0.5);
+        Box.LevelUp();
+        game.Advance(0.5);
+        Assert.Equal(boxLevel + (upgraded ? 1 : 0), TestGame.Data.extraBoxLv);
+        Assert.Equal(rubiesAfter, TestGame.Data.rubies);
+        Assert.Equal(buttonAfter, Box.btnLevelUp.ActiveSelf);
+        if (upgraded)
+        {
+            // The points gathered are lost and the bar takes the new row's length.
+            Assert.Equal("0/" + (15 + 5 * boxLevel), Box.progressTxt.Text);
+            Assert.Equal(boxLevel + 1, game.Prefs.GetInt("extraBoxLv", -1));
+        }
+    }
+
+    [Theory]
+    // places, laps run → button shown
+    [InlineData(4, 120, false)]
+    [InlineData(4, 121, true)]
+    [InlineData(6, 180, false)]
+    [InlineData(6, 181, true)]
+    public void TheBonusButtonShowsAfterThirtyLapsAPlace(int places, int laps, bool shown)
+    {
+        using var game = TestGame.Start(SavedGame.New().TutorialDone().Places(places).LastUnlock(3));
+        for (var i = 0; i < laps; i++) Bonus.BounsAutoShow();
+        Assert.Equal(shown, Bonus.BtnUI.ActiveSelf);
+    }
+
+    [Theory]
+    // last unlock (its car earns), video first, ruby doublings, rubies → coins paid, rubies left, icons flown
+    [InlineData(2, false, 0, 0, 4230, 0)]
+    [InlineData(2, true, 0, 0, 8460, 0)]
+    [InlineData(2, true, 4, 100, 135360, 40)]         // 4 + 8 + 16 + 32 after the video
+    [InlineData(1, false, 5, 100, 57600, 38)]         // 2 + 4 + 8 + 16 + 32, × 32
+    [InlineData(1, false, 2, 5, 3600, 3)]             // the second costs 4: refused
+    public void TheBonusPaysTenLapsOfTheBestCarDoubledByVideoOrRubiesOnClose(int lastUnlock, bool video, int rubyDoublings, int rubies, int paid, int rubiesLeft)
+    {
+        using var game = TestGame.Start(SavedGame.New().TutorialDone().LastUnlock(lastUnlock).Rubies(rubies));
+        Bonus.UIShow();
+        game.Advance(0.5);
+        if (video) Bonus.DoubleValue();
+        // The ruby button moves to the middle of its row once the video button is gone.
+        game.Step();
+        for (var i = 0; i < rubyDoublings; i++)
+        {
+            game.Click(Bonus.BtnCost);
+            game.Step();
+        }
+        Assert.Equal(Bonus.TimesNum == 0, Bonus.BtnAds.ActiveSelf);
+        Assert.Equal(Bonus.TimesNum < 5, Bonus.BtnCost.ActiveSelf);
+        var before = TestGame.Data.coins;
+        game.Click(Bonus.UIObj.Transform.Find("Panel/BtnClaim")!.GameObject);
+        Bonus.UIHide();
+        Bonus.DoubleValue();
+        game.Advance(1.0);
+        Assert.Equal(before + paid, TestGame.Data.coins);
+        Assert.Equal(rubiesLeft, TestGame.Data.rubies);
+        Assert.False(Bonus.UIObj.ActiveSelf);
+    }
+}
