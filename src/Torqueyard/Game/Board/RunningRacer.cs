@@ -44,6 +44,8 @@ public sealed class RunningRacer : Behaviour
     protected internal override void OnEnable()
     {
         Transform.LocalEulerZ = 0f;
+        // A runner from the pool laps from the start marker; only the restore spreads it elsewhere.
+        lap.Offset = 0;
     }
 
     /// <summary>Drives one lap; its completion starts the next one.</summary>
