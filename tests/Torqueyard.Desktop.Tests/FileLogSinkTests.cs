@@ -21,6 +21,36 @@ public class FileLogSinkTests
     }
 
     [Fact]
+    public void ALinkPlantedAtTheLogIsMovedAsideNeverWrittenThrough()
+    {
+        using var dir = new TempDir();
+        var outside = Path.Combine(dir.Path, "outside.txt");
+        File.WriteAllText(outside, "keep\n");
+        var log = Path.Combine(dir.Path, "torqueyard.log");
+        File.CreateSymbolicLink(log, outside);
+
+        using (var sink = new FileLogSink(log, log + ".old", TextWriter.Null)) sink.Write(LogLevel.Info, "a run");
+
+        Assert.Equal("keep\n", File.ReadAllText(outside));
+        Assert.Null(new FileInfo(log).LinkTarget);
+        Assert.Contains("Info: a run", File.ReadAllText(log));
+    }
+
+    [Fact]
+    public void ALogGrowingPastItsCapStartsAgainAndKeepsTheFullOneAsOld()
+    {
+        using var dir = new TempDir();
+        var log = Path.Combine(dir.Path, "torqueyard.log");
+        var line = new string('x', 1000);
+
+        using (var sink = new FileLogSink(log, log + ".old", TextWriter.Null))
+            for (var i = 0; i < FileLogSink.MaxFileBytes / 1000 + 10; i++) sink.Write(LogLevel.Info, line);
+
+        Assert.InRange(new FileInfo(log).Length, 1, FileLogSink.MaxFileBytes);
+        Assert.InRange(new FileInfo(log + ".old").Length, FileLogSink.MaxFileBytes - 2000, FileLogSink.MaxFileBytes + 2000);
+    }
+
+    [Fact]
     public void LinesAreStampedAndGoToBothConsoleAndFile()
     {
         using var dir = new TempDir();

@@ -116,6 +116,8 @@ public sealed class CommandLine
                     if (result.TakeValue(args, ref i, arg) is { } file)
                     {
                         if (file.Length == 0) result.Error = "--screenshot needs a file name.";
+                        else if (Directory.Exists(file) || file.EndsWith('/') || file.EndsWith(Path.DirectorySeparatorChar))
+                            result.Error = $"--screenshot: '{file}' is a folder; give the name of the PNG file to write.";
                         else result.ScreenshotPath = file;
                     }
                     break;

@@ -79,6 +79,23 @@ public sealed class DesktopHost
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    // Larger than any display the game is played on, small enough to open at once.
+    private const int FirstWindowLimit = 4096;
+
+    /// <summary>Caps the window at the size of the display it is on, saying so when <c>--window</c> asked for more.</summary>
+    private void FitWindowToDisplay()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var displayWidth = Raylib.GetMonitorWidth(monitor);
+        var displayHeight = Raylib.GetMonitorHeight(monitor);
+        if (displayWidth <= 0 || displayHeight <= 0) return;
+        var width = Math.Min(commandLine.WindowWidth, displayWidth);
+        var height = Math.Min(commandLine.WindowHeight, displayHeight);
+        if (width == commandLine.WindowWidth && height == commandLine.WindowHeight) return;
+        Raylib.SetWindowSize(width, height);
+        Log.Warning($"--window {commandLine.WindowWidth}x{commandLine.WindowHeight} is larger than the display ({displayWidth}x{displayHeight}); the window opens at {width}x{height}.");
+    }
+
     private int RunWindow()
     {
         if (!HasDisplay())
@@ -89,12 +106,15 @@ public sealed class DesktopHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(commandLine.WindowWidth, commandLine.WindowHeight, "Torqueyard");
+        // The display's size is known only once the window is open: a first window no larger than any
+        // display is opened, then fitted to the one it is on (a huge --window would cost gigabytes a frame).
+        Raylib.InitWindow(Math.Min(commandLine.WindowWidth, FirstWindowLimit), Math.Min(commandLine.WindowHeight, FirstWindowLimit), "Torqueyard");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(NoDisplayMessage);
             return 1;
         }
+        FitWindowToDisplay();
         ApplyFrameCap();
         // Escape is the game's back key, not raylib's quit key.
         Raylib.SetExitKey(KeyboardKey.Null);

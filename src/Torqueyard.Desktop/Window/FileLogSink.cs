@@ -5,24 +5,32 @@ namespace Torqueyard.Desktop;
 
 /// <summary>
 /// The desktop's log: every line, stamped with the local time, goes to stderr and to
-/// torqueyard.log in the state folder. The previous run's log is kept as torqueyard.old.log.
-/// Lines may come from any thread; one lock keeps them whole and in order.
+/// torqueyard.log in the state folder. The previous run's log is kept as torqueyard.old.log, and so
+/// is a log that grows past <see cref="MaxFileBytes"/> during a run. The log is written only as a
+/// regular file of its own, never through a link planted in its place. Lines may come from any
+/// thread; one lock keeps them whole and in order.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    /// <summary>Size past which the log moves to the old log's place and a new one starts.</summary>
+    public const long MaxFileBytes = 8L * 1024 * 1024;
+
     private readonly object gate = new();
     private readonly TextWriter console;
+    private readonly string logPath;
+    private readonly string oldLogPath;
     private StreamWriter? file;
 
     /// <summary>Opens <paramref name="logPath"/> for a new run, moving an existing log to <paramref name="oldLogPath"/>.</summary>
     public FileLogSink(string logPath, string oldLogPath, TextWriter? console = null)
     {
         this.console = console ?? Console.Error;
+        this.logPath = logPath;
+        this.oldLogPath = oldLogPath;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(logPath))!);
-            if (File.Exists(logPath)) File.Move(logPath, oldLogPath, overwrite: true);
-            file = new StreamWriter(new FileStream(logPath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            Open();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -40,8 +48,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
             var line = $"{Stamp(DateTime.Now)} {level}: {text}";
             console.WriteLine(line);
             if (file == null) return;
-            try { file.WriteLine(line); }
-            catch (IOException) { file = null; }
+            try
+            {
+                file.WriteLine(line);
+                if (file.BaseStream.Length > MaxFileBytes)
+                {
+                    file.Dispose();
+                    Open();
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                file = null;
+            }
         }
     }
 
@@ -53,6 +72,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
             file?.Dispose();
             file = null;
         }
+    }
+
+    /// <summary>Moves what is at the log's name aside (a rename never follows a link) and starts a new log there.</summary>
+    private void Open()
+    {
+        if (File.Exists(logPath) || new FileInfo(logPath).LinkTarget != null) File.Move(logPath, oldLogPath, overwrite: true);
+        file = new StreamWriter(SafeFile.OpenRewrite(logPath)) { AutoFlush = true };
     }
 
     private static string Stamp(DateTime now) => now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);

@@ -14,6 +14,11 @@ public static class Screenshot
     public static bool Write(string path)
     {
         var full = Path.GetFullPath(path);
+        if (Directory.Exists(full))
+        {
+            Log.Error($"Cannot write the screenshot {full}: it is a folder.");
+            return false;
+        }
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
@@ -40,9 +45,11 @@ public static class Screenshot
             Log.Info($"Screenshot written: {full} ({image.Width}x{image.Height}).");
             return true;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Cannot write the screenshot {full}: {e.Message}");
+            // No half-made file is left behind.
+            if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) File.Delete(full + ".tmp.png");
             return false;
         }
         finally

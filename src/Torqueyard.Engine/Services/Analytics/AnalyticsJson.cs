@@ -7,6 +7,9 @@ namespace Torqueyard.Engine;
 /// <summary>Writes analytics records as single-line JSON objects: { "time", "name", "params" }.</summary>
 internal static class AnalyticsJson
 {
+    /// <summary>Longest text an event carries; stored texts copied into events (a damaged version record, say) are cut there.</summary>
+    public const int MaxTextLength = 256;
+
     /// <summary>The record as one JSON line, newline included.</summary>
     public static string Line(DateTime time, string name, IReadOnlyDictionary<string, object> parameters)
     {
@@ -15,11 +18,11 @@ internal static class AnalyticsJson
         {
             writer.WriteStartObject();
             writer.WriteString("time", Iso8601(time));
-            writer.WriteString("name", name);
+            writer.WriteString("name", Capped(name));
             writer.WriteStartObject("params");
             foreach (var pair in parameters)
             {
-                writer.WritePropertyName(pair.Key);
+                writer.WritePropertyName(Capped(pair.Key));
                 WriteValue(writer, pair.Value);
             }
             writer.WriteEndObject();
@@ -39,13 +42,15 @@ internal static class AnalyticsJson
         switch (value)
         {
             case null: writer.WriteNullValue(); break;
-            case string s: writer.WriteStringValue(s); break;
+            case string s: writer.WriteStringValue(Capped(s)); break;
             case bool b: writer.WriteBooleanValue(b); break;
             case long l: writer.WriteNumberValue(l); break;
             case int i: writer.WriteNumberValue(i); break;
             case double d when double.IsFinite(d): writer.WriteNumberValue(d); break;
             case float f when float.IsFinite(f): writer.WriteNumberValue(f); break;
-            default: writer.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture)); break;
+            default: writer.WriteStringValue(Capped(Convert.ToString(value, CultureInfo.InvariantCulture) ?? "")); break;
         }
     }
+
+    private static ReadOnlySpan<char> Capped(string text) => text.Length <= MaxTextLength ? text : text.AsSpan(0, MaxTextLength);
 }

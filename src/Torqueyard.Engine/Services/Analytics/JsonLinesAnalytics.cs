@@ -8,6 +8,9 @@ namespace Torqueyard.Engine;
 /// lines are appended the same way under the names "_user_property", "_user_id" and "_crash_log"
 /// (a cleared value is written as null).
 /// Safe from any thread; a write that fails is dropped and the first failure is logged, never thrown.
+/// The file is appended only while it is a regular file (never through a link planted in its place),
+/// and is capped like the log: past <see cref="MaxFileBytes"/> it becomes "&lt;name&gt;.old&lt;ext&gt;" and a new
+/// one starts; every text an event carries is capped in length.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalyticsService
 {
@@ -34,6 +37,13 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
 
     /// <summary>The file events are appended to.</summary>
     public string Path { get; }
+
+    /// <summary>Size past which the file is moved to <see cref="OldPath"/> and a new one starts.</summary>
+    public long MaxFileBytes { get; init; } = 4L * 1024 * 1024;
+
+    /// <summary>Where the previous file goes when the cap is reached: "analytics.old.jsonl" beside "analytics.jsonl".</summary>
+    public string OldPath => System.IO.Path.Combine(System.IO.Path.GetDirectoryName(Path) ?? "",
+        System.IO.Path.GetFileNameWithoutExtension(Path) + ".old" + System.IO.Path.GetExtension(Path));
 
     /// <inheritdoc />
     public bool IsReady
@@ -96,8 +106,10 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
             {
                 var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
                 if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-                using var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
                 var bytes = Encoding.UTF8.GetBytes(line);
+                var info = new FileInfo(Path);
+                if (info.Exists && info.LinkTarget == null && info.Length + bytes.Length > MaxFileBytes) File.Move(Path, OldPath, overwrite: true);
+                using var stream = SafeFile.OpenAppend(Path);
                 stream.Write(bytes, 0, bytes.Length);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

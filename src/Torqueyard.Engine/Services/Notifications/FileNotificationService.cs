@@ -47,7 +47,7 @@ public sealed class FileNotificationService : LocalNotificationService
         {
             var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = SafeFile.OpenRewrite(temp))
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                 {
@@ -83,10 +83,17 @@ public sealed class FileNotificationService : LocalNotificationService
     private List<ScheduledNotification> ReadFile()
     {
         var items = new List<ScheduledNotification>();
-        if (!File.Exists(Path)) return items;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(Path));
+            // Only a regular file under the document cap: a FIFO or a device in its place is reported and left alone.
+            var content = SafeFile.ReadDocumentText(Path, out var refusal);
+            if (refusal != null)
+            {
+                Log.Warning($"Reminder file {refusal}; starting without reminders.");
+                return items;
+            }
+            if (content == null) return items;
+            using var document = JsonDocument.Parse(content);
             if (document.RootElement.ValueKind != JsonValueKind.Object
                 || !document.RootElement.TryGetProperty("reminders", out var list) || list.ValueKind != JsonValueKind.Array)
             {

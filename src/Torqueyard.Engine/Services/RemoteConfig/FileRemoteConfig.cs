@@ -39,7 +39,13 @@ public sealed class FileRemoteConfig : LocalRemoteConfig
                 reportedMissing = true;
                 return new Dictionary<string, string>(StringComparer.Ordinal);
             }
-            text = File.ReadAllText(Path);
+            var content = SafeFile.ReadDocumentText(Path, out var refusal);
+            if (refusal != null)
+            {
+                WarnOnce($"Remote configuration {refusal}; using defaults.");
+                return null;
+            }
+            text = content ?? "";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
