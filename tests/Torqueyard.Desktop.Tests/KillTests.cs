@@ -15,7 +15,7 @@ public class KillTests(ITestOutputHelper output)
 
     // Place 0 holds a level-3 car out on the track; the input below never touches it, so a save
     // that lost it was replaced by defaults rather than written whole.
-    private static readonly SavedGame PlayedSave = SavedGame.New().TutorialDone().Int("firstLoad", 0).LastUnlock(3)
+    private static readonly SavedGame PlayedSave = SavedGame.New().ConsentGiven().TutorialDone().Int("firstLoad", 0).LastUnlock(3)
         .Coins(1_000_000_000).Board("3,2,0,0").Running("1,0,0,0");
 
     [SkippableFact]

@@ -1,6 +1,7 @@
 using Torqueyard.Engine;
 using Torqueyard.Game.Board;
 using Torqueyard.Headless;
+using Torqueyard.Services.Ads;
 using Torqueyard.UI;
 
 namespace Torqueyard.Testing;
@@ -44,8 +45,25 @@ public sealed class FullBoard : IDisposable
         var board = new FullBoard(game);
         WarmEffectPool(places);
         board.Step(warmUpFrames);
+        board.WarmAds();
         return board;
     }
+
+    /// <summary>
+    /// Plays on until the ad engine is warm: its best priority holds three interstitials and three
+    /// videos with no load in flight, one more load pass (every 10 s) has found it full so nothing
+    /// is asked for again, and with a video ready the free-rubies button has come up once its laps
+    /// ran out (its first showing is an event, like a level-up).
+    /// </summary>
+    private void WarmAds()
+    {
+        for (var i = 0; i < 60 * 120 && !AdsLoadedAhead(); i++) Step(1);
+        Step(660);
+    }
+
+    private bool AdsLoadedAhead() =>
+        AdmobManager.LoadedIADs(0) >= 3 && AdmobManager.LoadedRADs(0) >= 3 && Game.Ads.PendingLoadCount == 0
+        && MainUIManager.instance.rewardRubiesBtn.ActiveSelf;
 
     /// <summary>
     /// Brings the coin-effect pool to its high-water mark: an effect lives about a second and a lap

@@ -96,6 +96,9 @@ public sealed class SavedGame
     /// <summary>Ruby balance.</summary>
     public SavedGame Rubies(int rubies) => Int("rubies", rubies);
 
+    /// <summary>The player has answered the consent form (accepted), so it is not shown on the next start.</summary>
+    public SavedGame ConsentGiven() => Text(LocalConsentService.PreferenceKey, "accepted");
+
     /// <summary>Counter of car levels unlocked by merging.</summary>
     public SavedGame LastUnlock(int count) => Int("lastUnlock", count);
 

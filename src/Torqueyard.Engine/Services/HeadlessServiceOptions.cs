@@ -1,7 +1,7 @@
 namespace Torqueyard.Engine;
 
 /// <summary>How the headless forms of the outside services behave: the device they describe and the answers they give.</summary>
-public sealed class HeadlessServiceOptions
+public sealed record HeadlessServiceOptions
 {
     /// <summary>The device's memory in megabytes.</summary>
     public int SystemMemoryMb { get; init; } = 4096;
@@ -35,6 +35,9 @@ public sealed class HeadlessServiceOptions
 
     /// <summary>False for an analytics service whose set-up never answers.</summary>
     public bool AnalyticsAnswers { get; init; } = true;
+
+    /// <summary>How the ad network delivers its callbacks; the main-thread queue when null (a test may deliver them from another thread).</summary>
+    public Action<Action>? AdDispatch { get; init; }
 
     /// <summary>The address the review prompt opens; null only logs.</summary>
     public string? ReviewAddress { get; init; }

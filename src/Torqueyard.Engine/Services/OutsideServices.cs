@@ -68,7 +68,7 @@ public sealed class OutsideServices
         options ??= new HeadlessServiceOptions();
         var links = new LoggingLinkOpener();
         return new OutsideServices(
-            new LocalAdNetwork(seed, dispatch, options.Ads),
+            new LocalAdNetwork(seed, options.AdDispatch ?? dispatch, options.Ads),
             new LocalConsentService(prefs, dispatch, options.ConsentRequired, options.ConsentAutoAnswer),
             new RecordingAnalytics(dispatch, options.AnalyticsAnswers),
             new MemoryRemoteConfig(dispatch, options.RemoteValues),

@@ -22,6 +22,9 @@ public sealed class HeadlessOptions
     /// <summary>False for an analytics service whose set-up never answers.</summary>
     public bool AnalyticsAnswers { get; init; } = true;
 
+    /// <summary>How the outside services behave (consent, remote values, store update, ad network); their defaults when null. Language and memory come from the fields above.</summary>
+    public HeadlessServiceOptions? Services { get; init; }
+
     /// <summary>Run frames until the loading screen has closed.</summary>
     public bool RunStartup { get; init; } = true;
 

@@ -41,6 +41,9 @@ public static class SceneBuilder
         MissionBuilder.Build(refs);
         OfflineEarningBuilder.Build(refs);
         DailyRewardBuilder.Build(refs);
+        CrossPromotionBuilder.Build(refs);
+        VideoRewardBuilder.Build(refs);
+        AdsBuilder.Build(refs);
         LoadingScreenBuilder.Build(refs);
         TipsBuilder.Build(refs);
         RegisterWindows(refs);

@@ -4,6 +4,7 @@ using Torqueyard.Engine;
 using Torqueyard.Game.Board;
 using Torqueyard.Game.Progression;
 using Torqueyard.Game.State;
+using Torqueyard.Services.Ads;
 using Torqueyard.Shell;
 
 namespace Torqueyard.UI;
@@ -233,8 +234,7 @@ public sealed class MainUIManager : Behaviour
     public void ResetVideoBtns()
     {
         if (rewardTicketsBtnShowNum != 0) return;
-        var videoReady = false;
-        rewardRubiesBtn?.SetActive(videoReady);
+        rewardRubiesBtn?.SetActive(ADManager.instance != null && ADManager.instance.IsRADReady());
     }
 
     /// <summary>Starts the shop button's endless pulse.</summary>
@@ -326,6 +326,7 @@ public sealed class MainUIManager : Behaviour
     public void BtnRewardRubies()
     {
         rewardTicketsBtnShowNum = GameDataManager.instance.tracks * 30;
+        ADManager.instance.PlayRewardVideoByID(1);
     }
 
     /// <summary>Moves the tutorial's buy steps on: after a buy press that found a free place, and after a car bought in the shop.</summary>

@@ -1,6 +1,7 @@
 using Torqueyard.Engine;
 using Torqueyard.Game.Board;
 using Torqueyard.Game.Progression;
+using Torqueyard.Services.Update;
 
 namespace Torqueyard.UI;
 
@@ -23,10 +24,12 @@ public sealed class UIManager : Behaviour
         if (IsOpen(SpeedUpManager.instance?.UIObj)) return true;
         if (IsOpen(OfflineEarning.instance?.UIObj)) return true;
         if (IsOpen(RacerShopManager.instance?.UIObj)) return true;
+        if (IsOpen(LinkManager.instance?.UIObj)) return true;
         if (IsOpen(BounsManager.instance?.UIObj)) return true;
         if (IsOpen(ExtraBoxManager.instance?.UIObj)) return true;
         if (IsOpen(MissionManager.instance?.UIObj)) return true;
         if (IsOpen(MissionRewardAnime.instance?.UIObj)) return true;
+        if (IsOpen(GetVideoRewardAnime.instance?.UIObj)) return true;
         return false;
     }
 

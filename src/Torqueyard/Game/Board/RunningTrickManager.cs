@@ -2,6 +2,7 @@ using System.Numerics;
 using Torqueyard.Engine;
 using Torqueyard.Game.Progression;
 using Torqueyard.Game.State;
+using Torqueyard.Services.Update;
 using Torqueyard.UI;
 
 namespace Torqueyard.Game.Board;
@@ -138,6 +139,7 @@ public sealed class RunningTrickManager : Behaviour
         goalAnime ??= goalSprites.GameObject.GetComponent<GoalAnime>();
         goalAnime?.TouchGoalAnime();
         GameObjectManager.instance.ShowCoinEffect(goalSprites.Transform.Position);
+        RandomAppsManager.instance.RandomShowCtrl();
         MainUIManager.instance.RewardBtnAutoShowCount();
         PlayerLevel.instance.UpdateProgress(1);
         BounsManager.instance.BounsAutoShow();

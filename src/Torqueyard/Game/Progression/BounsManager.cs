@@ -1,6 +1,7 @@
 using System.Globalization;
 using Torqueyard.Engine;
 using Torqueyard.Game.State;
+using Torqueyard.Services.Ads;
 using Torqueyard.Shell;
 using Torqueyard.UI;
 
@@ -115,7 +116,7 @@ public sealed class BounsManager : Behaviour
     }
 
     /// <summary>Asks for a rewarded video that doubles the offer.</summary>
-    public void BtnAdsDouble() => VideoAds.Play(3);
+    public void BtnAdsDouble() => ADManager.instance.PlayRewardVideoByID(3);
 
     /// <summary>Doubles the offer.</summary>
     public void DoubleValue()
@@ -151,7 +152,7 @@ public sealed class BounsManager : Behaviour
         FlyAniManager.instance.CreateItem(0, TimesNum * 3 + 3);
         SoundManager.instance.PlayButtonSound();
         UIObj.GetComponent<WindowAnimeManager>()?.HideWindowAnime();
-        VideoAds.Interstitial();
+        ADManager.instance.ShowIAD();
         data.SaveData();
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Torqueyard.Engine;
 using Torqueyard.Game.Board;
 using Torqueyard.Game.State;
+using Torqueyard.Services.Ads;
 using Torqueyard.Shell;
 using Torqueyard.UI;
 
@@ -125,7 +126,7 @@ public sealed class ExtraBoxManager : Behaviour
     }
 
     /// <summary>Asks for a rewarded video that fills the bar.</summary>
-    public void BtnGetNow() => VideoAds.Play(4);
+    public void BtnGetNow() => ADManager.instance.PlayRewardVideoByID(4);
 
     /// <summary>Claims the box onto the first free place, or tells the player the board is full.</summary>
     public void BtnGetReward()
@@ -143,7 +144,7 @@ public sealed class ExtraBoxManager : Behaviour
             data.extraBoxExpHave = 0;
             ResetProgress();
             MainUIManager.instance.HideExtraBoxTipsImg();
-            VideoAds.Interstitial();
+            ADManager.instance.ShowIAD();
             MissionManager.instance.AddMissionNum(3);
             MissionManager.instance.AddMissionNum(4);
             // The box is on the board before the bar is stored empty: a stop before it opens keeps it.
@@ -280,7 +281,7 @@ public sealed class ExtraBoxManager : Behaviour
         {
             progressTxt.Text = data.extraBoxExpHave.ToString(CultureInfo.InvariantCulture) + "/" + data.extraBoxExpNeed.ToString(CultureInfo.InvariantCulture);
             mainSlider.Value = Math.Min((float)data.extraBoxExpHave / data.extraBoxExpNeed, 1f);
-            btnAds.SetActive(VideoAds.IsReady());
+            btnAds.SetActive(ADManager.instance.IsRADReady());
             if (claimImg != null) claimImg.Color = Inert;
         }
         else

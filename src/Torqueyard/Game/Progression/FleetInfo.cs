@@ -2,6 +2,7 @@ using System.Globalization;
 using Torqueyard.Engine;
 using Torqueyard.Game.Board;
 using Torqueyard.Game.State;
+using Torqueyard.Services.Ads;
 using Torqueyard.UI;
 
 namespace Torqueyard.Game.Progression;
@@ -58,6 +59,7 @@ public sealed class FleetInfo : Behaviour
     {
         SoundManager.instance.PlayButtonSound();
         UIObj.GetComponent<WindowAnimeManager>()?.HideWindowAnime();
+        ADManager.instance?.ShowIAD();
     }
 
     /// <summary>Fills the window from the current game state and recomputes the earning speed.</summary>

@@ -1,4 +1,5 @@
 using Torqueyard.Engine;
+using Torqueyard.Services.Ads;
 using Torqueyard.UI;
 
 namespace Torqueyard.Game.Progression;
@@ -71,7 +72,7 @@ public sealed class MissionManager : Behaviour
     {
         SoundManager.instance.PlayButtonSound();
         UIObj.GetComponent<WindowAnimeManager>()?.HideWindowAnime();
-        VideoAds.Interstitial();
+        ADManager.instance.ShowIAD();
     }
 
     /// <summary>Creates one row per mission under <see cref="MissionListObj"/>.</summary>

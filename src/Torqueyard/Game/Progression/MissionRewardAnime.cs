@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Torqueyard.Engine;
 using Torqueyard.Game.State;
+using Torqueyard.Services.Ads;
 using Torqueyard.UI;
 
 namespace Torqueyard.Game.Progression;
@@ -113,7 +114,7 @@ public sealed class MissionRewardAnime : Behaviour
     }
 
     /// <summary>Asks for a rewarded video that credits the reward a second time.</summary>
-    public void BtnShowVideo() => VideoAds.Play(5);
+    public void BtnShowVideo() => ADManager.instance.PlayRewardVideoByID(5);
 
     /// <summary>Reward operation of the video: credits the reward again with a second count.</summary>
     public void VideoAnimeStart()
@@ -150,7 +151,7 @@ public sealed class MissionRewardAnime : Behaviour
         phase = Closed;
         SoundManager.instance.PlayButtonSound();
         UIObj.GetComponent<WindowAnimeManager>()?.HideWindowAnime();
-        VideoAds.Interstitial();
+        ADManager.instance.ShowIAD();
     }
 
     /// <summary>Pays the rubies of claims whose window stopped before crediting them; called at start-up.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Torqueyard.Engine;
 using Torqueyard.Game.Board;
 using Torqueyard.Game.State;
+using Torqueyard.Services.Ads;
 using Torqueyard.Services.Analytics;
 using Torqueyard.Shell;
 using Torqueyard.UI;
@@ -76,7 +77,7 @@ public sealed class OfflineEarning : Behaviour
     }
 
     /// <summary>Asks for a rewarded video that doubles the offer.</summary>
-    public void BtnAds() => VideoAds.Play(0);
+    public void BtnAds() => ADManager.instance.PlayRewardVideoByID(0);
 
     /// <summary>Pays twice the offer instead of the offer and closes the window.</summary>
     public void DoubleCoins()
@@ -90,8 +91,8 @@ public sealed class OfflineEarning : Behaviour
         open = false;
         Doublevalue = 2 * value;
         valueTxt.Text = Amount(Doublevalue);
-        VideoRewardWindow.Show(0, 0);
-        VideoRewardWindow.SetCount("x " + Doublevalue.ToString(CultureInfo.InvariantCulture));
+        GetVideoRewardAnime.instance.UIShow(0, 0);
+        GetVideoRewardAnime.instance.rewardCountTxt.Text = "x " + Doublevalue.ToString(CultureInfo.InvariantCulture);
         var data = GameDataManager.instance;
         data.AddCoins(Doublevalue);
         btnAds.SetActive(false);
@@ -116,7 +117,7 @@ public sealed class OfflineEarning : Behaviour
     }
 
     /// <summary>Shows the video button exactly when a rewarded video is ready.</summary>
-    public void ResetVideoBtns() => btnAds.SetActive(VideoAds.IsReady());
+    public void ResetVideoBtns() => btnAds.SetActive(ADManager.instance.IsRADReady());
 
     private void UIShow()
     {
@@ -129,7 +130,7 @@ public sealed class OfflineEarning : Behaviour
     {
         SoundManager.instance.PlayButtonSound();
         UIObj.GetComponent<WindowAnimeManager>()?.HideWindowAnime();
-        VideoAds.Interstitial();
+        ADManager.instance.ShowIAD();
     }
 
     /// <summary>The plain text of an amount, in the form the number display reads.</summary>

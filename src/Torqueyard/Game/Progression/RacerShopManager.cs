@@ -1,6 +1,7 @@
 using Torqueyard.Engine;
 using Torqueyard.Game.Board;
 using Torqueyard.Game.State;
+using Torqueyard.Services.Ads;
 using Torqueyard.UI;
 
 namespace Torqueyard.Game.Progression;
@@ -92,6 +93,7 @@ public sealed class RacerShopManager : Behaviour
         else UIObj.SetActive(false);
         // Boxes bought in the shop stay closed until the shop closes.
         MainController.instance.OpenAllRacerBoxes();
+        ADManager.instance?.ShowIAD();
     }
 
     /// <summary>Redraws every row: availability, currency and price.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Torqueyard.Engine;
 using Torqueyard.Game.Board;
 using Torqueyard.Game.State;
+using Torqueyard.Services.Ads;
 using Torqueyard.Services.Analytics;
 using Torqueyard.Shell;
 using Torqueyard.UI;
@@ -92,7 +93,7 @@ public sealed class SpeedUpManager : Behaviour
         ticketsCost = data.dailyRubiesSpeedCount * 2 + 3;
         if (rubiesCostTxt != null) rubiesCostTxt.Text = ticketsCost.ToString(CultureInfo.InvariantCulture);
         if (rewardAdTime != null) rewardAdTime.Text = data.dailySpeedCount.ToString(CultureInfo.InvariantCulture) + "/5";
-        btnAds.SetActive(VideoAds.IsReady());
+        btnAds.SetActive(ADManager.instance.IsRADReady());
         if (data.dailySpeedCount != 0)
         {
             btnRubies.Transform.SetSiblingIndex(0);
@@ -131,7 +132,7 @@ public sealed class SpeedUpManager : Behaviour
     public void BtnAds()
     {
         if (GameDataManager.instance.dailySpeedCount == 0) return;
-        VideoAds.Play(2);
+        ADManager.instance.PlayRewardVideoByID(2);
         btnAds.SetActive(false);
     }
 
@@ -145,7 +146,7 @@ public sealed class SpeedUpManager : Behaviour
             Log.Warning("A free speed-up arrived with the speed-up window closed or no free speed-up left; ignored.");
             return;
         }
-        VideoRewardWindow.Show(2, (int)Portion);
+        GetVideoRewardAnime.instance.UIShow(2, (int)Portion);
         AddPortion();
         MissionManager.instance.AddMissionNum(2);
         MainController.instance.ActiveSpeedUpObj();

@@ -3,6 +3,7 @@ using System.Globalization;
 using Torqueyard.Engine;
 using Torqueyard.Game.Board;
 using Torqueyard.Game.Progression;
+using Torqueyard.Services.Ads;
 using Torqueyard.Services.Analytics;
 using Torqueyard.Shell;
 using Torqueyard.UI;
@@ -567,8 +568,8 @@ public sealed class GameDataManager : Behaviour
         StartRoutine(loading.LoadingAnimation());
         yield return null;
 
-        // The store update check and the ads start here once they are built (docs/not-built.md); the
-        // stage keeps its frame and its loading event meanwhile.
+        // Stage 1: store update check and ads.
+        ADManager.instance.InitAdsSetting();
         loading.SetLoading(5, 10);
         yield return null;
 
