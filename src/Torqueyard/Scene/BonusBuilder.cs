@@ -11,7 +11,6 @@ namespace Torqueyard.Scene;
 /// </summary>
 public static class BonusBuilder
 {
-
     /// <summary>Creates the bonus window and the HUD's bonus button and fills their scene fields.</summary>
     public static void Build(SceneRefs refs)
     {
@@ -22,16 +21,12 @@ public static class BonusBuilder
 
         WindowKit.TitleBanner(panel, new Vector2(0f, 360f), new Vector2(460f, 104f), "TitleBonus", 52f);
         WindowKit.CloseButton(panel, new Vector2(272f, 342f), bonus.UIHide);
-        UiKit.Localize(UiKit.FitText("Detail", panel, new Vector2(0f, 262f), new Vector2(540f, 50f), 30f, Palette.Ink), "TxtBonusDetail");
+        WindowKit.InkText("Detail", panel, new Vector2(0f, 262f), new Vector2(540f, 50f), "TxtBonusDetail", 30f);
 
-        var light = UiKit.Create("Light", panel, new Vector2(0f, 110f), new Vector2(320f, 320f));
-        UiKit.Picture(light, "ui/light_rays", raycast: false).Color = Palette.Rays;
-        light.AddComponent<LightAnime>();
+        var light = WindowKit.Rays(panel, new Vector2(0f, 110f), new Vector2(320f, 320f), Palette.Rays);
         UiKit.Picture(UiKit.Create("Coin", panel, new Vector2(0f, 110f), new Vector2(170f, 170f)), "icons/coin", raycast: false, preserveAspect: true);
 
-        var pill = UiKit.Create("Value", panel, new Vector2(0f, -58f), new Vector2(380f, 84f));
-        UiKit.Sliced(pill, "ui/counter_bg", raycast: true);
-        UiKit.Picture(UiKit.Create("CoinIcon", pill, new Vector2(-150f, 0f), new Vector2(66f, 66f)), "icons/coin", raycast: false, preserveAspect: true);
+        var pill = UiKit.Counter("Value", panel, new Vector2(0f, -58f), new Vector2(380f, 84f), "icons/coin", -150f, 66f);
         bonus.CoinsText = UiKit.Fit(UiKit.Text<TrimNumberText>("CoinsText", pill, new Vector2(26f, 0f), new Vector2(280f, 72f), 52f, Palette.Gold, text: "0"), 24f, 52f);
 
         var row = UiKit.Create("Doubles", panel, new Vector2(0f, -178f), new Vector2(560f, 116f));

@@ -19,8 +19,6 @@ public static class DailyRewardBuilder
     /// <summary>Seconds of the seven days and the repeating reward when the table gives none.</summary>
     public static readonly int[] DefaultRewards = { 60, 90, 120, 150, 180, 240, 300, 300 };
 
-    private static readonly Color Cover = new(0.1f, 0.14f, 0.28f, 0.55f);
-
     /// <summary>Reads the table and creates the window under the canvas.</summary>
     public static void Build(SceneRefs refs)
     {
@@ -102,7 +100,7 @@ public static class DailyRewardBuilder
 
         var cover = UiKit.Create("Cover", cell, Vector2.Zero, Vector2.Zero);
         ((RectTransform)cover.Transform).Stretch();
-        UiKit.Sliced(cover, "ui/counter_bg", raycast: false).Color = Cover;
+        UiKit.Sliced(cover, "ui/counter_bg", raycast: false).Color = Palette.ClaimedCover;
         item.coverImg = cover;
         var check = UiKit.Create("Geted", cell, Vector2.Zero, new Vector2(96f, 96f));
         UiKit.Picture(check, "ui/check", raycast: false, preserveAspect: true);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Torqueyard.Engine;
 using Torqueyard.Game.Progression;
-using Torqueyard.UI;
 
 namespace Torqueyard.Scene;
 
@@ -12,7 +11,6 @@ namespace Torqueyard.Scene;
 /// </summary>
 public static class ExtraBoxBuilder
 {
-
     /// <summary>Creates the extra box window under the canvas and fills its scene fields.</summary>
     public static void Build(SceneRefs refs)
     {
@@ -33,22 +31,14 @@ public static class ExtraBoxBuilder
 
         WindowKit.TitleBanner(panel, new Vector2(0f, 390f), new Vector2(460f, 104f), "TitleExtraBox", 52f);
         WindowKit.CloseButton(panel, new Vector2(272f, 372f), box.HideUI);
-        UiKit.Localize(UiKit.FitText("Detail", panel, new Vector2(0f, 290f), new Vector2(540f, 48f), 32f, Palette.Ink), "TextExtraboxDetail");
+        WindowKit.InkText("Detail", panel, new Vector2(0f, 290f), new Vector2(540f, 48f), "TextExtraboxDetail", 32f);
 
-        var light = UiKit.Create("Light", panel, new Vector2(0f, 120f), new Vector2(320f, 320f));
-        UiKit.Picture(light, "ui/light_rays", raycast: false).Color = Palette.Rays;
-        light.AddComponent<LightAnime>();
+        var light = WindowKit.Rays(panel, new Vector2(0f, 120f), new Vector2(320f, 320f), Palette.Rays);
         UiKit.Picture(UiKit.Create("Box", panel, new Vector2(0f, 96f), new Vector2(230f, 230f)), "board/box", raycast: false, preserveAspect: true);
         box.carImg = UiKit.Picture(UiKit.Create("CarImg", panel, new Vector2(0f, 150f), new Vector2(150f, 150f)), "cars/park_01", raycast: false, preserveAspect: true);
 
-        var bar = UiKit.Create("Progress", panel, new Vector2(0f, -60f), new Vector2(480f, 52f));
-        UiKit.Sliced(bar, "ui/bar_bg", raycast: false);
-        var fill = UiKit.Create("Fill", bar, Vector2.Zero, Vector2.Zero);
-        ((RectTransform)fill.Transform).Stretch();
-        UiKit.Sliced(fill, "ui/bar_fill", raycast: false);
-        var slider = bar.AddComponent<Slider>();
-        slider.Interactable = false;
-        slider.FillRect = (RectTransform)fill.Transform;
+        var slider = UiKit.ProgressBar("Progress", panel, new Vector2(0f, -60f), new Vector2(480f, 52f), out var fill);
+        var bar = slider.GameObject;
         box.mainSlider = slider;
         box.sliderImg = fill;
         box.progressTxt = UiKit.Text<Label>("ProgressTxt", bar, new Vector2(0f, 2f), new Vector2(440f, 48f), 34f, Color.White, text: "0/5");
@@ -67,7 +57,7 @@ public static class ExtraBoxBuilder
 
         WindowKit.TitleBanner(panel, new Vector2(0f, 310f), new Vector2(460f, 104f), "TextUpgradegift", 52f);
         WindowKit.CloseButton(panel, new Vector2(272f, 292f), box.HideWindow);
-        UiKit.Localize(UiKit.FitText("Detail", panel, new Vector2(0f, 210f), new Vector2(540f, 48f), 32f, Palette.Ink), "TextExtraBox");
+        WindowKit.InkText("Detail", panel, new Vector2(0f, 210f), new Vector2(540f, 48f), "TextExtraBox", 32f);
 
         box.carImg1 = CarTile(panel, "Current", new Vector2(-170f, 40f));
         UiKit.Picture(UiKit.Create("Arrow", panel, new Vector2(0f, 40f), new Vector2(100f, 100f)), "ui/arrow", raycast: false, preserveAspect: true);

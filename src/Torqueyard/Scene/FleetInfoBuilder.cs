@@ -35,11 +35,9 @@ public static class FleetInfoBuilder
 
     private static void BuildBestCar(FleetInfo fleet, GameObject panel)
     {
-        UiKit.Localize(UiKit.FitText("BestCaption", panel, new Vector2(0f, 362f), new Vector2(520f, 48f), 34f, Palette.Ink), "TxtCurrentUnlock");
+        WindowKit.InkText("BestCaption", panel, new Vector2(0f, 362f), new Vector2(520f, 48f), "TxtCurrentUnlock", 34f);
 
-        var light = UiKit.Create("Light", panel, new Vector2(0f, 215f), new Vector2(330f, 330f));
-        UiKit.Picture(light, "ui/light_rays", raycast: false).Color = Palette.Rays;
-        light.AddComponent<LightAnime>();
+        WindowKit.Rays(panel, new Vector2(0f, 215f), new Vector2(330f, 330f), Palette.Rays);
 
         var car = UiKit.Create("LastUnlock", panel, new Vector2(0f, 215f), new Vector2(230f, 230f));
         fleet.lastUnlcok = UiKit.Picture(car, null, raycast: false, preserveAspect: true);
@@ -54,7 +52,7 @@ public static class FleetInfoBuilder
 
     private static void BuildTotalEarnings(FleetInfo fleet, GameObject panel)
     {
-        UiKit.Localize(UiKit.FitText("TotalCaption", panel, new Vector2(0f, -30f), new Vector2(520f, 46f), 32f, Palette.Ink), "TxtTotalEarnings");
+        WindowKit.InkText("TotalCaption", panel, new Vector2(0f, -30f), new Vector2(520f, 46f), "TxtTotalEarnings", 32f);
         var pill = UiKit.Counter("Total", panel, new Vector2(0f, -90f), new Vector2(460f, 70f), "icons/coin", -200f, 64f);
         var total = UiKit.FitText("TotalText", pill, new Vector2(24f, 0f), new Vector2(380f, 60f), 38f, Palette.Gold);
         fleet.totalEarningTxt = total;
@@ -62,7 +60,7 @@ public static class FleetInfoBuilder
 
     private static void BuildEarningSpeed(FleetInfo fleet, GameObject panel)
     {
-        UiKit.Localize(UiKit.FitText("SpeedCaption", panel, new Vector2(0f, -170f), new Vector2(520f, 46f), 32f, Palette.Ink), "TxtStatsTips2");
+        WindowKit.InkText("SpeedCaption", panel, new Vector2(0f, -170f), new Vector2(520f, 46f), "TxtStatsTips2", 32f);
         var pill = UiKit.Counter("Speed", panel, new Vector2(0f, -230f), new Vector2(460f, 70f), "icons/coin", -200f, 64f);
         fleet.earningPerSecondTxt = UiKit.FitText("SpeedText", pill, new Vector2(10f, 0f), new Vector2(300f, 60f), 38f, Color.White);
 

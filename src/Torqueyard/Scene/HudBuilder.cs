@@ -49,14 +49,7 @@ public static class HudBuilder
         ui.RubiesTxt = UiKit.Text<TrimNumberText>("RubiesTxt", rubies, new Vector2(22f, 0f), new Vector2(140f, 56f), 38f, Palette.RubyPink, text: "0");
 
         // Filled by the player level later; it sits along the bar's lower edge.
-        var exp = UiKit.Create("ExpSlider", bar, new Vector2(40f, -50f), new Vector2(560f, 18f));
-        UiKit.Sliced(exp, "ui/bar_bg", raycast: false);
-        var fill = UiKit.Create("Fill", exp, Vector2.Zero, Vector2.Zero);
-        ((RectTransform)fill.Transform).Stretch();
-        UiKit.Sliced(fill, "ui/bar_fill", raycast: false);
-        var slider = exp.AddComponent<Slider>();
-        slider.Interactable = false;
-        slider.FillRect = (RectTransform)fill.Transform;
+        var slider = UiKit.ProgressBar("ExpSlider", bar, new Vector2(40f, -50f), new Vector2(560f, 18f), out _);
         slider.Value = 0f;
 
         var earning = UiKit.Create("EarningSpeed", bar, new Vector2(-52f, -98f), new Vector2(250f, 50f));

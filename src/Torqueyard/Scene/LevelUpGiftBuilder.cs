@@ -20,7 +20,6 @@ public static class LevelUpGiftBuilder
 
     private const int GiftRows = PlayerLevel.MaxLevel - 1;
 
-
     /// <summary>Fills the gift table and creates the level keeper and the gift window.</summary>
     public static void Build(SceneRefs refs)
     {
@@ -122,9 +121,7 @@ public static class LevelUpGiftBuilder
 
         // The rays sit behind the panel, so they fan out only around the badge above its top edge.
         var panel = UiKit.Create("Window", root.Transform, new Vector2(0f, -30f), new Vector2(600f, 700f));
-        var light = UiKit.Create("LightRays", panel.Transform, new Vector2(0f, 330f), new Vector2(620f, 620f));
-        UiKit.Picture(light, "ui/light_rays", raycast: false).Color = Palette.Rays;
-        light.AddComponent<LightAnime>();
+        var light = WindowKit.Rays(panel, new Vector2(0f, 330f), new Vector2(620f, 620f), Palette.Rays, "LightRays");
         var background = UiKit.Create("Panel", panel.Transform, Vector2.Zero, Vector2.Zero);
         ((RectTransform)background.Transform).Stretch();
         UiKit.Sliced(background, "ui/panel", raycast: false);

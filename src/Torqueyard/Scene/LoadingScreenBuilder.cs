@@ -10,11 +10,6 @@ namespace Torqueyard.Scene;
 /// </summary>
 public static class LoadingScreenBuilder
 {
-    private static readonly Color SkyColor = Color.FromBytes(0x3A, 0x1E, 0x6E);
-    private static readonly Color RoadColor = Color.FromBytes(0x2B, 0x2C, 0x3E);
-    private static readonly Color TextColor = Color.White;
-    private static readonly Color PercentColor = Color.FromBytes(0xFF, 0xF4, 0xD6);
-
     /// <summary>Creates the screen (hidden until the start-up shows it) and its manager.</summary>
     public static void Build(SceneRefs refs)
     {
@@ -26,11 +21,11 @@ public static class LoadingScreenBuilder
 
         // Two plain halves fill what the picture's aspect leaves uncovered on tall or wide screens;
         // being hit targets, they also take every press, so nothing under the screen reacts while it is up.
-        var sky = Plain("Sky", root.Transform, SkyColor);
+        var sky = Plain("Sky", root.Transform, Palette.LoadingSky);
         sky.AnchorMin = new Vector2(0f, 0.5f);
         sky.AnchorMax = Vector2.One;
         sky.SizeDelta = Vector2.Zero;
-        var road = Plain("Road", root.Transform, RoadColor);
+        var road = Plain("Road", root.Transform, Palette.LoadingRoad);
         road.AnchorMin = Vector2.Zero;
         road.AnchorMax = new Vector2(1f, 0.5f);
         road.SizeDelta = Vector2.Zero;
@@ -47,11 +42,11 @@ public static class LoadingScreenBuilder
         strip.SizeDelta = new Vector2(0f, 210f);
 
         var slider = BuildBar(strip);
-        var point = UiKit.Text("PointTxt", slider.Transform, Vector2.Zero, Vector2.Zero, 30f, PercentColor);
+        var point = UiKit.Text("PointTxt", slider.Transform, Vector2.Zero, Vector2.Zero, 30f, Palette.Cream);
         ((RectTransform)point.Transform).Stretch();
 
         // Left-aligned in a fixed box, so the word stays put while its dots come and go.
-        var loading = UiKit.Text<Label>("LoadingTxt", strip.Transform, new Vector2(-72f, 52f), new Vector2(260f, 50f), 36f, TextColor,
+        var loading = UiKit.Text<Label>("LoadingTxt", strip.Transform, new Vector2(-72f, 52f), new Vector2(260f, 50f), 36f, Color.White,
             TextAnchor.MiddleLeft, "Loading.");
         var loadingRect = (RectTransform)loading.Transform;
         loadingRect.SetAnchor(new Vector2(0.5f, 0f));

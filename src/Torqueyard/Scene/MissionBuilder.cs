@@ -16,10 +16,6 @@ public static class MissionBuilder
     /// <summary>The missions table's text resource.</summary>
     public const string TableResource = "data/missions";
 
-    private static readonly Color RubyPink = new(0.85f, 0.16f, 0.42f);
-    private static readonly Color DoneGreen = new(0.2f, 0.62f, 0.25f);
-    private static readonly Color Rays = new(1f, 0.6f, 0.8f, 0.75f);
-
     /// <summary>Reads the tables and creates both windows and the badge.</summary>
     public static void Build(SceneRefs refs)
     {
@@ -136,24 +132,18 @@ public static class MissionBuilder
 
         item.missionLable = UiKit.Fit(UiKit.Text("Label", row, new Vector2(-40f, 34f), new Vector2(300f, 50f), 30f, Palette.Ink, TextAnchor.MiddleLeft), 18f, 30f);
 
-        var bar = UiKit.Create("Bar", row, new Vector2(-40f, -28f), new Vector2(300f, 40f));
-        UiKit.Sliced(bar, "ui/bar_bg", raycast: false);
-        var fill = UiKit.Create("Fill", bar, Vector2.Zero, Vector2.Zero);
-        ((RectTransform)fill.Transform).Stretch();
-        UiKit.Sliced(fill, "ui/bar_fill", raycast: false);
-        var slider = bar.AddComponent<Slider>();
-        slider.Interactable = false;
-        slider.FillRect = (RectTransform)fill.Transform;
+        var slider = UiKit.ProgressBar("Bar", row, new Vector2(-40f, -28f), new Vector2(300f, 40f), out var fill);
+        var bar = slider.GameObject;
         item.Bar = bar;
         item.missionNumLable = UiKit.Text("Count", bar, new Vector2(0f, 1f), new Vector2(280f, 36f), 24f, Color.White);
 
         var gem = UiKit.Create("Gems", row, new Vector2(210f, 40f), new Vector2(150f, 50f));
         UiKit.Picture(UiKit.Create("Ruby", gem, new Vector2(-36f, 0f), new Vector2(46f, 46f)), "icons/ruby", raycast: false, preserveAspect: true);
-        item.gemNumTxt = UiKit.Text("GemNum", gem, new Vector2(24f, 0f), new Vector2(80f, 46f), 34f, RubyPink, TextAnchor.MiddleLeft);
+        item.gemNumTxt = UiKit.Text("GemNum", gem, new Vector2(24f, 0f), new Vector2(80f, 46f), 34f, Palette.RubyInk, TextAnchor.MiddleLeft);
 
         item.rewardBtn = WindowKit.ActionButton("BtnClaim", row, new Vector2(210f, -24f), new Vector2(170f, 76f), "ui/btn_buy", null, "BtnClaim", item.GetReward, out _);
 
-        var done = UiKit.Fit(UiKit.Text("Done", row, new Vector2(210f, -24f), new Vector2(170f, 60f), 26f, DoneGreen), 14f, 26f);
+        var done = UiKit.Fit(UiKit.Text("Done", row, new Vector2(210f, -24f), new Vector2(170f, 60f), 26f, Palette.GreenInk), 14f, 26f);
         UiKit.Localize(done, "TxtMission07");
         item.doneObj = done.GameObject;
         done.GameObject.SetActive(false);
@@ -198,9 +188,7 @@ public static class MissionBuilder
         UiKit.Localize(UiKit.FitText("Text", title, new Vector2(0f, 4f), new Vector2(480f, 84f), 54f, Color.White), "TitleMissionRewardAnime");
         reward.title = title;
 
-        var light = UiKit.Create("Light", root, new Vector2(0f, 140f), new Vector2(300f, 300f));
-        UiKit.Picture(light, "ui/light_rays", raycast: false).Color = Rays;
-        light.AddComponent<LightAnime>();
+        var light = WindowKit.Rays(root, new Vector2(0f, 140f), new Vector2(300f, 300f), Palette.RubyRays);
         reward.lightImg = light;
         var ruby = UiKit.Create("Ruby", root, new Vector2(0f, 140f), new Vector2(160f, 160f));
         UiKit.Picture(ruby, "icons/ruby", raycast: false, preserveAspect: true);
@@ -214,14 +202,8 @@ public static class MissionBuilder
         reward.detailTxt3 = Caption(zone, "Detail3", "TxtMissionRewardAnimeDetail3");
         reward.detailTxt4 = Caption(zone, "Detail4", "TxtMissionRewardAnimeDetail4");
 
-        var bar = UiKit.Create("MainSlider", zone, new Vector2(0f, -40f), new Vector2(460f, 52f));
-        UiKit.Sliced(bar, "ui/bar_bg", raycast: false);
-        var fill = UiKit.Create("Fill", bar, Vector2.Zero, Vector2.Zero);
-        ((RectTransform)fill.Transform).Stretch();
-        UiKit.Sliced(fill, "ui/bar_fill", raycast: false);
-        var slider = bar.AddComponent<Slider>();
-        slider.Interactable = false;
-        slider.FillRect = (RectTransform)fill.Transform;
+        var slider = UiKit.ProgressBar("MainSlider", zone, new Vector2(0f, -40f), new Vector2(460f, 52f), out var fill);
+        var bar = slider.GameObject;
         reward.mainSlider = slider;
         reward.sliderImg = fill;
         reward.sliderTxt = UiKit.Text<Label>("SliderTxt", bar, new Vector2(0f, 2f), new Vector2(440f, 48f), 34f, Color.White, text: "0/0");

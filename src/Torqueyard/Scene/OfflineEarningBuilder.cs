@@ -11,7 +11,6 @@ namespace Torqueyard.Scene;
 /// </summary>
 public static class OfflineEarningBuilder
 {
-
     /// <summary>Creates the offline earnings window under the canvas and fills its scene fields.</summary>
     public static void Build(SceneRefs refs)
     {
@@ -21,16 +20,12 @@ public static class OfflineEarningBuilder
         offline.UIObj = root;
 
         WindowKit.TitleBanner(panel, new Vector2(0f, 360f), new Vector2(460f, 104f), "TitleOffline", 52f);
-        UiKit.Localize(UiKit.FitText("Detail", panel, new Vector2(0f, 262f), new Vector2(540f, 50f), 32f, Palette.Ink), "TxtOfflineDetail");
+        WindowKit.InkText("Detail", panel, new Vector2(0f, 262f), new Vector2(540f, 50f), "TxtOfflineDetail", 32f);
 
-        var light = UiKit.Create("Light", panel, new Vector2(0f, 110f), new Vector2(320f, 320f));
-        UiKit.Picture(light, "ui/light_rays", raycast: false).Color = Palette.Rays;
-        light.AddComponent<LightAnime>();
+        var light = WindowKit.Rays(panel, new Vector2(0f, 110f), new Vector2(320f, 320f), Palette.Rays);
         UiKit.Picture(UiKit.Create("Coin", panel, new Vector2(0f, 110f), new Vector2(170f, 170f)), "icons/coin", raycast: false, preserveAspect: true);
 
-        var pill = UiKit.Create("Value", panel, new Vector2(0f, -58f), new Vector2(380f, 84f));
-        UiKit.Sliced(pill, "ui/counter_bg", raycast: true);
-        UiKit.Picture(UiKit.Create("CoinIcon", pill, new Vector2(-150f, 0f), new Vector2(66f, 66f)), "icons/coin", raycast: false, preserveAspect: true);
+        var pill = UiKit.Counter("Value", panel, new Vector2(0f, -58f), new Vector2(380f, 84f), "icons/coin", -150f, 66f);
         offline.valueTxt = UiKit.Fit(UiKit.Text<TrimNumberText>("ValueTxt", pill, new Vector2(26f, 0f), new Vector2(280f, 72f), 52f, Palette.Gold, text: "0"), 24f, 52f);
 
         // The doublings share a row, so the ruby doubling stands in the middle when no video is ready.

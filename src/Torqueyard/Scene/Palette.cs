@@ -30,11 +30,17 @@ public static class Palette
     /// <summary>The banner of a celebration title.</summary>
     public static readonly Color Amber = new(1f, 0.78f, 0.25f);
 
-    /// <summary>Rubies.</summary>
+    /// <summary>Rubies on a dark plate.</summary>
     public static readonly Color RubyPink = new(1f, 0.55f, 0.75f);
 
-    /// <summary>Gains: the earning speed, a lane buff's effect.</summary>
+    /// <summary>Rubies written on a light panel.</summary>
+    public static readonly Color RubyInk = new(0.85f, 0.16f, 0.42f);
+
+    /// <summary>Gains on a dark plate: the earning speed, a lane buff's effect.</summary>
     public static readonly Color Green = new(0.55f, 1f, 0.48f);
+
+    /// <summary>Gains and done marks written on a light panel.</summary>
+    public static readonly Color GreenInk = new(0.2f, 0.62f, 0.25f);
 
     /// <summary>Lanes as gifts and buffs show them.</summary>
     public static readonly Color LaneCyan = new(0.55f, 0.95f, 1f);
@@ -48,6 +54,12 @@ public static class Palette
     /// <summary>Light rays turning behind a prize.</summary>
     public static readonly Color Rays = new(1f, 0.9f, 0.45f, 0.8f);
 
+    /// <summary>Light rays turning behind rubies.</summary>
+    public static readonly Color RubyRays = new(1f, 0.6f, 0.8f, 0.75f);
+
+    /// <summary>Light rays turning behind the speed-up.</summary>
+    public static readonly Color BoostRays = new(0.55f, 1f, 0.6f, 0.7f);
+
     /// <summary>The flash bar where two merged cars meet.</summary>
     public static readonly Color Flash = new(1f, 0.97f, 0.8f, 0.95f);
 
@@ -60,6 +72,27 @@ public static class Palette
     /// <summary>The glow of a tutorial pointer over its target.</summary>
     public static readonly Color Glow = new(1f, 0.9f, 0.3f, 0.45f);
 
+    /// <summary>A claimed day of the daily reward, dimmed under its cover.</summary>
+    public static readonly Color ClaimedCover = new(0.1f, 0.14f, 0.28f, 0.55f);
+
+    /// <summary>Light text over the loading picture and in a tip.</summary>
+    public static readonly Color Cream = Color.FromBytes(0xFF, 0xF4, 0xD6);
+
+    /// <summary>The loading picture's evening sky.</summary>
+    public static readonly Color LoadingSky = Color.FromBytes(0x3A, 0x1E, 0x6E);
+
+    /// <summary>The loading picture's road.</summary>
+    public static readonly Color LoadingRoad = Color.FromBytes(0x2B, 0x2C, 0x3E);
+
     /// <summary>The strip behind the loading screen's texts.</summary>
     public static readonly Color LoadingStrip = new(0.05f, 0.03f, 0.12f, 0.55f);
+
+    /// <summary>The screen that says the game's data is damaged: its background.</summary>
+    public static readonly Color FaultBackdrop = Color.FromBytes(0x1E, 0x2A, 0x38);
+
+    /// <summary>The damaged-data screen's title.</summary>
+    public static readonly Color FaultTitle = Color.FromBytes(0xFF, 0xC8, 0x4A);
+
+    /// <summary>The damaged-data screen's message.</summary>
+    public static readonly Color FaultText = Color.FromBytes(0xF2, 0xF2, 0xF2);
 }

@@ -14,7 +14,6 @@ public static class ShopBuilder
 {
     private const int BuffSteps = 4;
 
-
     /// <summary>Creates the shop's objects under the canvas and fills the shop's scene fields.</summary>
     public static void Build(SceneRefs refs)
     {

@@ -23,9 +23,7 @@ public static class ShowcaseBuilder
         var root = showcase.GameObject;
         showcase.UIObj = root;
 
-        var light = UiKit.Create("Light", panel, new Vector2(0f, 30f), new Vector2(560f, 560f));
-        UiKit.Picture(light, "ui/light_rays", raycast: false).Color = Palette.Rays;
-        light.AddComponent<LightAnime>();
+        var light = WindowKit.Rays(panel, new Vector2(0f, 30f), new Vector2(560f, 560f), Palette.Rays);
         showcase.lightObj = light;
 
         var flash = UiKit.Create("MergeLight", panel, new Vector2(0f, 30f), new Vector2(520f, 26f));

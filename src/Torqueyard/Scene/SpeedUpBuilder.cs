@@ -12,9 +12,6 @@ namespace Torqueyard.Scene;
 /// </summary>
 public static class SpeedUpBuilder
 {
-    private static readonly Color Rays = new(0.55f, 1f, 0.6f, 0.7f);
-    private static readonly Color Speed = new(0.3f, 0.85f, 0.3f);
-
     /// <summary>Creates the speed-up window under the canvas and fills its scene fields.</summary>
     public static void Build(SceneRefs refs)
     {
@@ -26,32 +23,22 @@ public static class SpeedUpBuilder
         WindowKit.TitleBanner(panel, new Vector2(0f, 370f), new Vector2(460f, 104f), "TitleSpeedUp", 52f);
         WindowKit.CloseButton(panel, new Vector2(272f, 352f), boost.UIHide);
 
-        var light = UiKit.Create("Light", panel, new Vector2(0f, 180f), new Vector2(300f, 300f));
-        UiKit.Picture(light, "ui/light_rays", raycast: false).Color = Rays;
-        light.AddComponent<LightAnime>();
+        var light = WindowKit.Rays(panel, new Vector2(0f, 180f), new Vector2(300f, 300f), Palette.BoostRays);
         var icon = UiKit.Create("Icon", panel, new Vector2(0f, 180f), new Vector2(170f, 170f));
         UiKit.Picture(icon, "icons/speedup", raycast: false, preserveAspect: true);
         icon.AddComponent<ZoomAnime>();
 
-        UiKit.Localize(UiKit.FitText("Tips1", panel, new Vector2(0f, 48f), new Vector2(540f, 48f), 34f, Palette.Ink), "TxtSpeedtips1");
+        WindowKit.InkText("Tips1", panel, new Vector2(0f, 48f), new Vector2(540f, 48f), "TxtSpeedtips1", 34f);
 
-        var clock = UiKit.Create("Clock", panel, new Vector2(0f, -30f), new Vector2(300f, 80f));
-        UiKit.Sliced(clock, "ui/counter_bg", raycast: true);
-        UiKit.Picture(UiKit.Create("ClockIcon", clock, new Vector2(-110f, 0f), new Vector2(64f, 64f)), "icons/speedup", raycast: false, preserveAspect: true);
+        var clock = UiKit.Counter("Clock", panel, new Vector2(0f, -30f), new Vector2(300f, 80f), "icons/speedup", -110f, 64f);
         boost.timer = UiKit.Text<Label>("Timer", clock, new Vector2(24f, 0f), new Vector2(200f, 70f), 48f, Color.White, text: "00:00");
 
-        var bar = UiKit.Create("TimeSlider", panel, new Vector2(0f, -110f), new Vector2(500f, 34f));
-        UiKit.Sliced(bar, "ui/bar_bg", raycast: false);
-        var fill = UiKit.Create("Fill", bar, Vector2.Zero, Vector2.Zero);
-        ((RectTransform)fill.Transform).Stretch();
-        UiKit.Sliced(fill, "ui/bar_fill", raycast: false);
-        var slider = bar.AddComponent<Slider>();
-        slider.Interactable = false;
-        slider.FillRect = (RectTransform)fill.Transform;
+        var slider = UiKit.ProgressBar("TimeSlider", panel, new Vector2(0f, -110f), new Vector2(500f, 34f), out var fill);
+        var bar = slider.GameObject;
         boost.timeSlider = slider;
         boost.BarImg = fill;
 
-        UiKit.Localize(UiKit.FitText("Tips2", panel, new Vector2(0f, -165f), new Vector2(540f, 44f), 30f, Speed), "TxtSpeedtips2");
+        UiKit.Localize(UiKit.FitText("Tips2", panel, new Vector2(0f, -165f), new Vector2(540f, 44f), 30f, Palette.GreenInk), "TxtSpeedtips2");
 
         // The two buttons share a row; their order in it is the sibling order the window sets.
         var row = UiKit.Create("Buttons", panel, new Vector2(0f, -270f), new Vector2(560f, 120f));

@@ -8,7 +8,6 @@ namespace Torqueyard.Scene;
 public static class TipsBuilder
 {
     private static readonly Vector2 ShownPosition = new(0f, 240f);
-    private static readonly Color MessageColor = Color.FromBytes(0xFF, 0xF4, 0xD6);
 
     /// <summary>Creates the tip (hidden until a message is shown) and its manager.</summary>
     public static void Build(SceneRefs refs)
@@ -26,7 +25,7 @@ public static class TipsBuilder
         UiKit.Sliced(background, "ui/tip_bg", raycast: false);
 
         // A long message shrinks to stay on one line inside the screen.
-        var label = UiKit.Fit(UiKit.Text("Message", root, Vector2.Zero, new Vector2(660f, 80f), 34f, MessageColor), 22f, 34f);
+        var label = UiKit.Fit(UiKit.Text("Message", root, Vector2.Zero, new Vector2(660f, 80f), 34f, Palette.Cream), 22f, 34f);
         var messageRect = (RectTransform)label.Transform;
         messageRect.SetAnchor(new Vector2(0.5f, 0.5f));
 

@@ -118,6 +118,20 @@ public static class UiKit
         return pill;
     }
 
+    /// <summary>A progress bar the player reads but cannot drag: a track, its fill (out) and the slider that sizes the fill.</summary>
+    public static Slider ProgressBar(string name, GameObject parent, Vector2 position, Vector2 size, out GameObject fill)
+    {
+        var bar = Create(name, parent, position, size);
+        Sliced(bar, "ui/bar_bg", raycast: false);
+        fill = Create("Fill", bar, Vector2.Zero, Vector2.Zero);
+        ((RectTransform)fill.Transform).Stretch();
+        Sliced(fill, "ui/bar_fill", raycast: false);
+        var slider = bar.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.FillRect = (RectTransform)fill.Transform;
+        return slider;
+    }
+
     /// <summary>Makes the object a button that calls <paramref name="onClick"/> when pressed.</summary>
     public static Button AddButton(GameObject go, Action onClick)
     {

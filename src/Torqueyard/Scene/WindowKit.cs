@@ -64,7 +64,20 @@ public static class WindowKit
 
     /// <summary>A title in ink straight on the panel, in the player's language.</summary>
     public static Label Title(GameObject panel, Vector2 position, Vector2 size, string key, float fontSize) =>
-        UiKit.Localize(UiKit.FitText("Title", panel, position, size, fontSize, Palette.Ink), key);
+        InkText("Title", panel, position, size, key, fontSize);
+
+    /// <summary>A centred line in ink on the panel, in the player's language, shrinking to fit its box.</summary>
+    public static Label InkText(string name, GameObject panel, Vector2 position, Vector2 size, string key, float fontSize) =>
+        UiKit.Localize(UiKit.FitText(name, panel, position, size, fontSize, Palette.Ink), key);
+
+    /// <summary>Light rays turning behind a prize, tinted <paramref name="tint"/> (<see cref="Palette.Rays"/> for most).</summary>
+    public static GameObject Rays(GameObject parent, Vector2 position, Vector2 size, Color tint, string name = "Light")
+    {
+        var light = UiKit.Create(name, parent, position, size);
+        UiKit.Picture(light, "ui/light_rays", raycast: false).Color = tint;
+        light.AddComponent<LightAnime>();
+        return light;
+    }
 
     /// <summary>A title in white on a banner across the panel (a <see cref="BannerSprite"/> unless told otherwise); returns the banner, which windows animate.</summary>
     public static GameObject TitleBanner(GameObject panel, Vector2 position, Vector2 size, string key, float fontSize,
@@ -125,9 +138,7 @@ public static class WindowKit
     public static Label PriceTag(GameObject button, int price)
     {
         var size = ((RectTransform)button.Transform).SizeDelta;
-        var tag = UiKit.Create("PriceTag", button, new Vector2(size.X * 0.5f - 40f, size.Y * 0.5f - 4f), new Vector2(96f, 42f));
-        UiKit.Sliced(tag, "ui/counter_bg", raycast: false);
-        UiKit.Picture(UiKit.Create("Ruby", tag, new Vector2(-26f, 0f), new Vector2(34f, 34f)), "icons/ruby", raycast: false, preserveAspect: true);
+        var tag = UiKit.Counter("PriceTag", button, new Vector2(size.X * 0.5f - 40f, size.Y * 0.5f - 4f), new Vector2(96f, 42f), "icons/ruby", -26f, 34f);
         var amount = UiKit.Text("Price", tag, new Vector2(16f, 0f), new Vector2(56f, 38f), 28f, Color.White);
         amount.Text = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return amount;
