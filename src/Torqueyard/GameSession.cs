@@ -1,5 +1,6 @@
 using Torqueyard.Engine;
 using Torqueyard.Scene;
+using Torqueyard.Shell;
 
 namespace Torqueyard;
 
@@ -52,8 +53,8 @@ public sealed class GameSession : IDisposable
             Screen.Width = options.ScreenWidth;
             Screen.Height = options.ScreenHeight;
             var refs = SceneBuilder.Build();
-            // A language chosen on the command line wins; a language without a text table falls back to English.
-            if (!string.IsNullOrEmpty(options.ForcedLanguage)) Localization.SetLanguage(options.ForcedLanguage);
+            // The start-up applies the language (TransManager.Init); a language chosen on the command line wins there.
+            TransManager.instance.CommandLineLanguage = options.ForcedLanguage;
             return new GameSession(loop, options, refs);
         }
         catch

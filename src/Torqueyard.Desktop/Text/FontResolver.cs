@@ -4,8 +4,9 @@ namespace Torqueyard.Desktop.Text;
 
 /// <summary>Maps font names to typefaces and finds, per character, a typeface that has its glyph.</summary>
 /// <remarks>
-/// Font names: "" (and the interface font kinds "Title", "SubTitle", "Normal") is the default bold UI
-/// family; any other name is a family name, optionally ending in ":Regular" or ":Bold" (bold by default).
+/// Font names: the game's set/kind names ("Base/Title", "Arabic/Normal", see <see cref="FontSets"/>);
+/// "" (and the bare kinds "Title", "SubTitle", "Normal") is the default bold UI family; any other
+/// name is a family name, optionally ending in ":Regular" or ":Bold" (bold by default).
 /// Fallback faces come from the system font configuration and are cached per script, then per code point.
 /// </remarks>
 public sealed class FontResolver : IDisposable
@@ -19,12 +20,28 @@ public sealed class FontResolver : IDisposable
     private readonly Dictionary<SKTypeface, ShapingFont> shapingFonts = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SKTypeface, (float Ascent, float Descent, float Leading)> metrics = new(ReferenceEqualityComparer.Instance);
     private readonly string[] languageHint = new string[1];
+    private string language = "";
+
+    /// <summary>BCP 47 tag of the interface language; the base set of a CJK interface is that language's family.</summary>
+    public string Language
+    {
+        get => language;
+        set
+        {
+            value ??= "";
+            if (value == language) return;
+            language = value;
+            primaries.Clear();
+        }
+    }
 
     /// <summary>The typeface a font name stands for; unknown families fall back to the default UI font.</summary>
     public SKTypeface Primary(string font)
     {
         if (primaries.TryGetValue(font, out SKTypeface? cached)) return cached;
-        SKTypeface typeface = Open(font);
+        SKTypeface typeface = FontSets.TryResolve(font, language, out string[] families, out int weight)
+            ? OpenSet(families, weight)
+            : Open(font);
         primaries[font] = typeface;
         return typeface;
     }
@@ -84,6 +101,23 @@ public sealed class FontResolver : IDisposable
     {
         foreach (ShapingFont font in shapingFonts.Values) font.Dispose();
         shapingFonts.Clear();
+    }
+
+    // The first installed family of the set, at the weight fontconfig finds nearest to the kind's.
+    private static SKTypeface OpenSet(string[] families, int weight)
+    {
+        var style = new SKFontStyle((SKFontStyleWeight)weight, SKFontStyleWidth.Normal, SKFontStyleSlant.Upright);
+        foreach (string family in families)
+        {
+            SKTypeface? typeface = SKFontManager.Default.MatchFamily(family, style);
+            if (typeface != null && typeface.FamilyName.Equals(family, StringComparison.OrdinalIgnoreCase)) return typeface;
+        }
+        foreach (string candidate in DefaultFamilies)
+        {
+            SKTypeface? typeface = SKFontManager.Default.MatchFamily(candidate, style);
+            if (typeface != null && typeface.FamilyName.Equals(candidate, StringComparison.OrdinalIgnoreCase)) return typeface;
+        }
+        return SKTypeface.Default;
     }
 
     private static SKTypeface Open(string font)

@@ -30,6 +30,7 @@ public sealed class SkiaTextRenderer : ITextMeasurer, IDisposable
         {
             if (shaper.Language == value) return;
             shaper.Language = value;
+            fonts.Language = value;
             measured.Clear();
         }
     }

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Torqueyard.Desktop.Text;
 using Torqueyard.Engine;
+using Torqueyard.Shell;
 
 namespace Torqueyard.Desktop;
 
@@ -156,6 +157,7 @@ public sealed class DesktopHost
                 MainThread = mainThread,
             };
         });
+        FollowLanguage(text, textures);
 
         var renderer = new Renderer(resources, textures, services.Ads, services.Consent);
         var exitCode = 0;
@@ -207,6 +209,20 @@ public sealed class DesktopHost
         }
         if (stopSignalled) Note("Stop signal received: quitting.");
         return 0;
+    }
+
+    /// <summary>The text renderer picks faces and language forms by the game's language; textures drawn for the old one go.</summary>
+    private static void FollowLanguage(SkiaTextRenderer text, TextTextureCache textures)
+    {
+        void Apply()
+        {
+            var tag = GameLanguages.Find(Localization.CurrentLanguage)?.Tag ?? "en";
+            if (tag == text.Language) return;
+            text.Language = tag;
+            textures.Clear();
+        }
+        Localization.LanguageChanged += Apply;
+        Apply();
     }
 
     // Vsync does not hold everywhere (virtual displays, some drivers): without a cap the loop would

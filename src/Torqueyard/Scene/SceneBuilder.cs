@@ -24,6 +24,7 @@ public static class SceneBuilder
             DataFaultBuilder.Build(refs, fault);
             return refs;
         }
+        LanguageBuilder.BuildManagers();
         StateBuilder.Build();
         AudioBuilder.Build();
         BoardBuilder.Build();
@@ -41,6 +42,8 @@ public static class SceneBuilder
         MissionBuilder.Build(refs);
         OfflineEarningBuilder.Build(refs);
         DailyRewardBuilder.Build(refs);
+        SettingsBuilder.Build(refs);
+        LanguageBuilder.BuildWindow(refs);
         CrossPromotionBuilder.Build(refs);
         VideoRewardBuilder.Build(refs);
         AdsBuilder.Build(refs);
@@ -87,6 +90,9 @@ public static class SceneBuilder
         refs.AddWindow(MissionRewardAnime.instance.UIObj, MissionRewardAnime.instance.UIHide);
         refs.AddWindow(OfflineEarning.instance.UIObj, OfflineEarning.instance.BtnClaim);
         refs.AddWindow(DailyRewardManager.instance.UIObj, DailyRewardManager.instance.BtnReward);
+        refs.AddWindow(SettingManager.instance.UIObj, SettingManager.instance.UIHide, CloseButtonOf(SettingManager.instance.UIObj));
+        refs.AddWindow(TransManager.instance.UIObj, TransManager.instance.UIHide, CloseButtonOf(TransManager.instance.UIObj));
+        refs.AddWindow(RateUsManager.instance.UIObj, RateUsManager.instance.RateUIHide);
         refs.BackHandler = () => refs.CloseTopWindow();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torqueyard.Engine;
+using Torqueyard.Shell;
 
 namespace Torqueyard.Scene;
 
@@ -60,7 +61,10 @@ public static class UiKit
     public static T Text<T>(string name, Transform? parent, Vector2 position, Vector2 size, float fontSize, Color color,
         TextAnchor alignment = TextAnchor.MiddleCenter, string? text = null) where T : Label, new()
     {
-        var label = Create(name, parent, position, size).AddComponent<T>();
+        var go = Create(name, parent, position, size);
+        var label = go.AddComponent<T>();
+        // Every interface text takes the font of its kind in the player's language; counters and captions are subtitles.
+        go.AddComponent<TxtFont>().fontType = TxtFont.FontType.SubTitle;
         label.FontSize = fontSize;
         label.Color = color;
         label.Alignment = alignment;
@@ -99,11 +103,30 @@ public static class UiKit
         return label;
     }
 
-    /// <summary>Shows the text of <paramref name="key"/> in the player's language on the label.</summary>
+    /// <summary>Shows the text of <paramref name="key"/> in the player's language on the label, in the font its key's role calls for.</summary>
     public static T Localize<T>(T label, string key) where T : Label
     {
         label.GameObject.AddComponent<LocalizedText>().Key = key;
+        var font = label.GameObject.GetComponent<TxtFont>() ?? label.GameObject.AddComponent<TxtFont>();
+        font.fontType = KindOf(key);
         return label;
+    }
+
+    /// <summary>Marks the label as a text of <paramref name="kind"/> (title, subtitle or normal).</summary>
+    public static T Kind<T>(T label, TxtFont.FontType kind) where T : Label
+    {
+        var font = label.GameObject.GetComponent<TxtFont>() ?? label.GameObject.AddComponent<TxtFont>();
+        font.fontType = kind;
+        return label;
+    }
+
+    /// <summary>The kind of text a key's prefix names: window titles are titles, button labels subtitles, the rest normal text.</summary>
+    public static TxtFont.FontType KindOf(string key)
+    {
+        var name = key.StartsWith('@') ? key[1..] : key;
+        if (name.StartsWith("Title", StringComparison.Ordinal)) return TxtFont.FontType.Title;
+        if (name.StartsWith("Btn", StringComparison.Ordinal)) return TxtFont.FontType.SubTitle;
+        return TxtFont.FontType.Normal;
     }
 
     /// <summary>

@@ -283,6 +283,7 @@ public sealed class MainUIManager : Behaviour
     public void BtnSetting()
     {
         SoundManager.instance.PlayButtonSound();
+        SettingManager.instance.UIShow();
     }
 
     /// <summary>Opens the speed-up window.</summary>

@@ -2,6 +2,7 @@ using Torqueyard.Engine;
 using Torqueyard.Game.Board;
 using Torqueyard.Game.Progression;
 using Torqueyard.Services.Update;
+using Torqueyard.Shell;
 
 namespace Torqueyard.UI;
 
@@ -25,6 +26,9 @@ public sealed class UIManager : Behaviour
         if (IsOpen(OfflineEarning.instance?.UIObj)) return true;
         if (IsOpen(RacerShopManager.instance?.UIObj)) return true;
         if (IsOpen(LinkManager.instance?.UIObj)) return true;
+        if (IsOpen(SettingManager.instance?.UIObj)) return true;
+        if (IsOpen(TransManager.instance?.UIObj)) return true;
+        if (IsOpen(RateUsManager.instance?.UIObj)) return true;
         if (IsOpen(BounsManager.instance?.UIObj)) return true;
         if (IsOpen(ExtraBoxManager.instance?.UIObj)) return true;
         if (IsOpen(MissionManager.instance?.UIObj)) return true;

@@ -37,6 +37,23 @@ public sealed class WindowAnimeManager : Behaviour
         }
     }
 
+    /// <summary>Puts the panel and the backdrop where the slide-in ends, without animating (windows that open at once).</summary>
+    public void ShowWindowAtRest()
+    {
+        CancelInvoke(nameof(HideMainUI));
+        if (WindowUI != null && WindowUI.Transform is RectTransform panel)
+        {
+            Tweens.Kill(WindowUI);
+            panel.AnchoredPosition = panel.AnchoredPosition with { X = 0f };
+        }
+        var backdrop = Backdrop();
+        if (backdrop != null)
+        {
+            Tweens.Kill(backdrop.GameObject);
+            backdrop.Color = Dim;
+        }
+    }
+
     /// <summary>Slides the panel out to x = 720, clears the backdrop, then deactivates the root.</summary>
     public void HideWindowAnime()
     {

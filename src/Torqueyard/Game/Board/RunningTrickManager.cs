@@ -3,6 +3,7 @@ using Torqueyard.Engine;
 using Torqueyard.Game.Progression;
 using Torqueyard.Game.State;
 using Torqueyard.Services.Update;
+using Torqueyard.Shell;
 using Torqueyard.UI;
 
 namespace Torqueyard.Game.Board;
@@ -141,6 +142,7 @@ public sealed class RunningTrickManager : Behaviour
         GameObjectManager.instance.ShowCoinEffect(goalSprites.Transform.Position);
         RandomAppsManager.instance.RandomShowCtrl();
         MainUIManager.instance.RewardBtnAutoShowCount();
+        RateUsManager.instance?.RateUIAutoShow();
         PlayerLevel.instance.UpdateProgress(1);
         BounsManager.instance.BounsAutoShow();
         ExtraBoxManager.instance.AddExp();

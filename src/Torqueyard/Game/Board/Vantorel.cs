@@ -3,6 +3,7 @@ using Torqueyard.Engine;
 using Torqueyard.Game.Progression;
 using Torqueyard.Game.State;
 using Torqueyard.Services.Analytics;
+using Torqueyard.Shell;
 using Torqueyard.UI;
 
 namespace Torqueyard.Game.Board;
@@ -133,6 +134,7 @@ public sealed class Vantorel : Behaviour
     /// <summary>Shares a picture of the new car.</summary>
     public void BtnShare()
     {
+        ShareManager.instance.ShareImg();
     }
 
     private void ShowWindow()

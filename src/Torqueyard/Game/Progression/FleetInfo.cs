@@ -3,6 +3,7 @@ using Torqueyard.Engine;
 using Torqueyard.Game.Board;
 using Torqueyard.Game.State;
 using Torqueyard.Services.Ads;
+using Torqueyard.Shell;
 using Torqueyard.UI;
 
 namespace Torqueyard.Game.Progression;
@@ -82,5 +83,6 @@ public sealed class FleetInfo : Behaviour
     /// <summary>Shares the game's invitation text.</summary>
     public void BtnShare()
     {
+        ShareManager.instance.ShareString();
     }
 }

@@ -548,6 +548,8 @@ public sealed class GameDataManager : Behaviour
         // Analytics starts before the loading screen, so every stage's loading event reaches it.
         Log.MinLevel = LogLevel.Warning;
         CheckAndCleanLocalStorage();
+        // The language (and its fonts) before the loading screen shows its first text.
+        TransManager.instance?.Init();
         DataManager.instance.InitDataManager();
         var loading = LoadingManager.instance;
         loading.InitLoading();

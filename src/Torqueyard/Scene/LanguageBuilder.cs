@@ -1,0 +1,110 @@
+using System.Numerics;
+using Torqueyard.Engine;
+using Torqueyard.Shell;
+
+namespace Torqueyard.Scene;
+
+/// <summary>
+/// Builds the language logic and its window: the font sets, the secondary text table, and a panel
+/// listing every language by its native name in a scrolling two-column grid, the current one marked.
+/// </summary>
+public static class LanguageBuilder
+{
+    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color EntryText = new(1f, 1f, 1f);
+    private static readonly Color Mark = new(0.55f, 1f, 0.5f);
+
+    private const int Columns = 2;
+    private static readonly Vector2 EntrySize = new(276f, 78f);
+    private const float EntryGap = 12f;
+
+    /// <summary>Creates the font manager, the secondary table and the language manager (before any window, so their instances exist first).</summary>
+    public static void BuildManagers()
+    {
+        var fonts = new GameObject("FontManager").AddComponent<FontManager>();
+        // Font names the host resolves: the set, then the kind of text.
+        fonts.TitleFont_Base = "Base/Title";
+        fonts.SubTitleFont_Base = "Base/SubTitle";
+        fonts.NormalFont_Base = "Base/Normal";
+        fonts.TitleFont_Arabic = "Arabic/Title";
+        fonts.SubTitleFont_Arabic = "Arabic/SubTitle";
+        fonts.NormalFont_Arabic = "Arabic/Normal";
+        fonts.TitleFont_Devanagari = "Devanagari/Title";
+        fonts.SubTitleFont_Devanagari = "Devanagari/SubTitle";
+        fonts.NormalFont_Devanagari = "Devanagari/Normal";
+        fonts.TitleFont_Thai = "Thai/Title";
+        fonts.SubTitleFont_Thai = "Thai/SubTitle";
+        fonts.NormalFont_Thai = "Thai/Normal";
+
+        new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
+
+        new GameObject("TransManager").AddComponent<TransManager>();
+    }
+
+    /// <summary>Creates the language window under the canvas (hidden) and fills the language manager's fields.</summary>
+    public static void BuildWindow(SceneRefs refs)
+    {
+        var trans = TransManager.instance;
+        var root = WindowKit.Root("TransUI", refs.Canvas.Transform, Backdrop);
+        var panel = UiKit.Create("Panel", root, new Vector2(0f, 0f), new Vector2(660f, 1000f));
+        UiKit.Sliced(panel, WindowKit.PanelSprite, raycast: true);
+        trans.UIObj = root;
+
+        var title = UiKit.Create("Title", panel, new Vector2(0f, 490f), new Vector2(460f, 104f));
+        UiKit.Sliced(title, "ui/btn_blue", raycast: true);
+        var titleText = UiKit.FitText("Text", title, new Vector2(0f, 4f), new Vector2(420f, 80f), 52f, Color.White);
+        UiKit.Kind(UiKit.Localize(titleText, "TxtLanguage"), TxtFont.FontType.Title);
+
+        var close = UiKit.Create("BtnClose", panel, new Vector2(292f, 470f), new Vector2(84f, 84f));
+        UiKit.Picture(close, "ui/btn_close", raycast: true, preserveAspect: true);
+        UiKit.AddButton(close, trans.UIHide);
+
+        var list = UiKit.Create("TransScroll", panel, new Vector2(0f, -40f), new Vector2(600f, 880f));
+        var scroll = list.AddComponent<ScrollView>();
+        var content = GameObject.CreateUI("TransList", list.Transform);
+        var contentRect = (RectTransform)content.Transform;
+        contentRect.AnchorMin = new Vector2(0f, 1f);
+        contentRect.AnchorMax = new Vector2(1f, 1f);
+        contentRect.Pivot = new Vector2(0.5f, 1f);
+        contentRect.AnchoredPosition = Vector2.Zero;
+        var rows = (GameLanguages.All.Count + Columns - 1) / Columns;
+        contentRect.SizeDelta = new Vector2(0f, rows * (EntrySize.Y + EntryGap) + EntryGap);
+        scroll.Content = contentRect;
+        trans.TransList = content;
+
+        for (var i = 0; i < GameLanguages.All.Count; i++)
+        {
+            var language = GameLanguages.All[i];
+            var column = i % Columns;
+            var row = i / Columns;
+            var x = (column - (Columns - 1) * 0.5f) * (EntrySize.X + EntryGap);
+            var y = -EntryGap - EntrySize.Y * 0.5f - row * (EntrySize.Y + EntryGap);
+            BuildEntry(content, language, new Vector2(x, y));
+        }
+
+        root.SetActive(false);
+    }
+
+    private static void BuildEntry(GameObject content, GameLanguage language, Vector2 position)
+    {
+        var entry = UiKit.Create(language.Name, content, position, EntrySize);
+        var rect = (RectTransform)entry.Transform;
+        rect.AnchorMin = new Vector2(0.5f, 1f);
+        rect.AnchorMax = new Vector2(0.5f, 1f);
+        UiKit.Sliced(entry, "ui/btn_blue", raycast: true);
+        var flag = entry.AddComponent<Flag>();
+        flag.language = language.Name;
+        flag.loadNextLevel = false;
+        UiKit.AddButton(entry, flag.BtnLanguage);
+
+        var label = UiKit.FitText("Label", entry, new Vector2(-6f, 3f), new Vector2(206f, 60f), 34f, EntryText);
+        UiKit.Kind(label, TxtFont.FontType.SubTitle);
+        // The native name is shown in its own script whatever the current fonts are; the renderer falls back per character.
+        label.Text = language.NativeName;
+
+        var mark = UiKit.Create("Selected", entry, new Vector2(116f, 0f), new Vector2(26f, 26f));
+        UiKit.Picture(mark, "ui/btn_round", raycast: false).Color = Mark;
+        mark.SetActive(false);
+        flag.selectedMark = mark;
+    }
+}

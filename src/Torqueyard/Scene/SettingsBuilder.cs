@@ -1,0 +1,148 @@
+using System.Numerics;
+using Torqueyard.Engine;
+using Torqueyard.Shell;
+
+namespace Torqueyard.Scene;
+
+/// <summary>
+/// Builds the settings window (three toggles, the language, rating, share and more-games buttons,
+/// the social row and the privacy button), the rating prompt with its two forms, and the share and
+/// reminder services. Both windows start hidden.
+/// </summary>
+public static class SettingsBuilder
+{
+    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.5f);
+    private static readonly Color Ink = new(0.12f, 0.18f, 0.38f);
+
+    /// <summary>Creates the share and reminder services and both windows, filling their managers' fields.</summary>
+    public static void Build(SceneRefs refs)
+    {
+        var share = new GameObject("ShareManager").AddComponent<ShareManager>();
+        share.image = "ui/loading_bg";
+        new GameObject("Notification").AddComponent<Notification>();
+
+        BuildSettings(refs);
+        BuildRatePrompt(refs);
+    }
+
+    private static void BuildSettings(SceneRefs refs)
+    {
+        var settings = WindowKit.Create<SettingManager>("SettingUI", refs.Canvas.Transform, Backdrop,
+            Vector2.Zero, new Vector2(640f, 1000f), slidePanel: true, out var panel, out _);
+        var root = settings.GameObject;
+        settings.UIObj = root;
+
+        Title(panel, 480f, "TitleSetting");
+        var close = UiKit.Create("BtnClose", panel, new Vector2(282f, 462f), new Vector2(84f, 84f));
+        UiKit.Picture(close, "ui/btn_close", raycast: true, preserveAspect: true);
+        UiKit.AddButton(close, settings.UIHide);
+
+        settings.musicon = "ui/set_music_on";
+        settings.musicoff = "ui/set_music_off";
+        settings.soundon = "ui/set_sound_on";
+        settings.soundoff = "ui/set_sound_off";
+        settings.noticeon = "ui/set_notice_on";
+        settings.noticeoff = "ui/set_notice_off";
+        settings.musicImg = Toggle("BtnMusic", panel, new Vector2(-190f, 290f), "TxtMusic", settings.musicon, settings.BtnMusic);
+        settings.soundImg = Toggle("BtnSound", panel, new Vector2(0f, 290f), "TxtSound", settings.soundon, settings.BtnSound);
+        settings.noticeImg = Toggle("BtnNotice", panel, new Vector2(190f, 290f), "TxtNotice", settings.noticeon, settings.BtnNotice);
+
+        WideButton("BtnLanguage", panel, new Vector2(0f, 110f), "ui/btn_blue", "ui/icon_language", "TxtLanguage", settings.OpenTrans);
+        WideButton("BtnRate", panel, new Vector2(0f, -6f), "ui/btn_orange", "ui/icon_rate", "TxtRateUs", settings.OpenRate);
+        settings.btnShare = WideButton("BtnShare", panel, new Vector2(0f, -122f), "ui/btn_blue", "ui/icon_share", "BtnShare", settings.BtnShare);
+        WideButton("BtnMore", panel, new Vector2(0f, -238f), "ui/btn_blue", "ui/icon_more", "TxtMoregame", settings.More);
+
+        IconButton("BtnFacebook", panel, new Vector2(-195f, -380f), "ui/icon_facebook", settings.Facebook);
+        IconButton("BtnTwitter", panel, new Vector2(-65f, -380f), "ui/icon_twitter", settings.Twitter);
+        IconButton("BtnTiktok", panel, new Vector2(65f, -380f), "ui/icon_tiktok", settings.Tiktok);
+        var privacy = IconButton("BtnUmp", panel, new Vector2(195f, -380f), "ui/icon_privacy", settings.OpenUmp);
+        var privacyCaption = UiKit.FitText("Caption", privacy, new Vector2(0f, -62f), new Vector2(150f, 32f), 24f, Ink);
+        UiKit.Localize(privacyCaption, "BtnPrivacy");
+        // Hidden until the ad service reports whether the consent flow applies to the player.
+        privacy.SetActive(false);
+        settings.BtnUmp = privacy;
+
+        root.SetActive(false);
+    }
+
+    private static void BuildRatePrompt(SceneRefs refs)
+    {
+        var rate = WindowKit.Create<RateUsManager>("RateUsUI", refs.Canvas.Transform, Backdrop,
+            new Vector2(0f, 40f), new Vector2(620f, 640f), slidePanel: true, out var panel, out _);
+        var root = rate.GameObject;
+        rate.UIObj = root;
+
+        Title(panel, 300f, "TxtRateUs");
+        var stars = UiKit.Create("Stars", panel, new Vector2(0f, 150f), new Vector2(420f, 100f));
+        for (var i = 0; i < 5; i++)
+        {
+            var star = UiKit.Create("Star" + (i + 1), stars, new Vector2((i - 2) * 84f, i is 1 or 3 ? 8f : i == 2 ? 16f : 0f), new Vector2(80f, 80f));
+            UiKit.Picture(star, "icons/level", raycast: false, preserveAspect: true);
+        }
+        var question = UiKit.FitText("TxtRate", panel, new Vector2(0f, 40f), new Vector2(540f, 60f), 40f, Ink);
+        UiKit.Localize(question, "TxtRate");
+        var detail = UiKit.Text("TxtRateDetail", panel, new Vector2(0f, -50f), new Vector2(540f, 110f), 30f, Ink);
+        detail.WordWrap = true;
+        UiKit.Localize(UiKit.Fit(detail, 20f, 30f), "TxtRateDetail");
+
+        // Manual form: rate and close; automatic form: never and rate.
+        rate.CloseBtn = TextButton("CloseBtn", panel, new Vector2(-140f, -210f), "ui/btn_blue", "BtnClose", rate.BtnClose);
+        rate.NormalBtn = TextButton("NormalBtn", panel, new Vector2(140f, -210f), "ui/btn_orange", "BtnRate", rate.BtnNormal);
+        rate.NeverBtn = TextButton("NeverBtn", panel, new Vector2(-140f, -210f), "ui/btn_blue", "BtnNever", rate.BtnNever);
+        rate.AutoBtn = TextButton("AutoBtn", panel, new Vector2(140f, -210f), "ui/btn_orange", "BtnRate", rate.BtnAuto);
+
+        root.SetActive(false);
+    }
+
+    private static void Title(GameObject panel, float y, string key)
+    {
+        var title = UiKit.Create("Title", panel, new Vector2(0f, y), new Vector2(460f, 104f));
+        UiKit.Sliced(title, "ui/btn_blue", raycast: true);
+        var text = UiKit.FitText("Text", title, new Vector2(0f, 4f), new Vector2(420f, 80f), 52f, Color.White);
+        UiKit.Kind(UiKit.Localize(text, key), TxtFont.FontType.Title);
+    }
+
+    private static Image Toggle(string name, GameObject panel, Vector2 position, string captionKey, string icon, Action onClick)
+    {
+        var button = UiKit.Create(name, panel, position, new Vector2(150f, 150f));
+        UiKit.Picture(button, "ui/btn_round", raycast: true);
+        UiKit.AddButton(button, onClick);
+        var picture = UiKit.Create("Icon", button, new Vector2(0f, 2f), new Vector2(104f, 104f));
+        var image = UiKit.Picture(picture, icon, raycast: false, preserveAspect: true);
+        var caption = UiKit.FitText("Caption", button, new Vector2(0f, -96f), new Vector2(176f, 40f), 30f, Ink);
+        UiKit.Localize(caption, captionKey);
+        return image;
+    }
+
+    private static GameObject WideButton(string name, GameObject panel, Vector2 position, string sprite, string icon, string key, Action onClick)
+    {
+        var button = UiKit.Create(name, panel, position, new Vector2(500f, 100f));
+        UiKit.Sliced(button, sprite, raycast: true);
+        UiKit.AddButton(button, onClick);
+        var picture = UiKit.Create("Icon", button, new Vector2(-196f, 4f), new Vector2(72f, 72f));
+        UiKit.Picture(picture, icon, raycast: false, preserveAspect: true);
+        var label = UiKit.FitText("Text", button, new Vector2(36f, 4f), new Vector2(360f, 76f), 40f, Color.White);
+        UiKit.Kind(UiKit.Localize(label, key), TxtFont.FontType.SubTitle);
+        return button;
+    }
+
+    private static GameObject IconButton(string name, GameObject panel, Vector2 position, string icon, Action onClick)
+    {
+        var button = UiKit.Create(name, panel, position, new Vector2(100f, 100f));
+        UiKit.Picture(button, "ui/btn_round", raycast: true);
+        UiKit.AddButton(button, onClick);
+        var picture = UiKit.Create("Icon", button, new Vector2(0f, 2f), new Vector2(70f, 70f));
+        UiKit.Picture(picture, icon, raycast: false, preserveAspect: true);
+        return button;
+    }
+
+    private static GameObject TextButton(string name, GameObject panel, Vector2 position, string sprite, string key, Action onClick)
+    {
+        var go = UiKit.Create(name, panel, position, new Vector2(240f, 100f));
+        UiKit.Sliced(go, sprite, raycast: true);
+        UiKit.AddButton(go, onClick);
+        var label = UiKit.FitText("Text", go, new Vector2(0f, 4f), new Vector2(220f, 80f), 38f, Color.White);
+        UiKit.Localize(label, key);
+        return go;
+    }
+}
