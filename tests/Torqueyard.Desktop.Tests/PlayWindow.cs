@@ -69,14 +69,14 @@ internal sealed class PlayWindow : IDisposable
         }
     }
 
-    /// <summary>Starts the game over <paramref name="dataDir"/> and waits for its window to map.</summary>
-    public static PlayWindow Open(string dataDir, int seed)
+    /// <summary>Starts the game over <paramref name="dataDir"/> (with extra <paramref name="environment"/> variables) and waits for its window to map.</summary>
+    public static PlayWindow Open(string dataDir, int seed, IDictionary<string, string?>? environment = null)
     {
         // A first start asks for ad consent over the board; the play tests begin after that answer.
         var save = SaveFile.PathIn(dataDir);
         if (!File.Exists(save)) SavedGame.New().ConsentGiven().WriteFile(save);
         var game = GameProcess.Start(["--data-dir", dataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture),
-            "--window", $"{Width}x{Height}", "--frames", FrameBudget.ToString(CultureInfo.InvariantCulture)]);
+            "--window", $"{Width}x{Height}", "--frames", FrameBudget.ToString(CultureInfo.InvariantCulture)], environment);
         try
         {
             // Searching by the process id keeps other tests' windows out of it.

@@ -67,9 +67,12 @@ public static class SettingsBuilder
 
     private static void BuildRatePrompt(SceneRefs refs)
     {
-        var rate = WindowKit.Create<RateUsManager>("RateUsUI", refs.Canvas.Transform, Backdrop,
-            new Vector2(0f, 40f), new Vector2(620f, 640f), slidePanel: true, out var panel, out _);
-        var root = rate.GameObject;
+        // The manager lives outside the window: it must start (and read its saved answer) while the prompt is hidden.
+        var rate = new GameObject("RateUsManager").AddComponent<RateUsManager>();
+        var root = WindowKit.Root("RateUsUI", refs.Canvas.Transform, Backdrop);
+        var panel = UiKit.Create("Panel", root, new Vector2(0f, 40f), new Vector2(620f, 640f));
+        UiKit.Sliced(panel, WindowKit.PanelSprite, raycast: true);
+        WindowKit.Animate(root, panel);
         rate.UIObj = root;
 
         Title(panel, 300f, "TxtRateUs");
