@@ -32,6 +32,7 @@ public sealed class TextFitTests : IDisposable
         using HeadlessGame game = StartFarProgressed(language);
         Localization.SetLanguage(language);
         game.Step();
+        UseFacesOf(language);
 
         List<TextFit.Overflow> overflows = TextFit.Check(game.Scene, renderer);
 
@@ -46,6 +47,7 @@ public sealed class TextFitTests : IDisposable
         using HeadlessGame game = StartFarProgressed(language);
         Localization.SetLanguage(language);
         game.Step();
+        UseFacesOf(language);
         Label tip = TipLabel(game);
 
         var overflows = new List<TextFit.Overflow>();
@@ -58,6 +60,10 @@ public sealed class TextFitTests : IDisposable
         Assert.True(overflows.Count == 0,
             $"{overflows.Count} tips overflow in {language}:\n" + string.Join('\n', overflows));
     }
+
+    // The window's renderer picks faces by the interface language (the CJK families for Chinese, Japanese and Korean).
+    private void UseFacesOf(string language) =>
+        renderer.Language = Torqueyard.Shell.GameLanguages.Find(language)?.Tag ?? "en";
 
     // Every key has its English text; other tables fall back to it.
     private static IEnumerable<string> EnglishKeys()

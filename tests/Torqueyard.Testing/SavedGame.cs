@@ -135,6 +135,16 @@ public sealed class SavedGame
         return Int("dailyRewardCount", 0);
     }
 
+    /// <summary>The language the player chose ("French"; any text, as a damaged save may hold).</summary>
+    public SavedGame Language(string name) => Text("userlanguage", name);
+
+    /// <summary>The settings window's toggles: music, sound effects and reminders on or off.</summary>
+    public SavedGame Toggles(bool music = true, bool sound = true, bool reminders = true) =>
+        Int("Music", music ? 1 : 0).Int("Sound", sound ? 1 : 0).Int("Notice", reminders ? 1 : 0);
+
+    /// <summary>The rating prompt has shown by itself or been answered: it never shows by itself again.</summary>
+    public SavedGame RatingAnswered() => Int("AutoShowRate", 1);
+
     /// <summary>Any other whole-number key, as stored.</summary>
     public SavedGame Int(string key, int value)
     {

@@ -42,6 +42,8 @@ public static class GuideBuilder
         UiKit.Sliced(go, "ui/tip_bg", raycast: false);
 
         var label = UiKit.Text("Text", go, Vector2.Zero, new Vector2(580f, 96f), 34f, Color.White);
+        // Hints longer than one line at the smallest size wrap onto a second.
+        label.WordWrap = true;
         UiKit.Localize(UiKit.Fit(label, 20f, 34f), key);
 
         go.SetActive(false);

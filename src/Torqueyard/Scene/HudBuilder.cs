@@ -104,7 +104,7 @@ public static class HudBuilder
         var ruby = UiKit.Create("Ruby", free, new Vector2(26f, 10f), new Vector2(40f, 40f));
         UiKit.Picture(ruby, "icons/ruby", raycast: false);
         var freeLabel = UiKit.Text("Label", free, new Vector2(26f, -20f), new Vector2(70f, 26f), 22f, Color.White);
-        UiKit.Localize(freeLabel, "BtnFreeRuby");
+        UiKit.Localize(UiKit.Fit(freeLabel, 14f, 22f), "BtnFreeRuby");
         ui.rewardRubiesBtn = free;
         free.SetActive(false);
         return row;

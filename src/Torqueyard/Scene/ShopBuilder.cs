@@ -109,10 +109,10 @@ public static class ShopBuilder
         cell.racerImg = UiKit.Picture(car, null, raycast: false, preserveAspect: true);
 
         var speedCaption = UiKit.Text("SpeedCaption", row, new Vector2(-70f, 26f), new Vector2(130f, 40f), 26f, Palette.SoftInk, TextAnchor.MiddleLeft);
-        UiKit.Localize(speedCaption, "TxtSpeed");
+        UiKit.Localize(UiKit.Fit(speedCaption, 16f, 26f), "TxtSpeed");
         cell.speedTxt = UiKit.Text("SpeedTxt", row, new Vector2(40f, 26f), new Vector2(100f, 40f), 30f, Palette.Ink, TextAnchor.MiddleLeft);
         var earningsCaption = UiKit.Text("EarningsCaption", row, new Vector2(-70f, -26f), new Vector2(130f, 40f), 26f, Palette.SoftInk, TextAnchor.MiddleLeft);
-        UiKit.Localize(earningsCaption, "TxtEarning");
+        UiKit.Localize(UiKit.Fit(earningsCaption, 16f, 26f), "TxtEarning");
         cell.earningsTxt = UiKit.Fit(UiKit.Text<TrimNumberText>("EarningsTxt", row, new Vector2(40f, -26f), new Vector2(100f, 40f), 30f, Palette.Ink, TextAnchor.MiddleLeft), 22f, 30f);
 
         var buy = UiKit.Create("BtnBuy", row, new Vector2(190f, 0f), new Vector2(200f, 88f));

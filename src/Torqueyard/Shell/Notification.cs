@@ -27,10 +27,10 @@ public sealed class Notification : Behaviour
     protected internal override void Start() => CleanNotification();
 
     /// <inheritdoc />
-    protected internal override void OnApplicationPause(bool pause)
+    protected internal override void OnApplicationPause(bool paused)
     {
         if (!RemindersOn()) return;
-        if (pause) Schedule();
+        if (paused) Schedule();
         else CleanNotification();
     }
 

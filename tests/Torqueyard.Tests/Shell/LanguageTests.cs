@@ -38,8 +38,7 @@ public sealed class LanguageTests
     [InlineData("Klingon", "French", "English", "English", "Error: Unsupported language: Klingon")]
     public void TheSavedLanguageWinsOverTheDevicesAndAnUnknownOneGivesEnglish(string saved, string device, string applied, string savedAfter, string? logged)
     {
-        var store = new MemoryPreferenceStore();
-        store.SetString("userlanguage", saved);
+        var store = SavedGame.New().Language(saved).Store();
 
         using var game = Start(store, device);
 

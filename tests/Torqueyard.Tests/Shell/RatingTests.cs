@@ -1,8 +1,6 @@
 using Torqueyard.Engine;
 using Torqueyard.Game.State;
 using Torqueyard.Shell;
-using Torqueyard.Tests.Progression;
-using Torqueyard.Tests.State;
 
 namespace Torqueyard.Tests.Shell;
 
@@ -18,6 +16,9 @@ public sealed class RatingTests
     // The store's app link opens as its web page: no store app handles it here.
     private const string StorePage = "https://play.google.com/store/apps/details?id=com.torqueyard.game&reviewId=0";
 
+    // One level-1 car out on the track, the tutorial over.
+    private static SavedGame Racing(int lastUnlock) => SavedGame.New().Board("1,0,0,0").Running("1,0,0,0").TutorialDone().LastUnlock(lastUnlock);
+
     private static IReadOnlyList<string> Opened(Torqueyard.Headless.HeadlessGame game) =>
         ((LoggingLinkOpener)game.Session.Platform.Services.Links).Opened;
 
@@ -26,10 +27,9 @@ public sealed class RatingTests
     [InlineData(8, true)]
     public void ALapOpensTheAutomaticPromptOnceFromEightUnlockedLevels(int lastUnlock, bool shows)
     {
-        var store = GuideGame.Save("1,0,0,0", running: "1,0,0,0", lastUnlock: lastUnlock);
-        using (var session = GuideGame.Start(store))
+        var store = Racing(lastUnlock).Store();
+        using (var game = TestGame.Start(store))
         {
-            var game = session.Game;
             Assert.False(Rate.UIObj.ActiveSelf);
             game.Advance(Lap);
 
@@ -39,7 +39,7 @@ public sealed class RatingTests
             // The automatic form: "never" and "rate", shown at rest without a slide.
             Assert.Equal((false, false, true, true), (Rate.NormalBtn.ActiveSelf, Rate.CloseBtn.ActiveSelf, Rate.NeverBtn.ActiveSelf, Rate.AutoBtn.ActiveSelf));
             Assert.Equal(0f, ((RectTransform)Rate.UIObj.Transform.Find("Panel")!).AnchoredPosition.X);
-            Assert.Contains("AutoRateRequest", Launch.EventNames(game));
+            Assert.Contains("AutoRateRequest", TestGame.EventNames(game));
 
             game.Click(Rate.NeverBtn);
             game.Advance(0.5);
@@ -48,8 +48,8 @@ public sealed class RatingTests
             Assert.False(Rate.UIObj.ActiveSelf);
         }
 
-        using var again = GuideGame.Start(store);
-        again.Game.Advance(Lap);
+        using var again = TestGame.Start(store);
+        again.Advance(Lap);
         Assert.False(Rate.UIObj.ActiveSelf);
     }
 
@@ -58,15 +58,14 @@ public sealed class RatingTests
     [InlineData(true, "AutoRateOpen")]
     public void RateInTheAutomaticFormUsesTheReviewFlowOnceItsTokenHasArrivedElseTheStorePage(bool tokenArrived, string opened)
     {
-        using var session = GuideGame.Start(GuideGame.Save(lastUnlock: 9));
-        var game = session.Game;
+        using var game = TestGame.Start(SavedGame.New().TutorialDone().LastUnlock(9));
         Rate.RateUIAutoShow();
         if (tokenArrived) game.Step();
 
         Rate.BtnAuto();
         game.Step();
 
-        var events = Launch.EventNames(game);
+        var events = TestGame.EventNames(game);
         Assert.Contains(opened, events);
         Assert.Contains("RateBtnAuto", events);
         Assert.Equal(tokenArrived ? [] : [StorePage], Opened(game));
@@ -77,9 +76,8 @@ public sealed class RatingTests
     [Fact]
     public void RateInTheManualFormOpensTheStorePageKeepsTheWindowAndStopsTheAutomaticPrompt()
     {
-        var store = GuideGame.Save("1,0,0,0", running: "1,0,0,0", lastUnlock: 8);
-        using var session = GuideGame.Start(store);
-        var game = session.Game;
+        var store = Racing(8).Store();
+        using var game = TestGame.Start(store);
         Rate.RateUIShow();
         game.Advance(0.5);
 
@@ -87,7 +85,7 @@ public sealed class RatingTests
 
         Assert.True(Rate.UIObj.ActiveSelf);
         Assert.Equal(1, store.GetInt("AutoShowRate", 0));
-        Assert.Contains("RateBtnNormal", Launch.EventNames(game));
+        Assert.Contains("RateBtnNormal", TestGame.EventNames(game));
         Assert.Equal([StorePage], Opened(game));
         game.Click(Rate.CloseBtn);
         game.Advance(0.5);

@@ -56,9 +56,7 @@ public sealed class RemindersTests
     [Fact]
     public void SwitchedOffNothingIsScheduledOrCancelled()
     {
-        var store = new MemoryPreferenceStore();
-        store.SetInt("Notice", 0);
-        using var game = Start(store);
+        using var game = Start(SavedGame.New().Toggles(reminders: false).Store());
         var notifications = game.Session.Platform.Services.Notifications;
         notifications.Schedule("other", "t", "x", game.Now.AddHours(1));
 

@@ -6,15 +6,12 @@ namespace Torqueyard.Tests.Shell;
 /// <summary>Headless launches on a device of a given language, over a store an earlier run may have left.</summary>
 internal static class ShellGame
 {
-    /// <summary>The device clock of the launches (5 March, 10:00).</summary>
-    public static readonly DateTime Morning = new(2026, 3, 5, 10, 0, 0, DateTimeKind.Local);
-
-    /// <summary>Starts a game on a device speaking <paramref name="device"/> and runs it until the player may act.</summary>
+    /// <summary>Starts a game over <paramref name="store"/> (a first launch when null) on a device speaking <paramref name="device"/>, and runs it until the player may act.</summary>
     public static HeadlessGame Start(IPreferenceStore? store = null, string device = "English") =>
         HeadlessGame.Start(new HeadlessOptions
         {
             Prefs = store ?? new MemoryPreferenceStore(),
-            StartTime = Morning,
+            StartTime = TestGame.Morning,
             DeviceLanguage = device,
         });
 
