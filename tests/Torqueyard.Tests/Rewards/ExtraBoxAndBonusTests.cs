@@ -16,7 +16,8 @@ public sealed class ExtraBoxAndBonusTests
     [Fact]
     public void LapsFillTheBarAndAClaimPutsItsCarOnTheFirstFreePlace()
     {
-        using var game = TestGame.Start(SavedGame.New().TutorialDone().LastUnlock(9).Board("3,0,0,0"));
+        // The rating prompt, which the first lap past eight unlocked levels opens, was answered long ago.
+        using var game = TestGame.Start(SavedGame.New().TutorialDone().LastUnlock(9).Board("3,0,0,0").RatingAnswered());
         for (var i = 0; i < 6; i++) RunningTrickManager.instance.ShowGoalAnimation();
         Assert.True(MainUIManager.instance.extraBoxTipsImg.ActiveSelf);
         game.Click(MainUIManager.instance.btnExtraBox);
