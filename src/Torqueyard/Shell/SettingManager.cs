@@ -1,4 +1,5 @@
 using Torqueyard.Engine;
+using Torqueyard.Services.Ads;
 using Torqueyard.UI;
 
 namespace Torqueyard.Shell;
@@ -171,11 +172,7 @@ public sealed class SettingManager : Behaviour
     public void OpenUmp()
     {
         SoundManager.instance.PlayButtonSound();
-        var consent = Platform.Current.Services.Consent;
-        consent.ShowPrivacyOptionsForm(error =>
-        {
-            if (error != null) Log.Warning("The privacy options could not be shown: " + error.Message);
-        });
+        ADManager.instance.ShowUMPRequest();
     }
 
     /// <summary>Shows the privacy button (the consent flow applies to this player).</summary>

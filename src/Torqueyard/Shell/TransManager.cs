@@ -1,4 +1,5 @@
 using Torqueyard.Engine;
+using Torqueyard.Services.Ads;
 using Torqueyard.UI;
 
 namespace Torqueyard.Shell;
@@ -94,6 +95,7 @@ public sealed class TransManager : Behaviour
     {
         UIObj.SetActive(false);
         SoundManager.instance.PlayButtonSound();
+        ADManager.instance.ShowIAD();
     }
 
     private void ApplyForThisRun(string name)

@@ -11,8 +11,8 @@ namespace Torqueyard.Tests.Shell;
 public sealed class ShareTests
 {
     private const string Stores =
-        "  Google Play  https://play.google.com/store/apps/details?id=com.torqueyard.game&referrer=playershare"
-        + "  App Store  https://apps.apple.com/app/id6739417205";
+        "  Google Play  https://play.google.com/store/apps/details?id=com.torqueyard.game&referrer=torqueyard_share"
+        + "  App Store  https://apps.apple.com/app/id6480000000";
 
     public static TheoryData<string> Buttons => new() { "fleet", "settings", "showcase" };
 

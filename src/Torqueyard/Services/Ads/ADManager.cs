@@ -154,6 +154,8 @@ public sealed class ADManager : Behaviour
             BAD.BADs.BADStart();
             _isAdReady = true;
             PrivacyButtonShown = needUMP();
+            if (PrivacyButtonShown) SettingManager.instance?.ShowUmpBtn();
+            else SettingManager.instance?.HideUmpBtn();
             yield break;
         }
     }
