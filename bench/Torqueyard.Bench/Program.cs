@@ -8,7 +8,7 @@ namespace Torqueyard.Bench;
 /// interactive frame in the window against a bare Raylib window ("bare-window" is that reference
 /// window); "probe [frames] [quiet]" counts the bytes a warm full board allocates; "report" prints
 /// every headline figure beside its reference in one table; "play [places] [frames]" runs a full
-/// board headless (for profiling).
+/// board headless (for profiling); "window" measures the window frame alone and names what it allocates.
 /// </summary>
 public static class Program
 {
@@ -22,6 +22,7 @@ public static class Program
             case "probe": return AllocationProbe.Run(args);
             case "report": return Report.Run(args);
             case "play": return Play(args);
+            case "window": return Window();
             default: return RunBenchmarks(args);
         }
     }
@@ -34,7 +35,18 @@ public static class Program
         using var board = FullBoard.Start(places: places);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         board.Step(frames);
-        Console.WriteLine($"{frames} frames at {places} places: {clock.Elapsed.TotalMilliseconds:F0} ms, {clock.Elapsed.TotalMilliseconds * 1000 / frames:F1} us a frame");
+        Console.WriteLine($"{frames} frames at {places} places ({Torqueyard.Game.Board.MainController.instance.runningRacerHolder.Transform.ChildCount} running): {clock.Elapsed.TotalMilliseconds:F0} ms, {clock.Elapsed.TotalMilliseconds * 1000 / frames:F1} us a frame");
+        return 0;
+    }
+
+    /// <summary>"window": the window frame against its bare replay alone, with the types its frames allocated (needs a display).</summary>
+    private static int Window()
+    {
+        using var tally = new AllocationTally();
+        var result = WindowBenchmark.Run();
+        if (result == null) return 1;
+        Console.WriteLine(result);
+        foreach (var (type, count) in tally.Samples()) Console.WriteLine($"{count,6} samples  {type}");
         return 0;
     }
 

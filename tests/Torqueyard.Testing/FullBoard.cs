@@ -1,5 +1,6 @@
 using Torqueyard.Engine;
 using Torqueyard.Game.Board;
+using Torqueyard.Game.State;
 using Torqueyard.Headless;
 using Torqueyard.Services.Ads;
 using Torqueyard.UI;
@@ -32,13 +33,17 @@ public sealed class FullBoard : IDisposable
     /// <summary>Starts a full board of <paramref name="places"/> places over <paramref name="prefs"/> (a new memory store when null) and warms it up.</summary>
     public static FullBoard Start(IPreferenceStore? prefs = null, int warmUpFrames = 1200, int places = Lanes, int screenWidth = 1080, int screenHeight = 1920)
     {
+        var saved = Math.Min(places, GameDataManager.MaxPlaces);
         var game = HeadlessGame.Start(new HeadlessOptions
         {
-            Prefs = SavedGame.FullBoard(places).Into(prefs ?? new MemoryPreferenceStore()),
+            Prefs = SavedGame.FullBoard(saved).Into(prefs ?? new MemoryPreferenceStore()),
             StartTime = TestGame.Morning,
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
         });
+        // A save holds at most the places the board shows; a larger board (a measure of how the
+        // runtime scales) gets its further places, lanes and running cars through the game itself.
+        if (places > saved) Grow(places);
         // The headless host lists every clip started; over a long run that list is the host's
         // memory, not the game's.
         if (game.Session.Platform.Audio is RecordingAudioBackend audio) audio.RecordStarts = false;
@@ -47,6 +52,24 @@ public sealed class FullBoard : IDisposable
         board.Step(warmUpFrames);
         board.WarmAds();
         return board;
+    }
+
+    private static void Grow(int places)
+    {
+        var grid = ParkingManager.instance;
+        var track = RunningTrickManager.instance;
+        var data = GameDataManager.instance;
+        for (var i = grid.placesList.Count; i < places; i++)
+        {
+            grid.SpawnNewPlace(i);
+            track.SpawnARunningTrcik();
+        }
+        data.places = places;
+        data.tracks = places;
+        grid.UpdatePlacePosition();
+        track.UpdateTricksPosition();
+        for (var i = GameDataManager.MaxPlaces; i < places; i++)
+            GameObjectManager.instance.SpawnARacer(i % 40, grid.placesList[i], false).StartRunning();
     }
 
     /// <summary>

@@ -102,7 +102,7 @@ public sealed class CanvasPainter
         {
             texture = Quads.White;
         }
-        else if (textures.Get(sprite.Name) is { } t)
+        else if (textures.Get(sprite) is { } t)
         {
             texture = t;
         }

@@ -10,7 +10,6 @@ namespace Torqueyard.Desktop;
 public sealed class WorldPainter
 {
     private readonly SpriteTextures textures;
-    private readonly List<Renderer2D> visible = new(512);
     private Vector2 cameraCentre;
     private Vector2 screenCentre;
     private float pixelsPerUnit;
@@ -27,13 +26,12 @@ public sealed class WorldPainter
         pixelsPerUnit = camera.OrthographicSize > 0f ? height / (2f * camera.OrthographicSize) : 0f;
         if (pixelsPerUnit <= 0f) return;
 
-        Renderer2D.CollectVisible(visible);
+        var visible = Renderer2D.Visible;
         for (var i = 0; i < visible.Count; i++)
         {
             if (visible[i] is SpriteRenderer sprite) DrawSprite(sprite);
             else if (visible[i] is ParticleSystem particles) DrawParticles(particles);
         }
-        visible.Clear();
     }
 
     private Vector2 ToScreen(Vector2 world) =>
@@ -50,7 +48,7 @@ public sealed class WorldPainter
         var upperRight = ToScreen(Vector2.Transform(rect.Max, m));
         var lowerRight = ToScreen(Vector2.Transform(new Vector2(rect.Max.X, rect.Min.Y), m));
 
-        var texture = textures.Get(sprite.Name);
+        var texture = textures.Get(sprite);
         if (texture is not { } t)
         {
             Quads.Solid(lowerLeft, upperLeft, upperRight, lowerRight, Quads.Missing);
@@ -72,7 +70,7 @@ public sealed class WorldPainter
         var scale = local ? MathF.Abs(transform.LossyScale.X) : 1f;
         var turn = local ? transform.EulerZ : 0f;
         var sprite = system.Sprite;
-        var texture = sprite == null ? Quads.White : textures.Get(sprite.Name) ?? Quads.White;
+        var texture = sprite == null ? Quads.White : textures.Get(sprite) ?? Quads.White;
 
         for (var i = 0; i < particles.Length; i++)
         {

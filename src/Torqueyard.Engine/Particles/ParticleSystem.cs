@@ -134,12 +134,14 @@ public sealed class ParticleSystem : Renderer2D
 
     protected internal override void OnEnable()
     {
+        base.OnEnable();
         if (PlayOnAwake) PlayOnly();
     }
 
     // An effect parked in a pool shows nothing and starts afresh when it is taken out again.
     protected internal override void OnDisable()
     {
+        base.OnDisable();
         StopOnly();
         count = 0;
     }

@@ -6,36 +6,67 @@ namespace Torqueyard.Engine;
 /// </summary>
 public abstract class Renderer2D : Behaviour
 {
-    private static readonly List<Renderer2D> Walk = new(256);
     // A cached delegate: sorting through an IComparer would wrap it in a new delegate on every call.
     private static readonly Comparison<Renderer2D> ByDrawOrder = CompareDrawOrder;
+    private int sortingOrder;
 
     /// <summary>Higher orders draw on top of lower ones.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set
+        {
+            if (sortingOrder == value) return;
+            sortingOrder = value;
+            GameObject?.Scene.VisibleRenderers.OrderChanged();
+        }
+    }
 
     /// <summary>This renderer's place in the last collected draw order.</summary>
     public int DrawRank { get; private set; }
+
+    /// <summary>
+    /// The enabled renderers of active objects of the current scene, in draw order. The list is kept
+    /// and walked again only after the hierarchy, an activation, an enabling or a sorting order changed.
+    /// </summary>
+    public static IReadOnlyList<Renderer2D> Visible
+    {
+        get
+        {
+            var scene = Scene.Current;
+            return scene == null ? [] : scene.VisibleRenderers.Get(scene);
+        }
+    }
 
     /// <summary>Fills <paramref name="results"/> (cleared first) with the enabled renderers of active objects of the current scene, in draw order.</summary>
     public static void CollectVisible(List<Renderer2D> results)
     {
         results.Clear();
-        var scene = Scene.Current;
-        if (scene == null) return;
+        var visible = Visible;
+        for (var i = 0; i < visible.Count; i++) results.Add(visible[i]);
+    }
+
+    /// <summary>Keeps the entries of type <typeparamref name="T"/> of the visible renderers, in draw order.</summary>
+    internal static void CollectVisible<T>(List<T> results) where T : Renderer2D
+    {
+        results.Clear();
+        var visible = Visible;
+        for (var i = 0; i < visible.Count; i++)
+            if (visible[i] is T t) results.Add(t);
+    }
+
+    protected internal override void OnEnable() => GameObject.Scene.VisibleRenderers.OrderChanged();
+
+    protected internal override void OnDisable() => GameObject.Scene.VisibleRenderers.OrderChanged();
+
+    /// <summary>Walks the scene for the visible renderers and sorts them into draw order.</summary>
+    internal static void Collect(Scene scene, List<Renderer2D> results)
+    {
+        results.Clear();
         var rank = 0;
         var roots = scene.RootObjects;
         for (var i = 0; i < roots.Count; i++) Visit(roots[i].Transform, results, ref rank);
         results.Sort(ByDrawOrder);
-    }
-
-    /// <summary>Collects into a shared list and keeps the entries of type <typeparamref name="T"/>, in draw order.</summary>
-    internal static void CollectVisible<T>(List<T> results) where T : Renderer2D
-    {
-        CollectVisible(Walk);
-        results.Clear();
-        for (var i = 0; i < Walk.Count; i++)
-            if (Walk[i] is T t) results.Add(t);
-        Walk.Clear();
     }
 
     private static void Visit(Transform t, List<Renderer2D> results, ref int rank)

@@ -24,6 +24,9 @@ public sealed class Sprite(string name, int width, int height)
     /// <summary>Width in pixels of the 9-slice border kept unstretched on every side; 0 when the picture stretches whole.</summary>
     public float Border { get; init; }
 
+    /// <summary>What the renderer keeps for this picture (its texture), so drawing it needs no lookup by name.</summary>
+    public object? RenderData { get; set; }
+
     /// <summary>Size in world units.</summary>
     public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
 
