@@ -215,25 +215,37 @@ public sealed class CanvasPainter
         if (sizePx < 1f) return;
         var wrap = label.WordWrap ? MathF.Max(1f, rect.Size.X * scale) : 0f;
         var effect = (label.Outline ? TextEffect.Outline : TextEffect.None) | (label.Shadow ? TextEffect.Shadow : TextEffect.None);
-        var cached = text.Get(content, sizePx, label.Font, wrap, effect, AlignOf(label.Alignment));
+        var laid = text.GetGlyphs(content, sizePx, label.Font, wrap, effect, AlignOf(label.Alignment));
 
         // The text box in canvas units, placed inside the rectangle by the label's alignment.
-        var boxSize = new Vector2(cached.LayoutWidth, cached.LayoutHeight) / scale;
+        var boxSize = new Vector2(laid.LayoutWidth, laid.LayoutHeight) / scale;
         var rmin = rect.RectMin;
         var rsize = rect.Size;
         var (ax, ay) = Anchor(label.Alignment);
-        var boxMin = new Vector2(rmin.X + (rsize.X - boxSize.X) * ax, rmin.Y + (rsize.Y - boxSize.Y) * ay);
+        var boxLeft = rmin.X + (rsize.X - boxSize.X) * ax;
+        var boxTop = rmin.Y + (rsize.Y - boxSize.Y) * ay + boxSize.Y;
 
-        // The bitmap extends beyond the box by its margin (origin), measured from its top-left corner.
-        var origin = new Vector2(cached.OriginX, cached.OriginY) / scale;
-        var bitmap = new Vector2(cached.Width, cached.Height) / scale;
-        var top = boxMin.Y + boxSize.Y + origin.Y;
-        var lo = new Vector2(boxMin.X - origin.X, top - bitmap.Y);
-        var hi = new Vector2(boxMin.X - origin.X + bitmap.X, top);
+        // Glyph boxes run in pixels down from the text box's top-left corner.
         var m = label.Transform.WorldMatrix;
-        Quads.Textured(cached.Texture,
-            ToScreen(m, lo), ToScreen(m, new Vector2(lo.X, hi.Y)), ToScreen(m, hi), ToScreen(m, new Vector2(hi.X, lo.Y)),
-            Vector2.Zero, Vector2.One, Quads.ToRaylib(label.Color));
+        var fill = Quads.ToRaylib(label.Color);
+        var outline = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, fill.A);
+        var shadow = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)((fill.A * 160 + 127) / 255));
+        var quads = laid.Quads;
+        for (var i = 0; i < quads.Count; i++)
+        {
+            var q = quads[i];
+            var lo = new Vector2(boxLeft + q.Min.X / scale, boxTop - (q.Min.Y + q.Size.Y) / scale);
+            var hi = new Vector2(boxLeft + (q.Min.X + q.Size.X) / scale, boxTop - q.Min.Y / scale);
+            var tint = q.Layer switch
+            {
+                GlyphLayer.Fill => fill,
+                GlyphLayer.Outline => outline,
+                _ => shadow,
+            };
+            Quads.Textured(q.Page,
+                ToScreen(m, lo), ToScreen(m, new Vector2(lo.X, hi.Y)), ToScreen(m, hi), ToScreen(m, new Vector2(hi.X, lo.Y)),
+                q.UvMin, q.UvMax, tint);
+        }
     }
 
     private static TextAlign AlignOf(TextAnchor anchor) => Anchor(anchor).x switch

@@ -2,7 +2,11 @@ using Raylib_cs;
 
 namespace Torqueyard.Desktop.Text;
 
-/// <summary>Rendered strings as Raylib textures, made on first use and unloaded when unused for a while.</summary>
+/// <summary>
+/// Rendered strings, made on first use and dropped when unused for a while: as one texture each
+/// (overlays, diagnostics), or as glyph quads of a shared atlas (the interface's labels), so a
+/// changing number draws from glyphs already uploaded and reuses an evicted entry.
+/// </summary>
 /// <remarks>Uses Raylib: create it and call it on the window thread, after the window exists.</remarks>
 public sealed class TextTextureCache : IDisposable
 {
@@ -14,6 +18,9 @@ public sealed class TextTextureCache : IDisposable
     private readonly Action<Texture2D> unload;
     private readonly Dictionary<TextTextureKey, CachedText> entries = new(TextTextureKeyComparer.Instance);
     private readonly List<TextTextureKey> expired = new();
+    private readonly Dictionary<TextTextureKey, GlyphText> glyphTexts = new(TextTextureKeyComparer.Instance);
+    private readonly Stack<GlyphText> spareGlyphTexts = new();
+    private GlyphAtlas? atlas;
     private long frame;
 
     /// <summary>Creates a cache that rasterises through <paramref name="renderer"/>.</summary>
@@ -33,6 +40,12 @@ public sealed class TextTextureCache : IDisposable
     /// <summary>Number of textures held.</summary>
     public int Count => entries.Count;
 
+    /// <summary>Number of strings held as glyph quads.</summary>
+    public int GlyphTextCount => glyphTexts.Count;
+
+    /// <summary>The shared glyph pictures, made with the first glyph text.</summary>
+    public GlyphAtlas Atlas => atlas ??= new GlyphAtlas();
+
     /// <summary>Advances the frame count and unloads the textures not asked for in the last <see cref="EvictAfterFrames"/> frames; call once per frame.</summary>
     public void BeginFrame()
     {
@@ -41,12 +54,76 @@ public sealed class TextTextureCache : IDisposable
         {
             if (frame - entry.Value.LastUsedFrame > EvictAfterFrames) expired.Add(entry.Key);
         }
-        if (expired.Count == 0) return;
         foreach (TextTextureKey key in expired)
         {
             if (entries.Remove(key, out CachedText? gone)) unload(gone.Texture);
         }
         expired.Clear();
+
+        foreach (KeyValuePair<TextTextureKey, GlyphText> entry in glyphTexts)
+        {
+            if (frame - entry.Value.LastUsedFrame > EvictAfterFrames) expired.Add(entry.Key);
+        }
+        foreach (TextTextureKey key in expired)
+        {
+            if (glyphTexts.Remove(key, out GlyphText? gone)) spareGlyphTexts.Push(gone);
+        }
+        expired.Clear();
+    }
+
+    /// <summary>A string laid out as glyph quads of the atlas, shaped on first use; cached lookups allocate nothing.</summary>
+    public GlyphText GetGlyphs(string text, float sizePx, string font = "", float wrapWidth = 0f,
+        TextEffect effect = TextEffect.None, TextAlign align = TextAlign.Center)
+    {
+        var key = new TextTextureKey(text, sizePx, font, wrapWidth, effect, align);
+        if (!glyphTexts.TryGetValue(key, out GlyphText? entry))
+        {
+            entry = spareGlyphTexts.Count > 0 ? spareGlyphTexts.Pop() : new GlyphText();
+            Build(entry, renderer.Layout(text, sizePx, font, wrapWidth, align), effect);
+            glyphTexts[key] = entry;
+        }
+        entry.LastUsedFrame = frame;
+        return entry;
+    }
+
+    private void Build(GlyphText entry, TextLayout layout, TextEffect effect)
+    {
+        var sizePx = layout.FontSize;
+        entry.Quads.Clear();
+        entry.LayoutWidth = layout.Width;
+        entry.LayoutHeight = layout.Height;
+        // The same widths the one-texture raster uses.
+        if ((effect & TextEffect.Shadow) != 0) AddLayer(entry, layout, GlyphLayer.Shadow, 0f, MathF.Max(1f, sizePx * 0.06f));
+        if ((effect & TextEffect.Outline) != 0) AddLayer(entry, layout, GlyphLayer.Outline, MathF.Max(1f, sizePx * 0.08f) * 2f, 0f);
+        AddLayer(entry, layout, GlyphLayer.Fill, 0f, 0f);
+    }
+
+    private void AddLayer(GlyphText entry, TextLayout layout, GlyphLayer layer, float strokeWidth, float offset)
+    {
+        var pages = Atlas;
+        foreach (ShapedLine line in layout.Lines)
+        {
+            foreach (ShapedRun run in line.Runs)
+            {
+                foreach (ShapedGlyph glyph in run.Glyphs)
+                {
+                    var x = line.X + glyph.X + offset;
+                    var whole = MathF.Floor(x);
+                    var sub = (int)MathF.Round((x - whole) * GlyphAtlas.SubpixelSteps);
+                    if (sub == GlyphAtlas.SubpixelSteps)
+                    {
+                        whole++;
+                        sub = 0;
+                    }
+                    var picture = pages.Get(run.Typeface, glyph.GlyphId, layout.FontSize, sub, strokeWidth);
+                    if (!picture.HasInk) continue;
+                    var y = line.Baseline + glyph.Y + offset;
+                    entry.Quads.Add(new GlyphQuad(picture.Page, new System.Numerics.Vector2(whole + picture.Left, y + picture.Top),
+                        new System.Numerics.Vector2(picture.Width, picture.Height), new System.Numerics.Vector2(picture.U0, picture.V0),
+                        new System.Numerics.Vector2(picture.U1, picture.V1), layer));
+                }
+            }
+        }
     }
 
     /// <summary>The texture of a string, rasterised and uploaded on first use; cached lookups allocate nothing.</summary>
@@ -65,11 +142,15 @@ public sealed class TextTextureCache : IDisposable
         return entry;
     }
 
-    /// <summary>Unloads every texture.</summary>
+    /// <summary>Unloads every texture and the atlas.</summary>
     public void Clear()
     {
         foreach (CachedText entry in entries.Values) unload(entry.Texture);
         entries.Clear();
+        glyphTexts.Clear();
+        spareGlyphTexts.Clear();
+        atlas?.Dispose();
+        atlas = null;
     }
 
     /// <summary>Unloads every texture.</summary>
