@@ -23,18 +23,13 @@ public static class BonusBuilder
         WindowKit.CloseButton(panel, new Vector2(272f, 342f), bonus.UIHide);
         WindowKit.InkText("Detail", panel, new Vector2(0f, 262f), new Vector2(540f, 50f), "TxtBonusDetail", 30f);
 
-        var light = WindowKit.Rays(panel, new Vector2(0f, 110f), new Vector2(320f, 320f), Palette.Rays);
+        WindowKit.Rays(panel, new Vector2(0f, 110f), new Vector2(320f, 320f), Palette.Rays);
         UiKit.Picture(UiKit.Create("Coin", panel, new Vector2(0f, 110f), new Vector2(170f, 170f)), "icons/coin", raycast: false, preserveAspect: true);
 
         var pill = UiKit.Counter("Value", panel, new Vector2(0f, -58f), new Vector2(380f, 84f), "icons/coin", -150f, 66f);
         bonus.CoinsText = UiKit.Fit(UiKit.Text<TrimNumberText>("CoinsText", pill, new Vector2(26f, 0f), new Vector2(280f, 72f), 52f, Palette.Gold, text: "0"), 24f, 52f);
 
-        var row = UiKit.Create("Doubles", panel, new Vector2(0f, -178f), new Vector2(560f, 116f));
-        var grid = row.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(260f, 112f);
-        grid.Spacing = new Vector2(20f, 0f);
-        grid.Columns = 2;
-        grid.ChildAlignment = TextAnchor.MiddleCenter;
+        var row = UiKit.Grid("Doubles", panel, new Vector2(0f, -178f), new Vector2(560f, 116f), new Vector2(260f, 112f), new Vector2(20f, 0f), 2);
         bonus.BtnAds = WindowKit.ActionButton("BtnAds", row, Vector2.Zero, new Vector2(260f, 112f), "ui/btn_orange", "ui/icon_video", "BtnDouble", bonus.BtnAdsDouble, out _);
         bonus.BtnCost = WindowKit.ActionButton("BtnCost", row, Vector2.Zero, new Vector2(260f, 112f), "ui/btn_blue", "icons/ruby", "BtnDouble", bonus.BtnRubyDouble, out _);
         bonus.TicketCostText = WindowKit.PriceTag(bonus.BtnCost, bonus.TicketCost);

@@ -31,12 +31,7 @@ public static class DailyRewardBuilder
 
         WindowKit.TitleBanner(panel, new Vector2(0f, 460f), new Vector2(460f, 104f), "TitleDailyReward", 52f);
 
-        var grid = UiKit.Create("Days", panel, new Vector2(0f, 140f), new Vector2(600f, 440f));
-        var layout = grid.AddComponent<GridLayoutGroup>();
-        layout.CellSize = new Vector2(180f, 208f);
-        layout.Spacing = new Vector2(16f, 16f);
-        layout.Columns = 3;
-        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        var grid = UiKit.Grid("Days", panel, new Vector2(0f, 140f), new Vector2(600f, 440f), new Vector2(180f, 208f), new Vector2(16f, 16f), 3);
         for (var i = 0; i < 6; i++) daily.itemsList.Add(Cell(grid, i, new Vector2(180f, 208f), Vector2.Zero));
 
         daily.rewardCell7 = Cell(panel, 6, new Vector2(572f, 180f), new Vector2(0f, -180f));

@@ -33,7 +33,7 @@ public static class ExtraBoxBuilder
         WindowKit.CloseButton(panel, new Vector2(272f, 372f), box.HideUI);
         WindowKit.InkText("Detail", panel, new Vector2(0f, 290f), new Vector2(540f, 48f), "TextExtraboxDetail", 32f);
 
-        var light = WindowKit.Rays(panel, new Vector2(0f, 120f), new Vector2(320f, 320f), Palette.Rays);
+        WindowKit.Rays(panel, new Vector2(0f, 120f), new Vector2(320f, 320f), Palette.Rays);
         UiKit.Picture(UiKit.Create("Box", panel, new Vector2(0f, 96f), new Vector2(230f, 230f)), "board/box", raycast: false, preserveAspect: true);
         box.carImg = UiKit.Picture(UiKit.Create("CarImg", panel, new Vector2(0f, 150f), new Vector2(150f, 150f)), "cars/park_01", raycast: false, preserveAspect: true);
 

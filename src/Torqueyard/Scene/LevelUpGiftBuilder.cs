@@ -135,12 +135,7 @@ public static class LevelUpGiftBuilder
 
         UiKit.Localize(UiKit.Text("Subtitle", panel.Transform, new Vector2(0f, 105f), new Vector2(520f, 50f), 30f, Palette.SoftInk), "TextLevelUpGifts");
 
-        var zone = UiKit.Create("GiftZone", panel.Transform, new Vector2(0f, -45f), new Vector2(560f, 190f));
-        var grid = zone.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(126f, 176f);
-        grid.Spacing = new Vector2(12f, 0f);
-        grid.Columns = 4;
-        grid.ChildAlignment = TextAnchor.MiddleCenter;
+        var zone = UiKit.Grid("GiftZone", panel, new Vector2(0f, -45f), new Vector2(560f, 190f), new Vector2(126f, 176f), new Vector2(12f, 0f), 4);
 
         var park = GiftTile(zone.Transform, "ParkItem", "board/place_normal", Color.White, out var parkCaption);
         UiKit.Localize(parkCaption, "TextNewPlace");

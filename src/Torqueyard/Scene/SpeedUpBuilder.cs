@@ -23,7 +23,7 @@ public static class SpeedUpBuilder
         WindowKit.TitleBanner(panel, new Vector2(0f, 370f), new Vector2(460f, 104f), "TitleSpeedUp", 52f);
         WindowKit.CloseButton(panel, new Vector2(272f, 352f), boost.UIHide);
 
-        var light = WindowKit.Rays(panel, new Vector2(0f, 180f), new Vector2(300f, 300f), Palette.BoostRays);
+        WindowKit.Rays(panel, new Vector2(0f, 180f), new Vector2(300f, 300f), Palette.BoostRays);
         var icon = UiKit.Create("Icon", panel, new Vector2(0f, 180f), new Vector2(170f, 170f));
         UiKit.Picture(icon, "icons/speedup", raycast: false, preserveAspect: true);
         icon.AddComponent<ZoomAnime>();
@@ -41,12 +41,7 @@ public static class SpeedUpBuilder
         UiKit.Localize(UiKit.FitText("Tips2", panel, new Vector2(0f, -165f), new Vector2(540f, 44f), 30f, Palette.GreenInk), "TxtSpeedtips2");
 
         // The two buttons share a row; their order in it is the sibling order the window sets.
-        var row = UiKit.Create("Buttons", panel, new Vector2(0f, -270f), new Vector2(560f, 120f));
-        var grid = row.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(260f, 116f);
-        grid.Spacing = new Vector2(24f, 0f);
-        grid.Columns = 2;
-        grid.ChildAlignment = TextAnchor.MiddleCenter;
+        var row = UiKit.Grid("Buttons", panel, new Vector2(0f, -270f), new Vector2(560f, 120f), new Vector2(260f, 116f), new Vector2(24f, 0f), 2);
 
         boost.btnRubies = WindowKit.ActionButton("BtnRubies", row, Vector2.Zero, new Vector2(260f, 116f), "ui/btn_buy", "icons/speedup", null, boost.BtnRubies, out var plus);
         plus.Text = "+02:00";

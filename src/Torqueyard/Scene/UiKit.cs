@@ -155,6 +155,18 @@ public static class UiKit
         return slider;
     }
 
+    /// <summary>An object that lays its children out in a centred grid of <paramref name="columns"/> columns (a row of buttons, a table of gifts).</summary>
+    public static GameObject Grid(string name, GameObject parent, Vector2 position, Vector2 size, Vector2 cellSize, Vector2 spacing, int columns)
+    {
+        var go = Create(name, parent, position, size);
+        var grid = go.AddComponent<GridLayoutGroup>();
+        grid.CellSize = cellSize;
+        grid.Spacing = spacing;
+        grid.Columns = columns;
+        grid.ChildAlignment = TextAnchor.MiddleCenter;
+        return go;
+    }
+
     /// <summary>Makes the object a button that calls <paramref name="onClick"/> when pressed.</summary>
     public static Button AddButton(GameObject go, Action onClick)
     {
