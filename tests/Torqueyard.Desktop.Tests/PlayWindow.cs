@@ -69,14 +69,14 @@ internal sealed class PlayWindow : IDisposable
         }
     }
 
-    /// <summary>Starts the game over <paramref name="dataDir"/> (with extra <paramref name="environment"/> variables) and waits for its window to map.</summary>
-    public static PlayWindow Open(string dataDir, int seed, IDictionary<string, string?>? environment = null)
+    /// <summary>Starts the game over <paramref name="dataDir"/> (with extra <paramref name="environment"/> variables) in a window of the given size and waits for it to map.</summary>
+    public static PlayWindow Open(string dataDir, int seed, IDictionary<string, string?>? environment = null, int width = Width, int height = Height)
     {
         // A first start asks for ad consent over the board; the play tests begin after that answer.
         var save = SaveFile.PathIn(dataDir);
         if (!File.Exists(save)) SavedGame.New().ConsentGiven().WriteFile(save);
         var game = GameProcess.Start(["--data-dir", dataDir, "--seed", seed.ToString(CultureInfo.InvariantCulture),
-            "--window", $"{Width}x{Height}", "--frames", FrameBudget.ToString(CultureInfo.InvariantCulture)], environment);
+            "--window", $"{width}x{height}", "--frames", FrameBudget.ToString(CultureInfo.InvariantCulture)], environment);
         try
         {
             // Searching by the process id keeps other tests' windows out of it.
@@ -125,6 +125,15 @@ internal sealed class PlayWindow : IDisposable
         using var shot = Shoot() ?? throw new InvalidOperationException("The window could not be photographed.");
         return BoardPicture.FindBuyButton(shot) ?? throw new InvalidOperationException("No buy button on the window's picture.");
     }
+
+    /// <summary>
+    /// Resizes the window as a player dragging its border would, and lets the game draw a few frames at
+    /// the new size. The window first moves to the screen's corner, so the screen does not clip the new
+    /// size; take pictures afterwards, not pointer positions (they were measured at the old place).
+    /// </summary>
+    public void Resize(int width, int height) =>
+        Act(["windowmove", WindowId, "0", "0", "windowsize", WindowId, width.ToString(CultureInfo.InvariantCulture),
+            height.ToString(CultureInfo.InvariantCulture), "sleep", "1"]);
 
     /// <summary>Photographs the window; null when import failed.</summary>
     public SKBitmap? Shoot()

@@ -12,6 +12,8 @@ public sealed class CanvasFit : Behaviour
     private CanvasScaler? GameCanvas;
     private float SystemNum;
     private float CanvasNum;
+    private int fittedWidth = -1;
+    private int fittedHeight = -1;
 
     /// <summary>The interface layer's scaler, as the scene assigns it (else the scaler on the same object is used).</summary>
     internal CanvasScaler? Scaler
@@ -24,6 +26,13 @@ public sealed class CanvasFit : Behaviour
     {
         GameCanvas ??= GetComponent<CanvasScaler>();
         SetCanvasBySize();
+    }
+
+    /// <inheritdoc />
+    protected internal override void Update()
+    {
+        // A resized window chooses again, as a fresh start at the new size would.
+        if (Screen.Width != fittedWidth || Screen.Height != fittedHeight) SetCanvasBySize();
     }
 
     /// <summary>Scales the interface with the screen's height.</summary>
@@ -42,6 +51,8 @@ public sealed class CanvasFit : Behaviour
     public void SetCanvasBySize()
     {
         if (GameCanvas == null || Screen.Width <= 0) return;
+        fittedWidth = Screen.Width;
+        fittedHeight = Screen.Height;
         var reference = GameCanvas.ReferenceResolution;
         SystemNum = (float)Screen.Height / Screen.Width;
         CanvasNum = reference.Y / reference.X;

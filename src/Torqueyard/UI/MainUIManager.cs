@@ -71,6 +71,10 @@ public sealed class MainUIManager : Behaviour
     public int rewardTicketsBtnShowNum;
 
     private float SystemNum;
+    private int fittedWidth = -1;
+    private int fittedHeight = -1;
+    private Vector2? balanceHome;
+    private Vector2? bottomHome;
 
     // Layout fitting rows: screen height / width reached → balance bar y, bottom row y, camera half-height.
     // Every row reached applies, so the last one reached wins.
@@ -96,7 +100,16 @@ public sealed class MainUIManager : Behaviour
         clockTexts ??= BuildClockTexts();
     }
 
-    /// <summary>Fits the layout to the screen and refreshes every text; once, during start-up.</summary>
+    /// <inheritdoc />
+    protected internal override void Update()
+    {
+        // A resized window (or fullscreen) is laid out exactly as a fresh start at that size would be.
+        if (fittedWidth < 0 || (Screen.Width == fittedWidth && Screen.Height == fittedHeight)) return;
+        SystemNum = Screen.Width > 0 ? (float)Screen.Height / Screen.Width : 0f;
+        FitLayout();
+    }
+
+    /// <summary>Fits the layout to the screen and refreshes every text; during start-up, and the layout again whenever the screen changes size.</summary>
     public void InitMainUI()
     {
         SystemNum = Screen.Width > 0 ? (float)Screen.Height / Screen.Width : 0f;
@@ -351,6 +364,13 @@ public sealed class MainUIManager : Behaviour
 
     private void FitLayout()
     {
+        fittedWidth = Screen.Width;
+        fittedHeight = Screen.Height;
+        // Below the first row the bars stand where the scene put them, also after a resize from a taller shape.
+        balanceHome ??= (BalanceUI?.Transform as RectTransform)?.AnchoredPosition;
+        bottomHome ??= (BottomBtnsUI?.Transform as RectTransform)?.AnchoredPosition;
+        if (balanceHome is { } b && BalanceUI?.Transform is RectTransform balance) balance.AnchoredPosition = b;
+        if (bottomHome is { } h && BottomBtnsUI?.Transform is RectTransform bottom) bottom.AnchoredPosition = h;
         if (mainCamera != null) mainCamera.OrthographicSize = 5.5f;
         for (var i = 0; i < FitRatio.Length; i++)
         {
