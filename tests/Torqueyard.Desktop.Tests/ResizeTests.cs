@@ -1,3 +1,4 @@
+using System.Globalization;
 using SkiaSharp;
 
 namespace Torqueyard.Desktop.Tests;
@@ -14,9 +15,9 @@ public sealed class ResizeTests
         PlayWindow.RequireTools();
         using var resizedDir = new TempDir();
         using var freshDir = new TempDir();
-        // An empty board with the tutorial over: nothing on it moves by itself.
-        SavedGame.New().TutorialDone().WriteFile(SaveFile.PathIn(resizedDir.Path));
-        SavedGame.New().TutorialDone().WriteFile(SaveFile.PathIn(freshDir.Path));
+        // An empty board with the tutorial over and today's reward taken: nothing opens or moves by itself.
+        Quiet().WriteFile(SaveFile.PathIn(resizedDir.Path));
+        Quiet().WriteFile(SaveFile.PathIn(freshDir.Path));
 
         using var resized = PlayWindow.Open(resizedDir.Path, 1, width: fromWidth, height: fromHeight);
         resized.WaitForPlaces(4);
@@ -33,6 +34,14 @@ public sealed class ResizeTests
         Assert.Equal((fresh.Width, fresh.Height), (after.Width, after.Height));
         var differing = Differing(after, fresh);
         Assert.True(differing < 0.01, $"{differing:P1} of the pixels differ from a fresh start at {width}x{height}");
+    }
+
+    private static SavedGame Quiet()
+    {
+        var today = DateTime.Now;
+        return SavedGame.New().ConsentGiven().TutorialDone().Int("dailyRewardCount", 1)
+            .Text("dailyRewardTime", today.Month.ToString(CultureInfo.InvariantCulture) + "_" + today.Day.ToString(CultureInfo.InvariantCulture))
+            .Text("dailyRewardDate", today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
     }
 
     // Share of pixels whose channels differ by more than a rounding's worth.
