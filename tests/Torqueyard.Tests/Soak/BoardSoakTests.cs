@@ -86,25 +86,6 @@ public sealed class BoardSoakTests(ITestOutputHelper output)
         public int ExtraBoxes { get; private set; }
         public int Blocked { get; private set; }
         public int Players { get; private set; } = 1;
-        public int Players { get; private set; } = 1;
-        public string Windows()
-        {
-            var open = new List<string>();
-            foreach (var root in game.Scene.RootObjects)
-                Collect(root.Transform, open);
-            return string.Join(",", open);
-        }
-
-        private static void Collect(Transform t, List<string> open)
-        {
-            for (var i = 0; i < t.ChildCount; i++)
-            {
-                var c = t.GetChild(i);
-                if (c.GameObject.ActiveSelf && c.GameObject.Name.EndsWith("UI", StringComparison.Ordinal)) open.Add(c.GameObject.Name);
-                Collect(c, open);
-            }
-        }
-
         public void Run(int inputs)
         {
             for (Done = 0; Done < inputs; Done++)
