@@ -8,7 +8,8 @@ namespace Torqueyard.Bench;
 /// interactive frame in the window against a bare Raylib window ("bare-window" is that reference
 /// window); "probe [frames] [quiet]" counts the bytes a warm full board allocates; "report" prints
 /// every headline figure beside its reference in one table; "play [places] [frames]" runs a full
-/// board headless (for profiling); "window" measures the window frame alone and names what it allocates.
+/// board headless (for profiling); "window" measures the window frame alone and names what it allocates;
+/// "economy [sessions] [minutes]" plays a player who takes every offer.
 /// </summary>
 public static class Program
 {
@@ -23,6 +24,7 @@ public static class Program
             case "report": return Report.Run(args);
             case "play": return Play(args);
             case "window": return Window();
+            case "economy": return EconomySimulation.Run(args);
             default: return RunBenchmarks(args);
         }
     }
