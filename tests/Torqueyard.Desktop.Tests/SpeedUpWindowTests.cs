@@ -21,7 +21,7 @@ public class SpeedUpWindowTests
     {
         PlayWindow.RequireTools();
         using var dir = new TempDir();
-        SavedGame.New().TutorialDone().Int("firstLoad", 0).LastUnlock(39).Rubies(Rubies).Coins(1000)
+        SavedGame.New().ConsentGiven().TutorialDone().Int("firstLoad", 0).LastUnlock(39).Rubies(Rubies).Coins(1000)
             .Board("40,0,0,0").Running("1,0,0,0").WriteFile(SaveFile.PathIn(dir.Path));
         using var window = PlayWindow.Open(dir.Path, seed: 7);
         // The game is ready once its HUD shows the buy button.
