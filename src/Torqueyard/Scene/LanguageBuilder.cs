@@ -10,10 +10,6 @@ namespace Torqueyard.Scene;
 /// </summary>
 public static class LanguageBuilder
 {
-    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f);
-    private static readonly Color EntryText = new(1f, 1f, 1f);
-    private static readonly Color Mark = new(0.55f, 1f, 0.5f);
-
     private const int Columns = 2;
     private static readonly Vector2 EntrySize = new(276f, 78f);
     private const float EntryGap = 12f;
@@ -45,19 +41,13 @@ public static class LanguageBuilder
     public static void BuildWindow(SceneRefs refs)
     {
         var trans = TransManager.instance;
-        var root = WindowKit.Root("TransUI", refs.Canvas.Transform, Backdrop);
+        var root = WindowKit.Root("TransUI", refs.Canvas.Transform, Palette.Backdrop);
         var panel = UiKit.Create("Panel", root, new Vector2(0f, 0f), new Vector2(660f, 1000f));
         UiKit.Sliced(panel, WindowKit.PanelSprite, raycast: true);
         trans.UIObj = root;
 
-        var title = UiKit.Create("Title", panel, new Vector2(0f, 490f), new Vector2(460f, 104f));
-        UiKit.Sliced(title, "ui/btn_blue", raycast: true);
-        var titleText = UiKit.FitText("Text", title, new Vector2(0f, 4f), new Vector2(420f, 80f), 52f, Color.White);
-        UiKit.Kind(UiKit.Localize(titleText, "TxtLanguage"), TxtFont.FontType.Title);
-
-        var close = UiKit.Create("BtnClose", panel, new Vector2(292f, 470f), new Vector2(84f, 84f));
-        UiKit.Picture(close, "ui/btn_close", raycast: true, preserveAspect: true);
-        UiKit.AddButton(close, trans.UIHide);
+        WindowKit.TitleBanner(panel, new Vector2(0f, 490f), new Vector2(460f, 104f), "TxtLanguage", 52f);
+        WindowKit.CloseButton(panel, new Vector2(292f, 470f), trans.UIHide);
 
         var list = UiKit.Create("TransScroll", panel, new Vector2(0f, -40f), new Vector2(600f, 880f));
         var scroll = list.AddComponent<ScrollView>();
@@ -97,13 +87,13 @@ public static class LanguageBuilder
         flag.loadNextLevel = false;
         UiKit.AddButton(entry, flag.BtnLanguage);
 
-        var label = UiKit.FitText("Label", entry, new Vector2(-6f, 3f), new Vector2(206f, 60f), 34f, EntryText);
+        var label = UiKit.FitText("Label", entry, new Vector2(-6f, 3f), new Vector2(206f, 60f), 34f, Color.White);
         UiKit.Kind(label, TxtFont.FontType.SubTitle);
         // The native name is shown in its own script whatever the current fonts are; the renderer falls back per character.
         label.Text = language.NativeName;
 
         var mark = UiKit.Create("Selected", entry, new Vector2(116f, 0f), new Vector2(26f, 26f));
-        UiKit.Picture(mark, "ui/btn_round", raycast: false).Color = Mark;
+        UiKit.Picture(mark, "ui/btn_round", raycast: false).Color = Palette.Green;
         mark.SetActive(false);
         flag.selectedMark = mark;
     }

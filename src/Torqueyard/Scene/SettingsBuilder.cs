@@ -11,8 +11,7 @@ namespace Torqueyard.Scene;
 /// </summary>
 public static class SettingsBuilder
 {
-    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.5f);
-    private static readonly Color Ink = new(0.12f, 0.18f, 0.38f);
+    private static readonly Vector2 RateButtonSize = new(240f, 100f);
 
     /// <summary>Creates the share and reminder services and both windows, filling their managers' fields.</summary>
     public static void Build(SceneRefs refs)
@@ -27,15 +26,13 @@ public static class SettingsBuilder
 
     private static void BuildSettings(SceneRefs refs)
     {
-        var settings = WindowKit.Create<SettingManager>("SettingUI", refs.Canvas.Transform, Backdrop,
+        var settings = WindowKit.Create<SettingManager>("SettingUI", refs.Canvas.Transform, Palette.Backdrop,
             Vector2.Zero, new Vector2(640f, 1000f), slidePanel: true, out var panel, out _);
         var root = settings.GameObject;
         settings.UIObj = root;
 
-        Title(panel, 480f, "TitleSetting");
-        var close = UiKit.Create("BtnClose", panel, new Vector2(282f, 462f), new Vector2(84f, 84f));
-        UiKit.Picture(close, "ui/btn_close", raycast: true, preserveAspect: true);
-        UiKit.AddButton(close, settings.UIHide);
+        WindowKit.TitleBanner(panel, new Vector2(0f, 480f), new Vector2(460f, 104f), "TitleSetting", 52f);
+        WindowKit.CloseButton(panel, new Vector2(282f, 462f), settings.UIHide);
 
         settings.musicon = "ui/set_music_on";
         settings.musicoff = "ui/set_music_off";
@@ -56,7 +53,7 @@ public static class SettingsBuilder
         IconButton("BtnTwitter", panel, new Vector2(-65f, -380f), "ui/icon_twitter", settings.Twitter);
         IconButton("BtnTiktok", panel, new Vector2(65f, -380f), "ui/icon_tiktok", settings.Tiktok);
         var privacy = IconButton("BtnUmp", panel, new Vector2(195f, -380f), "ui/icon_privacy", settings.OpenUmp);
-        var privacyCaption = UiKit.FitText("Caption", privacy, new Vector2(0f, -62f), new Vector2(150f, 32f), 24f, Ink);
+        var privacyCaption = UiKit.FitText("Caption", privacy, new Vector2(0f, -62f), new Vector2(150f, 32f), 24f, Palette.Ink);
         UiKit.Localize(privacyCaption, "BtnPrivacy");
         // Hidden until the ad service reports whether the consent flow applies to the player.
         privacy.SetActive(false);
@@ -69,40 +66,32 @@ public static class SettingsBuilder
     {
         // The manager lives outside the window: it must start (and read its saved answer) while the prompt is hidden.
         var rate = new GameObject("RateUsManager").AddComponent<RateUsManager>();
-        var root = WindowKit.Root("RateUsUI", refs.Canvas.Transform, Backdrop);
+        var root = WindowKit.Root("RateUsUI", refs.Canvas.Transform, Palette.Backdrop);
         var panel = UiKit.Create("Panel", root, new Vector2(0f, 40f), new Vector2(620f, 640f));
         UiKit.Sliced(panel, WindowKit.PanelSprite, raycast: true);
         WindowKit.Animate(root, panel);
         rate.UIObj = root;
 
-        Title(panel, 300f, "TxtRateUs");
+        WindowKit.TitleBanner(panel, new Vector2(0f, 300f), new Vector2(460f, 104f), "TxtRateUs", 52f);
         var stars = UiKit.Create("Stars", panel, new Vector2(0f, 150f), new Vector2(420f, 100f));
         for (var i = 0; i < 5; i++)
         {
             var star = UiKit.Create("Star" + (i + 1), stars, new Vector2((i - 2) * 84f, i is 1 or 3 ? 8f : i == 2 ? 16f : 0f), new Vector2(80f, 80f));
             UiKit.Picture(star, "icons/level", raycast: false, preserveAspect: true);
         }
-        var question = UiKit.FitText("TxtRate", panel, new Vector2(0f, 40f), new Vector2(540f, 60f), 40f, Ink);
+        var question = UiKit.FitText("TxtRate", panel, new Vector2(0f, 40f), new Vector2(540f, 60f), 40f, Palette.Ink);
         UiKit.Localize(question, "TxtRate");
-        var detail = UiKit.Text("TxtRateDetail", panel, new Vector2(0f, -50f), new Vector2(540f, 110f), 30f, Ink);
+        var detail = UiKit.Text("TxtRateDetail", panel, new Vector2(0f, -50f), new Vector2(540f, 110f), 30f, Palette.Ink);
         detail.WordWrap = true;
         UiKit.Localize(UiKit.Fit(detail, 20f, 30f), "TxtRateDetail");
 
         // Manual form: rate and close; automatic form: never and rate.
-        rate.CloseBtn = TextButton("CloseBtn", panel, new Vector2(-140f, -210f), "ui/btn_blue", "BtnClose", rate.BtnClose);
-        rate.NormalBtn = TextButton("NormalBtn", panel, new Vector2(140f, -210f), "ui/btn_orange", "BtnRate", rate.BtnNormal);
-        rate.NeverBtn = TextButton("NeverBtn", panel, new Vector2(-140f, -210f), "ui/btn_blue", "BtnNever", rate.BtnNever);
-        rate.AutoBtn = TextButton("AutoBtn", panel, new Vector2(140f, -210f), "ui/btn_orange", "BtnRate", rate.BtnAuto);
+        rate.CloseBtn = WindowKit.TextButton("CloseBtn", panel, new Vector2(-140f, -210f), RateButtonSize, "ui/btn_blue", "BtnClose", 38f, rate.BtnClose);
+        rate.NormalBtn = WindowKit.TextButton("NormalBtn", panel, new Vector2(140f, -210f), RateButtonSize, "ui/btn_orange", "BtnRate", 38f, rate.BtnNormal);
+        rate.NeverBtn = WindowKit.TextButton("NeverBtn", panel, new Vector2(-140f, -210f), RateButtonSize, "ui/btn_blue", "BtnNever", 38f, rate.BtnNever);
+        rate.AutoBtn = WindowKit.TextButton("AutoBtn", panel, new Vector2(140f, -210f), RateButtonSize, "ui/btn_orange", "BtnRate", 38f, rate.BtnAuto);
 
         root.SetActive(false);
-    }
-
-    private static void Title(GameObject panel, float y, string key)
-    {
-        var title = UiKit.Create("Title", panel, new Vector2(0f, y), new Vector2(460f, 104f));
-        UiKit.Sliced(title, "ui/btn_blue", raycast: true);
-        var text = UiKit.FitText("Text", title, new Vector2(0f, 4f), new Vector2(420f, 80f), 52f, Color.White);
-        UiKit.Kind(UiKit.Localize(text, key), TxtFont.FontType.Title);
     }
 
     private static Image Toggle(string name, GameObject panel, Vector2 position, string captionKey, string icon, Action onClick)
@@ -112,7 +101,7 @@ public static class SettingsBuilder
         UiKit.AddButton(button, onClick);
         var picture = UiKit.Create("Icon", button, new Vector2(0f, 2f), new Vector2(104f, 104f));
         var image = UiKit.Picture(picture, icon, raycast: false, preserveAspect: true);
-        var caption = UiKit.FitText("Caption", button, new Vector2(0f, -96f), new Vector2(176f, 40f), 30f, Ink);
+        var caption = UiKit.FitText("Caption", button, new Vector2(0f, -96f), new Vector2(176f, 40f), 30f, Palette.Ink);
         UiKit.Localize(caption, captionKey);
         return image;
     }
@@ -137,15 +126,5 @@ public static class SettingsBuilder
         var picture = UiKit.Create("Icon", button, new Vector2(0f, 2f), new Vector2(70f, 70f));
         UiKit.Picture(picture, icon, raycast: false, preserveAspect: true);
         return button;
-    }
-
-    private static GameObject TextButton(string name, GameObject panel, Vector2 position, string sprite, string key, Action onClick)
-    {
-        var go = UiKit.Create(name, panel, position, new Vector2(240f, 100f));
-        UiKit.Sliced(go, sprite, raycast: true);
-        UiKit.AddButton(go, onClick);
-        var label = UiKit.FitText("Text", go, new Vector2(0f, 4f), new Vector2(220f, 80f), 38f, Color.White);
-        UiKit.Localize(label, key);
-        return go;
     }
 }

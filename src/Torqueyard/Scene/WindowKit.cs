@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torqueyard.Engine;
+using Torqueyard.Shell;
 using Torqueyard.UI;
 
 namespace Torqueyard.Scene;
@@ -79,13 +80,13 @@ public static class WindowKit
         return light;
     }
 
-    /// <summary>A title in white on a banner across the panel (a <see cref="BannerSprite"/> unless told otherwise); returns the banner, which windows animate.</summary>
+    /// <summary>A title in white, in the title font, on a banner across the panel (a <see cref="BannerSprite"/> unless told otherwise); returns the banner, which windows animate.</summary>
     public static GameObject TitleBanner(GameObject panel, Vector2 position, Vector2 size, string key, float fontSize,
         string sprite = BannerSprite, string name = "Title")
     {
         var banner = UiKit.Create(name, panel, position, size);
         UiKit.Sliced(banner, sprite, raycast: true);
-        UiKit.Localize(UiKit.FitText("Text", banner, CaptionLift, size - CaptionMargin, fontSize, Color.White), key);
+        UiKit.Kind(UiKit.Localize(UiKit.FitText("Text", banner, CaptionLift, size - CaptionMargin, fontSize, Color.White), key), TxtFont.FontType.Title);
         return banner;
     }
 
@@ -105,7 +106,7 @@ public static class WindowKit
         var button = UiKit.Create(name, parent, position, size);
         UiKit.Sliced(button, sprite, raycast: true);
         UiKit.AddButton(button, onClick);
-        UiKit.Localize(UiKit.FitText("Text", button, CaptionLift, size - CaptionMargin, fontSize, Color.White), key);
+        UiKit.Kind(UiKit.Localize(UiKit.FitText("Text", button, CaptionLift, size - CaptionMargin, fontSize, Color.White), key), TxtFont.FontType.SubTitle);
         return button;
     }
 
@@ -130,7 +131,7 @@ public static class WindowKit
         var textRight = size.X * 0.5f - 20f;
         label = UiKit.Fit(UiKit.Text("Label", button, new Vector2((textLeft + textRight) * 0.5f, 5f),
             new Vector2(textRight - textLeft, size.Y - 34f), 40f, Color.White), 18f, 40f);
-        if (key != null) UiKit.Localize(label, key);
+        if (key != null) UiKit.Kind(UiKit.Localize(label, key), TxtFont.FontType.SubTitle);
         return button;
     }
 
