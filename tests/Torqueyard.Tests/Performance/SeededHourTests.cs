@@ -26,9 +26,10 @@ public sealed class SeededHourTests
     // Taken from the runtime before its transforms, lifecycle and triggers became incremental, and
     // again when the goal line moved below thirteen lanes and the back key began to wait for a
     // window's close button (both change when laps pay and when windows close in this hour); the
-    // events again when the ads came in (the consent status and the ad engine's reports).
+    // events again when the ads came in (the consent status and the ad engine's reports); the sounds
+    // again when a drop on the start with every lane taken began to play the refusal sound.
     private const string Expected = "coins 70494; board 4,3,0,0,0,0,0,0,0,0; idle 4,3,0,0,0,0,0,0,0,0; running 0,0,0,0,0,0,0,0,0,0; "
-        + "events 3F2B8D9EA10ED32B; sounds DF7BA6CA5759A6AA";
+        + "events 3F2B8D9EA10ED32B; sounds 8FD28C1ADC939CFC";
 
     [Fact]
     public void A_seeded_hour_of_play_ends_with_the_same_coins_board_and_events()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Torqueyard.Engine;
 using Torqueyard.Game.Progression;
 using Torqueyard.Game.State;
+using Torqueyard.Shell;
 using Torqueyard.UI;
 
 namespace Torqueyard.Game.Board;
@@ -338,7 +339,15 @@ public sealed class CarRacer : Behaviour
         if (target == null || target == own)
         {
             var track = RunningTrickManager.instance;
-            if (!track.IsFull() && parking.BoardDistance(here, track.startPos.Transform.Position) < 0.5f)
+            var onStart = parking.BoardDistance(here, track.startPos.Transform.Position) < 0.5f;
+            if (onStart && track.IsFull())
+            {
+                // Every lane is taken: the car goes back, and the player hears and reads why.
+                MoveToCenter();
+                SoundManager.instance.PlayUnswapSound();
+                TipsManager.instance.ShowMessage(Localization.Get("TipsLanesFull"), 2f);
+            }
+            else if (onStart)
             {
                 own.SetNormalBG();
                 SoundManager.instance.PlayStartSound();
@@ -377,6 +386,7 @@ public sealed class CarRacer : Behaviour
         {
             Transform.LocalPosition = Vector3.Zero;
             SoundManager.instance.PlayUnswapSound();
+            if (motor != null && motor.isRunning) TipsManager.instance.ShowMessage(Localization.Get("TipsCarRacing"), 2f);
             SetOrder();
             IdleAniPlay();
             return;

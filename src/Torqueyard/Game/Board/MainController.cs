@@ -146,6 +146,11 @@ public sealed class MainController : Behaviour
             TipsManager.instance.ShowMessage(Localization.Get("TipsNeedMoreCoins"), 2f);
             JudgeShopAni();
         }
+        else
+        {
+            // A refusal always says why: a car sold for rubies the player does not have.
+            TipsManager.instance.ShowMessage(Localization.Get("TipsNeedMoreRuby"), 2f);
+        }
 
         data.SaveCoinsPriceData();
         data.SaveRubiesPriceData();

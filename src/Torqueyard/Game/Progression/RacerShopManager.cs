@@ -2,6 +2,7 @@ using Torqueyard.Engine;
 using Torqueyard.Game.Board;
 using Torqueyard.Game.State;
 using Torqueyard.Services.Ads;
+using Torqueyard.Shell;
 using Torqueyard.UI;
 
 namespace Torqueyard.Game.Progression;
@@ -146,7 +147,11 @@ public sealed class RacerShopManager : Behaviour
         // The window shows no upgrade at the last level; a stray call there must not read past the cost table.
         if (level < 1 || level > trickBuffCellsList.Count || level >= data.RacerBuffCost.Length) return;
         var cost = data.RacerBuffCost[level];
-        if (data.rubies < cost) return;
+        if (data.rubies < cost)
+        {
+            TipsManager.instance.ShowMessage(Localization.Get("TipsNeedMoreRuby"), 2f);
+            return;
+        }
         data.RemoveRubies(cost);
         data.racerBuffLv = level + 1;
         data.SaveShopData();
