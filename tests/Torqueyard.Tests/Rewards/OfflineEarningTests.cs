@@ -77,6 +77,39 @@ public sealed class OfflineEarningTests
         if (gained > 0) Assert.Equal(TestGame.Data.coins, double.Parse(game.Prefs.GetString("coins", "0"), System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    [Theory]
+    // how the run with the open offer ends
+    [InlineData(false)]                       // killed: nothing more is written
+    [InlineData(true)]                        // quit: its full save writes the leaving time again
+    public void AnOfferNotTakenBeforeTheGameStopsIsMadeAgainAndPaysOnce(bool quit)
+    {
+        var store = Save(1, 3600.0).Store();
+        double offer;
+        using (var first = TestGame.Start(store))
+        {
+            offer = Offline.OfferedValue;
+            Assert.True(offer > 0);
+            // The periodic save stores a leaving time of now while the window waits.
+            first.Advance(12.0);
+            if (quit) first.Quit();
+        }
+
+        // Back 18 s after that save: too soon for an offer of its own.
+        using (var second = TestGame.Start(store, TestGame.Morning.AddSeconds(30)))
+        {
+            Assert.True(Offline.UIObj.ActiveSelf);
+            Assert.Equal(offer, Offline.OfferedValue);
+            second.Advance(0.5);
+            var before = TestGame.Data.coins;
+            second.Click(Find("Panel/BtnClaim"));
+            Assert.Equal(before + offer, TestGame.Data.coins);
+            second.Quit();
+        }
+
+        using var third = TestGame.Start(store, TestGame.Morning.AddSeconds(40));
+        Assert.False(Offline.UIObj.ActiveSelf);
+    }
+
     private static SavedGame Save(int level, double away) =>
         SavedGame.New().TutorialDone().Board(level + ",0,0,0").Running("1,0,0,0").LeftAt(TestGame.Morning.AddSeconds(-away));
 

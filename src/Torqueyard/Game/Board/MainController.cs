@@ -91,6 +91,8 @@ public sealed class MainController : Behaviour
             offeredOfflineSeconds = elapsed;
             OfflineEarning.instance.ShowEarning(elapsed);
         }
+        // An offer the last run made and the player never took is made again, with nothing added.
+        else if (OfflineEarning.HasPendingOffer()) OfflineEarning.instance.ShowEarning(0);
     }
 
     /// <summary>Shows the board's speed-up overlay.</summary>

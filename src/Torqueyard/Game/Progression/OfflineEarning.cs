@@ -36,6 +36,9 @@ public sealed class OfflineEarning : Behaviour
     // second press or a late video reward in that time must not pay again.
     private bool open;
 
+    // Set by the run's first offer: from then on the stored offer is this run's own, not one to add.
+    private bool offerMade;
+
     /// <summary>Percentage of the earning speed paid per second away.</summary>
     public int offlineEarningRate = 5;
 
@@ -44,6 +47,9 @@ public sealed class OfflineEarning : Behaviour
 
     /// <summary>Seconds away counted at most.</summary>
     public const double MaxSeconds = 20000;
+
+    /// <summary>Store key of an offer made and not yet taken, so a game stopped on the open window offers it again.</summary>
+    public const string PendingKey = "offlineOffer";
 
     /// <inheritdoc />
     protected internal override void Awake() => instance = this;
@@ -60,9 +66,17 @@ public sealed class OfflineEarning : Behaviour
         value = Math.Round(Math.Min(time, MaxSeconds) * speed * offlineEarningRate / 100, MidpointRounding.ToEven);
         // A negative time (a clock set back) or speed never offers a negative amount.
         if (!(value > 0)) value = 0;
+        // The next full save writes the leaving time again: an offer not taken before the game
+        // stops lives on in the store and joins the next run's first one.
+        if (!offerMade) value = Math.Min(value + PendingOffer(), GameDataManager.MaxCoins);
+        offerMade = true;
+        Platform.Current.Prefs.SetNumberText(PendingKey, value);
         Doublevalue = 0;
         valueTxt.Text = Amount(value);
     }
+
+    /// <summary>True when an earlier run made an offer the player did not take.</summary>
+    public static bool HasPendingOffer() => PendingOffer() > 0;
 
     /// <summary>Takes the offer as it is.</summary>
     public void BtnClaim()
@@ -73,6 +87,7 @@ public sealed class OfflineEarning : Behaviour
         data.AddCoins(value);
         FlyAniManager.instance.CreateItem(0, 10);
         UIHide();
+        Platform.Current.Prefs.DeleteKey(PendingKey);
         data.SaveData();
     }
 
@@ -97,6 +112,7 @@ public sealed class OfflineEarning : Behaviour
         data.AddCoins(Doublevalue);
         btnAds.SetActive(false);
         UIObj.SetActive(false);
+        Platform.Current.Prefs.DeleteKey(PendingKey);
         data.SaveData();
     }
 
@@ -132,6 +148,8 @@ public sealed class OfflineEarning : Behaviour
         UIObj.GetComponent<WindowAnimeManager>()?.HideWindowAnime();
         ADManager.instance.ShowIAD();
     }
+
+    private static double PendingOffer() => new SaveReader(Platform.Current.Prefs).Double(PendingKey, 0, 0, GameDataManager.MaxCoins);
 
     /// <summary>The plain text of an amount, in the form the number display reads.</summary>
     internal static string Amount(double amount) => amount.ToString("0", CultureInfo.CurrentCulture);
