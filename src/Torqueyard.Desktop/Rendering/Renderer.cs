@@ -6,7 +6,8 @@ namespace Torqueyard.Desktop;
 
 /// <summary>
 /// Draws one frame of the scene: cleared with the main camera's background, then the world
-/// (sprites and particles), then each canvas by sorting order, then the full-screen ad overlay.
+/// (sprites and particles), then each canvas by sorting order, then the banner, the store's update
+/// offer, the consent form and the full-screen ad overlay.
 /// Everything is drawn in pixels of the drawable area, the same units the game's screen uses.
 /// </summary>
 public sealed class Renderer : IDisposable
@@ -16,20 +17,26 @@ public sealed class Renderer : IDisposable
     private readonly CanvasPainter canvases;
     private readonly AdOverlay overlay;
     private readonly ConsentPanel consentPanel;
+    private readonly BannerStrip banner;
+    private readonly UpdatePanel updatePanel;
     private readonly LocalAdNetwork? ads;
     private readonly LocalConsentService? consent;
+    private readonly FeedStoreUpdate? update;
 
     /// <summary>A renderer over the game's pictures and text textures, covering the window with the ad network's showings and the consent service's forms.</summary>
-    public Renderer(IResources resources, TextTextureCache text, LocalAdNetwork? ads, LocalConsentService? consent)
+    public Renderer(IResources resources, TextTextureCache text, LocalAdNetwork? ads, LocalConsentService? consent, FeedStoreUpdate? update = null)
     {
         Quads.Init();
         textures = new SpriteTextures(resources);
         world = new WorldPainter(textures);
         canvases = new CanvasPainter(textures, text);
-        overlay = new AdOverlay(text);
+        overlay = new AdOverlay(text, textures);
         consentPanel = new ConsentPanel(text);
+        banner = new BannerStrip(textures);
+        updatePanel = new UpdatePanel(text, textures);
         this.ads = ads;
         this.consent = consent;
+        this.update = update;
     }
 
     /// <summary>Draws the frame onto a drawable area of <paramref name="width"/> x <paramref name="height"/> pixels; call between BeginDrawing and EndDrawing.</summary>
@@ -47,6 +54,8 @@ public sealed class Renderer : IDisposable
 
         if (camera != null) world.Draw(camera, width, height);
         canvases.Draw(dpi);
+        if (ads?.Banner is { } strip) banner.Draw(strip, width, height);
+        if (update?.PendingOffer is { } offer) updatePanel.Draw(offer, width, height);
         if (consent?.PendingForm is { } form) consentPanel.Draw(form, width, height);
         if (ads?.CurrentShowing is { } showing) overlay.Draw(showing, width, height);
 

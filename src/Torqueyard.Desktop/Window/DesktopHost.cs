@@ -159,7 +159,7 @@ public sealed class DesktopHost
         });
         FollowLanguage(text, textures);
 
-        var renderer = new Renderer(resources, textures, services.Ads, services.Consent);
+        var renderer = new Renderer(resources, textures, services.Ads, services.Consent, services.Update);
         var exitCode = 0;
         try
         {
@@ -171,6 +171,7 @@ public sealed class DesktopHost
             Note("Quit hooks run and the game saved.");
             session.Dispose();
             prefs.Dispose();
+            services.Dispose();
             renderer.Dispose();
             textures.Dispose();
             text.Dispose();
@@ -288,7 +289,12 @@ public sealed class DesktopHost
             {
                 if (showing.CanClose) services.Ads.Close();
             }
-            else if (services.Consent.PendingForm == null) session.Back();
+            else if (services.Consent.PendingForm == null)
+            {
+                // A flexible update offer is put off; an immediate one stays up.
+                if (services.Update.PendingOffer != null) services.Update.Later();
+                else session.Back();
+            }
         }
     }
 
@@ -300,7 +306,7 @@ public sealed class DesktopHost
         var moved = pointer != lastPointer;
         lastPointer = pointer;
 
-        if (services.Ads.CurrentShowing != null || services.Consent.PendingForm != null)
+        if (services.Ads.CurrentShowing != null || services.Consent.PendingForm != null || services.Update.PendingOffer != null)
         {
             // An ad or the consent form takes every press; a drag the game had started ends where the pointer is.
             if (gamePointerHeld)
@@ -310,7 +316,14 @@ public sealed class DesktopHost
             }
             if (!released) return;
             if (services.Ads.CurrentShowing != null) AdOverlay.Click(services.Ads, pointer, renderWidth, renderHeight);
-            else ConsentPanel.Click(services.Consent, pointer, renderWidth, renderHeight);
+            else if (services.Consent.PendingForm != null) ConsentPanel.Click(services.Consent, pointer, renderWidth, renderHeight);
+            else AnswerUpdate(session, services, pointer);
+            return;
+        }
+        // The banner covers the bottom strip of the window: a press there is the banner's.
+        if (pressed && !gamePointerHeld && services.Ads.Banner is { IsDrawn: true } banner && pointer.Y >= renderHeight - banner.HeightPx)
+        {
+            banner.Click();
             return;
         }
 
@@ -333,6 +346,23 @@ public sealed class DesktopHost
 
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) pointerApi.Wheel(wheel);
+    }
+
+    private void AnswerUpdate(GameSession session, DesktopServices services, Vector2 pointer)
+    {
+        if (services.Update.PendingOffer is not { } offer) return;
+        switch (UpdatePanel.Click(offer, pointer, renderWidth, renderHeight))
+        {
+            case UpdatePanel.Choice.Download:
+                services.Links.Open(services.DownloadLink);
+                break;
+            case UpdatePanel.Choice.Later:
+                services.Update.Later();
+                break;
+            case UpdatePanel.Choice.Quit:
+                session.RequestQuit();
+                break;
+        }
     }
 
     // Raylib reports the pointer in window units; the game works in pixels of the drawable area.

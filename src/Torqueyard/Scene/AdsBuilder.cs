@@ -22,6 +22,7 @@ public static class AdsBuilder
         ads.AddComponent<VideoRewardManager>();
         ads.AddComponent<AdmobID>();
         new GameObject("AdmobManager").AddComponent<AdmobManager>();
+        new GameObject("InAppUpdateManager").AddComponent<Torqueyard.Services.Update.InAppUpdateManager>();
         var consent = new GameObject("UMPManager");
         consent.AddComponent<UMPManager>();
         consent.AddComponent<ConsentFlowManager>();

@@ -5,6 +5,7 @@ using Torqueyard.Game.Board;
 using Torqueyard.Game.Progression;
 using Torqueyard.Services.Ads;
 using Torqueyard.Services.Analytics;
+using Torqueyard.Services.Update;
 using Torqueyard.Shell;
 using Torqueyard.UI;
 
@@ -571,6 +572,7 @@ public sealed class GameDataManager : Behaviour
         yield return null;
 
         // Stage 1: store update check and ads.
+        InAppUpdateManager.instance.Init();
         ADManager.instance.InitAdsSetting();
         loading.SetLoading(5, 10);
         yield return null;
