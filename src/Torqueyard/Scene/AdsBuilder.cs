@@ -10,7 +10,6 @@ namespace Torqueyard.Scene;
 /// </summary>
 public static class AdsBuilder
 {
-    private static readonly Color PlaceholderTint = new(0.1f, 0.12f, 0.2f, 1f);
 
     /// <summary>Creates the ad managers; the banner's placeholder goes on <paramref name="refs"/>' canvas.</summary>
     public static void Build(SceneRefs refs)
@@ -33,7 +32,7 @@ public static class AdsBuilder
         rect.AnchorMax = new Vector2(1f, 0f);
         rect.Pivot = new Vector2(0.5f, 0f);
         rect.SizeDelta = new Vector2(0f, 53f);
-        UiKit.Tint(placeholder, PlaceholderTint, raycast: true);
+        UiKit.Tint(placeholder, Palette.BannerPlaceholder, raycast: true);
         placeholder.SetActive(false);
 
         var banner = new GameObject("BAD").AddComponent<BAD>();

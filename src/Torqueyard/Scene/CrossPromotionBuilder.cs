@@ -14,9 +14,6 @@ public static class CrossPromotionBuilder
     /// <summary>The cross-promotion list's text resource (assets/data/apps.tsv).</summary>
     public const string ListResource = "data/apps";
 
-    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f);
-    private static readonly Color Ink = new(0.12f, 0.18f, 0.38f);
-    private static readonly Color IconFrame = new(1f, 1f, 1f, 0.92f);
 
     /// <summary>Creates the strip on the HUD and the dialog on the canvas.</summary>
     public static void Build(SceneRefs refs)
@@ -38,7 +35,7 @@ public static class CrossPromotionBuilder
     {
         var go = UiKit.Create("AppButton", holder, Vector2.Zero, new Vector2(120f, 150f));
         var frame = UiKit.Create("Frame", go, new Vector2(0f, 14f), new Vector2(108f, 108f));
-        UiKit.Sliced(frame, "ui/btn_round", raycast: true).Color = IconFrame;
+        UiKit.Sliced(frame, "ui/btn_round", raycast: true).Color = Palette.IconFrame;
         var icon = UiKit.Create("Icon", frame, Vector2.Zero, new Vector2(92f, 92f));
         var button = go.AddComponent<AppButton>();
         button.img = UiKit.Picture(icon, null, raycast: false, preserveAspect: true);
@@ -49,23 +46,18 @@ public static class CrossPromotionBuilder
 
     private static void BuildDialog(Transform canvas)
     {
-        var link = WindowKit.Create<LinkManager>("Link", canvas, Backdrop, Vector2.Zero, new Vector2(560f, 620f), slidePanel: true,
+        var link = WindowKit.Create<LinkManager>("Link", canvas, Palette.Backdrop, Vector2.Zero, new Vector2(560f, 620f), slidePanel: true,
             out var panel, out _);
         link.UIObj = link.GameObject;
 
-        UiKit.Localize(UiKit.FitText("Title", panel, new Vector2(0f, 240f), new Vector2(440f, 70f), 44f, Ink), "TxtMoregame");
-        var close = UiKit.Create("BtnClose", panel, new Vector2(240f, 272f), new Vector2(84f, 84f));
-        UiKit.Picture(close, "ui/btn_close", raycast: true, preserveAspect: true);
-        UiKit.AddButton(close, link.UIHide);
+        WindowKit.Title(panel, new Vector2(0f, 240f), new Vector2(440f, 70f), "TxtMoregame", 44f);
+        WindowKit.CloseButton(panel, new Vector2(240f, 272f), link.UIHide);
 
         var icon = UiKit.Create("Icon", panel, new Vector2(0f, 40f), new Vector2(240f, 240f));
         link.iconimg = UiKit.Picture(icon, null, raycast: false, preserveAspect: true);
-        UiKit.Localize(UiKit.FitText("Question", panel, new Vector2(0f, -120f), new Vector2(480f, 50f), 32f, Ink), "TxtOpenLink");
+        WindowKit.InkText("Question", panel, new Vector2(0f, -120f), new Vector2(480f, 50f), "TxtOpenLink", 32f);
 
-        var open = UiKit.Create("BtnDownload", panel, new Vector2(0f, -220f), new Vector2(300f, 100f));
-        UiKit.Sliced(open, "ui/btn_buy", raycast: true);
-        UiKit.AddButton(open, link.OpenLink);
-        UiKit.Localize(UiKit.FitText("Text", open, new Vector2(0f, 4f), new Vector2(260f, 76f), 40f, Color.White), "BtnDownload");
+        WindowKit.TextButton("BtnDownload", panel, new Vector2(0f, -220f), new Vector2(300f, 100f), "ui/btn_buy", "BtnDownload", 40f, link.OpenLink);
 
         link.GameObject.SetActive(false);
     }

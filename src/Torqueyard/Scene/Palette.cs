@@ -72,6 +72,12 @@ public static class Palette
     /// <summary>The glow of a tutorial pointer over its target.</summary>
     public static readonly Color Glow = new(1f, 0.9f, 0.3f, 0.45f);
 
+    /// <summary>The white frame around an app icon.</summary>
+    public static readonly Color IconFrame = new(1f, 1f, 1f, 0.92f);
+
+    /// <summary>Where the banner ad stands until one is shown.</summary>
+    public static readonly Color BannerPlaceholder = new(0.1f, 0.12f, 0.2f, 1f);
+
     /// <summary>A claimed day of the daily reward, dimmed under its cover.</summary>
     public static readonly Color ClaimedCover = new(0.1f, 0.14f, 0.28f, 0.55f);
 

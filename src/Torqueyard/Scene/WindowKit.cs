@@ -63,9 +63,9 @@ public static class WindowKit
         return manager;
     }
 
-    /// <summary>A title in ink straight on the panel, in the player's language.</summary>
+    /// <summary>A title in ink, in the title font, straight on the panel, in the player's language.</summary>
     public static Label Title(GameObject panel, Vector2 position, Vector2 size, string key, float fontSize) =>
-        InkText("Title", panel, position, size, key, fontSize);
+        UiKit.Kind(InkText("Title", panel, position, size, key, fontSize), TxtFont.FontType.Title);
 
     /// <summary>A centred line in ink on the panel, in the player's language, shrinking to fit its box.</summary>
     public static Label InkText(string name, GameObject panel, Vector2 position, Vector2 size, string key, float fontSize) =>
