@@ -1,10 +1,55 @@
 using System.Globalization;
+using ICU4N.Text;
 
 namespace Torqueyard.Desktop.Text;
 
-/// <summary>Finds where a paragraph may wrap: after spaces and hyphens, and between ideographs.</summary>
+/// <summary>
+/// Finds where a paragraph may wrap: after spaces and hyphens, between ideographs, and inside Thai
+/// (written without spaces between words) only between words, as ICU's dictionary-based line
+/// break iterator finds them.
+/// </summary>
 public static class LineBreaker
 {
+    // The iterator loads its dictionary once; layout runs on the window thread only.
+    private static BreakIterator? thaiLines;
+
+    /// <summary>For every index of <paramref name="text"/>, whether a line may end just before it.</summary>
+    public static bool[] Opportunities(ReadOnlySpan<char> text)
+    {
+        var breaks = new bool[text.Length];
+        for (int i = 1; i < text.Length; i++) breaks[i] = CanBreakBefore(text, i);
+        int start = 0;
+        while (start < text.Length)
+        {
+            if (!IsThai(text[start]))
+            {
+                start++;
+                continue;
+            }
+            int end = start;
+            while (end < text.Length && IsThai(text[end])) end++;
+            MarkThaiWords(text, start, end, breaks);
+            start = end;
+        }
+        return breaks;
+    }
+
+    /// <summary>Whether the character belongs to the Thai block.</summary>
+    public static bool IsThai(char c) => c >= '\u0E00' && c <= '\u0E7F';
+
+    // Inside a run of Thai letters only word boundaries count; the run's own edges keep the general rules.
+    private static void MarkThaiWords(ReadOnlySpan<char> text, int start, int end, bool[] breaks)
+    {
+        for (int i = start + 1; i < end; i++) breaks[i] = false;
+        thaiLines ??= BreakIterator.GetLineInstance(new CultureInfo("th"));
+        thaiLines.SetText(text.Slice(start, end - start).ToString());
+        for (int b = thaiLines.Next(); b != BreakIterator.Done; b = thaiLines.Next())
+        {
+            int index = start + b;
+            if (index > start && index < end) breaks[index] = true;
+        }
+    }
+
     /// <summary>Whether a line may end just before <paramref name="index"/> of <paramref name="text"/>.</summary>
     public static bool CanBreakBefore(ReadOnlySpan<char> text, int index)
     {

@@ -165,6 +165,7 @@ public sealed class SkiaTextRenderer : ITextMeasurer, IDisposable
         }
 
         ReadOnlySpan<char> span = text.AsSpan(start, length);
+        bool[] breaks = LineBreaker.Opportunities(span);
         int lineStart = 0;
         while (lineStart < length)
         {
@@ -173,7 +174,7 @@ public sealed class SkiaTextRenderer : ITextMeasurer, IDisposable
             int end = lineStart;
             while (end < length)
             {
-                if (end > lineStart && LineBreaker.CanBreakBefore(span, end)) lastBreak = end;
+                if (end > lineStart && breaks[end]) lastBreak = end;
                 float next = widthSoFar + advances[end];
                 if (next > maxWidth && end > lineStart && !char.IsWhiteSpace(span[end]) && clusterStarts[end])
                 {
