@@ -126,7 +126,7 @@ public static class ShopBuilder
         var price = UiKit.Text("Price", buy, new Vector2(20f, 3f), new Vector2(116f, 60f), 30f, Color.White);
         cell.price = UiKit.Fit(price, 16f, 30f);
         var locked = UiKit.Text("LockedTxt", buy, new Vector2(0f, 3f), new Vector2(180f, 60f), 28f, Palette.Muted);
-        UiKit.Localize(locked, "TxtLocked");
+        UiKit.Localize(UiKit.Fit(locked, 18f, 28f), "TxtLocked");
         cell.lockedTxt = locked.GameObject;
 
         var resources = Platform.Current.Resources;
