@@ -6,8 +6,9 @@ namespace Torqueyard.Bench;
 /// <summary>
 /// Time from process start to the first interactive frame in the window (the desktop host's
 /// "First interactive frame." line, written once the loading screen has closed), against a bare
-/// Raylib window of the same size reaching its first frame; the median of several runs of each
-/// and their ratio. Needs a display. Run as: <c>Torqueyard.Bench startup [--game PATH] [--runs N]</c>.
+/// Raylib window of the same size drawing eleven frames (one per stage); the median of several runs of each
+/// and their ratio. The game is the shipped build (published with ReadyToRun), run with no frame
+/// cap. Needs a display. Run as: <c>Torqueyard.Bench startup [--game PATH] [--runs N]</c>.
 /// </summary>
 internal static class StartupBenchmark
 {
@@ -52,7 +53,7 @@ internal static class StartupBenchmark
             var dataDir = Directory.CreateTempSubdirectory("torqueyard-startup-").FullName;
             try
             {
-                var t = TimeToLine(DotnetOrSelf(game, ["--data-dir", dataDir, "--frames", "1000000"]), InteractiveLine);
+                var t = TimeToLine(DotnetOrSelf(game, ["--data-dir", dataDir, "--frames", "1000000", "--fps", "0"]), InteractiveLine);
                 if (t == null) return null;
                 gameTimes.Add(t.Value);
             }
@@ -113,29 +114,26 @@ internal static class StartupBenchmark
         return start;
     }
 
-    /// <summary>The desktop game's torqueyard.dll from the usual build outputs, else built in Release.</summary>
+    /// <summary>The shipped build of the game (published, compiled ahead of time) in out/torqueyard, published afresh so it is the current code.</summary>
     private static string? FindOrBuildGame()
     {
         var root = RepositoryRoot();
         if (root == null)
         {
-            Console.Error.WriteLine("startup: the repository was not found; pass --game PATH/torqueyard.dll.");
+            Console.Error.WriteLine("startup: the repository was not found; pass --game PATH/torqueyard.");
             return null;
         }
-        var project = Path.Combine(root, "src", "Torqueyard.Desktop");
-        foreach (var config in new[] { "Release", "Debug" })
-        {
-            var candidate = Path.Combine(project, "bin", config, "net10.0", "torqueyard.dll");
-            if (File.Exists(candidate)) return candidate;
-        }
-        Console.WriteLine("startup: building the desktop game in Release...");
-        var build = new ProcessStartInfo("dotnet") { UseShellExecute = false };
-        foreach (var a in new[] { "build", Path.Combine(project, "Torqueyard.Desktop.csproj"), "-c", "Release" }) build.ArgumentList.Add(a);
-        using var process = Process.Start(build)!;
+        var output = Path.Combine(root, "out", "torqueyard");
+        Console.Error.WriteLine($"startup: publishing the game to {output}...");
+        var publish = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
+        foreach (var a in new[] { "publish", Path.Combine(root, "src", "Torqueyard.Desktop", "Torqueyard.Desktop.csproj"), "-c", "Release", "-o", output })
+            publish.ArgumentList.Add(a);
+        using var process = Process.Start(publish)!;
+        process.StandardOutput.ReadToEnd();
         process.WaitForExit();
-        var built = Path.Combine(project, "bin", "Release", "net10.0", "torqueyard.dll");
+        var built = Path.Combine(output, "torqueyard");
         if (process.ExitCode == 0 && File.Exists(built)) return built;
-        Console.Error.WriteLine("startup: the desktop game did not build.");
+        Console.Error.WriteLine("startup: the desktop game did not publish.");
         return null;
     }
 

@@ -14,6 +14,8 @@ namespace Torqueyard.Desktop;
 public sealed class CanvasPainter
 {
     private const int RadialSteps = 48;
+    // Uncovered pieces of the screen followed while looking for an opaque cover; beyond that it is given up.
+    private const int MaxUncovered = 16;
 
     private readonly SpriteTextures textures;
     private readonly TextTextureCache text;
@@ -23,6 +25,8 @@ public sealed class CanvasPainter
     private Vector2 scissorMin;
     private Vector2 scissorMax;
     private float dpi = 1f;
+    private int coverCanvas;
+    private int coverGraphic;
 
     /// <summary>Draws with the game's picture textures and the text texture cache.</summary>
     public CanvasPainter(SpriteTextures textures, TextTextureCache text)
@@ -31,17 +35,65 @@ public sealed class CanvasPainter
         this.text = text;
     }
 
-    /// <summary>Draws every canvas onto a drawable area of the given pixels (<paramref name="dpi"/>: pixels per window unit, for scissor rectangles).</summary>
-    public void Draw(float dpi)
+    /// <summary>
+    /// Gathers the canvases of this frame and finds where opaque interface pictures start to cover a
+    /// screen of <paramref name="width"/> x <paramref name="height"/> pixels; true when they do, so
+    /// nothing beneath them (the world, lower canvases, earlier graphics) needs drawing.
+    /// </summary>
+    public bool Prepare(int width, int height)
     {
-        this.dpi = dpi;
         Canvas.CollectActive(canvases);
-        for (var c = 0; c < canvases.Count; c++)
+        coverCanvas = 0;
+        coverGraphic = 0;
+        Span<Box> uncovered = stackalloc Box[MaxUncovered];
+        uncovered[0] = new Box(0f, 0f, width, height);
+        var pieces = 1;
+        for (var c = canvases.Count - 1; c >= 0; c--)
         {
             canvas = canvases[c];
             canvas.Refresh();
             var graphics = canvas.Graphics;
-            for (var i = 0; i < graphics.Count; i++)
+            for (var i = graphics.Count - 1; i >= 0; i--)
+            {
+                if (graphics[i] is not Image image || !CoverOf(image, out var box)) continue;
+                pieces = Subtract(uncovered, pieces, box);
+                if (pieces < 0) return false;
+                if (pieces > 0) continue;
+                coverCanvas = c;
+                coverGraphic = i;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Loads up to <paramref name="budget"/> pictures of the graphics hidden under the cover, so they are ready when it lifts.</summary>
+    public int PreloadHidden(int budget)
+    {
+        for (var c = 0; c <= coverCanvas && c < canvases.Count && budget > 0; c++)
+        {
+            var graphics = canvases[c].Graphics;
+            var end = c == coverCanvas ? coverGraphic : graphics.Count;
+            for (var i = 0; i < end && budget > 0; i++)
+            {
+                if (graphics[i] is not Image { Sprite: { } sprite } || textures.IsLoaded(sprite)) continue;
+                textures.Get(sprite);
+                budget--;
+            }
+        }
+        return budget;
+    }
+
+    /// <summary>Draws the canvases gathered by <see cref="Prepare"/> from the cover up onto a drawable area (<paramref name="dpi"/>: pixels per window unit, for scissor rectangles).</summary>
+    public void Draw(float dpi)
+    {
+        this.dpi = dpi;
+        for (var c = coverCanvas; c < canvases.Count; c++)
+        {
+            canvas = canvases[c];
+            canvas.Refresh();
+            var graphics = canvas.Graphics;
+            for (var i = c == coverCanvas ? coverGraphic : 0; i < graphics.Count; i++)
             {
                 var g = graphics[i];
                 if (!g.IsActiveAndEnabled || g.Color.A <= 0f || g.Rect == null) continue;
@@ -58,10 +110,62 @@ public sealed class CanvasPainter
             }
         }
         EndScissor();
-        canvases.Clear();
     }
 
     private Vector2 ToScreen(in Matrix3x2 m, Vector2 local) => canvas.CanvasToScreen(Vector2.Transform(local, m));
+
+    // An opaque, unclipped, unrotated picture or plain colour: the screen rectangle it fills.
+    private bool CoverOf(Image image, out Box box)
+    {
+        box = default;
+        if (!image.IsActiveAndEnabled || image.Color.A < 1f || image.Rect == null) return false;
+        if (image.Type == ImageType.Filled && image.FillAmount < 1f) return false;
+        if (image.Sprite is { } sprite && !textures.IsOpaque(sprite)) return false;
+        if (image.TryGetClipRect(out _, out _)) return false;
+        var m = image.Transform.WorldMatrix;
+        if (m.M12 != 0f || m.M21 != 0f) return false;
+        image.GetDrawRect(out var min, out var size);
+        if (size.X <= 0f || size.Y <= 0f) return false;
+        var a = ToScreen(m, min);
+        var b = ToScreen(m, min + size);
+        var lo = Vector2.Min(a, b);
+        var hi = Vector2.Max(a, b);
+        box = new Box(lo.X, lo.Y, hi.X, hi.Y);
+        return true;
+    }
+
+    /// <summary>Takes <paramref name="cut"/> out of the uncovered pieces; the new count, or -1 when too many pieces would remain to follow.</summary>
+    private static int Subtract(Span<Box> pieces, int count, Box cut)
+    {
+        Span<Box> next = stackalloc Box[MaxUncovered];
+        var n = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var p = pieces[i];
+            if (cut.X0 >= p.X1 || cut.X1 <= p.X0 || cut.Y0 >= p.Y1 || cut.Y1 <= p.Y0)
+            {
+                if (n == MaxUncovered) return -1;
+                next[n++] = p;
+                continue;
+            }
+            // What is left of the piece: bands above and below the cut, then the parts beside it.
+            Span<Box> left = [
+                new Box(p.X0, p.Y0, p.X1, cut.Y0), new Box(p.X0, cut.Y1, p.X1, p.Y1),
+                new Box(p.X0, MathF.Max(p.Y0, cut.Y0), cut.X0, MathF.Min(p.Y1, cut.Y1)),
+                new Box(cut.X1, MathF.Max(p.Y0, cut.Y0), p.X1, MathF.Min(p.Y1, cut.Y1))];
+            foreach (var piece in left)
+            {
+                // Slivers under a pixel are gaps a picture's antialiased edge covers anyway.
+                if (piece.X1 - piece.X0 < 0.5f || piece.Y1 - piece.Y0 < 0.5f) continue;
+                if (n == MaxUncovered) return -1;
+                next[n++] = piece;
+            }
+        }
+        next[..n].CopyTo(pieces);
+        return n;
+    }
+
+    private readonly record struct Box(float X0, float Y0, float X1, float Y1);
 
     private void ApplyClip(Graphic g)
     {

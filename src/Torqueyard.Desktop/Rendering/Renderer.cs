@@ -22,12 +22,15 @@ public sealed class Renderer : IDisposable
     private readonly LocalAdNetwork? ads;
     private readonly LocalConsentService? consent;
     private readonly FeedStoreUpdate? update;
+    // The start-up's stages and finish wait last some forty frames; two pictures a frame load the rest in time.
+    private const int HiddenPicturesPerFrame = 2;
 
     /// <summary>A renderer over the game's pictures and text textures, covering the window with the ad network's showings and the consent service's forms.</summary>
-    public Renderer(IResources resources, TextTextureCache text, LocalAdNetwork? ads, LocalConsentService? consent, FeedStoreUpdate? update = null)
+    public Renderer(IResources resources, TextTextureCache text, LocalAdNetwork? ads, LocalConsentService? consent, FeedStoreUpdate? update = null,
+        PictureDecoder? decoded = null)
     {
         Quads.Init();
-        textures = new SpriteTextures(resources);
+        textures = new SpriteTextures(resources, decoded);
         world = new WorldPainter(textures);
         canvases = new CanvasPainter(textures, text);
         overlay = new AdOverlay(text, textures);
@@ -52,10 +55,18 @@ public sealed class Renderer : IDisposable
         // Mirrored sprites (negative scale) wind their corners the other way; nothing in 2D is back-facing.
         Rlgl.DisableBackfaceCulling();
 
-        if (camera != null) world.Draw(camera, width, height);
+        // An opaque full-screen panel (the loading screen) hides the world and the interface beneath it:
+        // those are not drawn, and their pictures load a few a frame until it lifts.
+        var covered = canvases.Prepare(width, height);
+        if (camera != null && !covered) world.Draw(camera, width, height);
         canvases.Draw(dpi);
         if (ads?.Banner is { } strip) banner.Draw(strip, width, height);
         if (update?.PendingOffer is { } offer) updatePanel.Draw(offer, width, height);
+        if (covered)
+        {
+            var budget = canvases.PreloadHidden(HiddenPicturesPerFrame);
+            if (camera != null) world.PreloadHidden(budget);
+        }
         if (consent?.PendingForm is { } form) consentPanel.Draw(form, width, height);
         if (ads?.CurrentShowing is { } showing) overlay.Draw(showing, width, height);
 

@@ -14,9 +14,14 @@ public sealed class SpriteTextures : IDisposable
 
     private readonly IResources resources;
     private readonly Dictionary<string, Entry> loaded = new(StringComparer.Ordinal);
+    private readonly PictureDecoder? decoded;
 
-    /// <summary>Loads pictures from <paramref name="resources"/>.</summary>
-    public SpriteTextures(IResources resources) => this.resources = resources;
+    /// <summary>Loads pictures from <paramref name="resources"/>, taking those <paramref name="decoded"/> read ahead from it.</summary>
+    public SpriteTextures(IResources resources, PictureDecoder? decoded = null)
+    {
+        this.resources = resources;
+        this.decoded = decoded;
+    }
 
     /// <summary>The texture of <paramref name="name"/>, or null when the picture is missing.</summary>
     public Texture2D? Get(string name) => EntryOf(name).Texture;
@@ -30,9 +35,16 @@ public sealed class SpriteTextures : IDisposable
         return entry.Texture;
     }
 
+    /// <summary>True when <paramref name="sprite"/>'s picture is loaded and has no transparent pixel (what covers it hides what lies beneath).</summary>
+    public bool IsOpaque(Sprite sprite) => sprite.RenderData is Entry held && held.Owner == this && held.Opaque;
+
+    /// <summary>True once <paramref name="sprite"/>'s picture has been asked for (loaded, or found missing).</summary>
+    public bool IsLoaded(Sprite sprite) => (sprite.RenderData is Entry held && held.Owner == this) || loaded.ContainsKey(sprite.Name);
+
     /// <summary>Unloads every texture.</summary>
     public void Dispose()
     {
+        decoded?.Dispose();
         foreach (var entry in loaded.Values)
             if (entry.Texture is { } t) Raylib.UnloadTexture(t);
         loaded.Clear();
@@ -41,20 +53,25 @@ public sealed class SpriteTextures : IDisposable
     private Entry EntryOf(string name)
     {
         if (loaded.TryGetValue(name, out var entry)) return entry;
-        entry = new Entry(this, Load(name));
+        var texture = Load(name, out var opaque);
+        entry = new Entry(this, texture, opaque);
         loaded[name] = entry;
         return entry;
     }
 
-    private Texture2D? Load(string name)
+    private Texture2D? Load(string name, out bool opaque)
     {
+        opaque = false;
         var path = resources.ResolvePath("sprites", name, PictureExtensions);
         if (path == null)
         {
             Log.Warning($"Picture '{name}' is missing: it is drawn as a magenta rectangle.");
             return null;
         }
-        var texture = Raylib.LoadTexture(path);
+        var image = decoded?.Take(path) ?? Raylib.LoadImage(path);
+        opaque = IsOpaque(image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         if (!Raylib.IsTextureValid(texture))
         {
             Log.Warning($"Picture '{name}' cannot be loaded from {path}: it is drawn as a magenta rectangle.");
@@ -65,5 +82,15 @@ public sealed class SpriteTextures : IDisposable
         return texture;
     }
 
-    private sealed record Entry(SpriteTextures Owner, Texture2D? Texture);
+    private static unsafe bool IsOpaque(Raylib_cs.Image image)
+    {
+        if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8)
+            return image.Data != null && image.Format == PixelFormat.UncompressedR8G8B8;
+        var pixels = new ReadOnlySpan<uint>(image.Data, image.Width * image.Height);
+        foreach (var pixel in pixels)
+            if (pixel >> 24 != 0xFF) return false;
+        return true;
+    }
+
+    private sealed record Entry(SpriteTextures Owner, Texture2D? Texture, bool Opaque);
 }

@@ -34,6 +34,24 @@ public sealed class WorldPainter
         }
     }
 
+    /// <summary>Loads up to <paramref name="budget"/> pictures of the visible renderers not drawn yet.</summary>
+    public void PreloadHidden(int budget)
+    {
+        var visible = Renderer2D.Visible;
+        for (var i = 0; i < visible.Count && budget > 0; i++)
+        {
+            var sprite = visible[i] switch
+            {
+                SpriteRenderer r => r.Sprite,
+                ParticleSystem p => p.Sprite,
+                _ => null,
+            };
+            if (sprite == null || textures.IsLoaded(sprite)) continue;
+            textures.Get(sprite);
+            budget--;
+        }
+    }
+
     private Vector2 ToScreen(Vector2 world) =>
         new(screenCentre.X + (world.X - cameraCentre.X) * pixelsPerUnit, screenCentre.Y - (world.Y - cameraCentre.Y) * pixelsPerUnit);
 

@@ -123,11 +123,17 @@ public sealed class GlyphAtlas : IDisposable
         private readonly List<(int Y, int Height, int X)> shelves = new();
         private int nextShelfY;
 
-        public Page()
+        public unsafe Page()
         {
-            var image = Raylib.GenImageColor(PageSize, PageSize, new Raylib_cs.Color(255, 255, 255, 0));
-            Texture = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
+            // Made without pixels: every glyph uploads its whole padded box, and nothing outside those is ever sampled.
+            Texture = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = PageSize,
+                Height = PageSize,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
             Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
         }
 

@@ -107,12 +107,19 @@ public sealed class DesktopHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        // Everything that needs no window (audio, fonts, the pictures' table, the save, the services and
+        // the scene) is made on a worker while the window opens; the drawing waits for it below.
+        var seed = commandLine.Seed ?? Random.Shared.Next();
+        var firstWidth = Math.Min(commandLine.WindowWidth, FirstWindowLimit);
+        var firstHeight = Math.Min(commandLine.WindowHeight, FirstWindowLimit);
+        var starting = Task.Run(() => StartGame(seed, firstWidth, firstHeight));
         // The display's size is known only once the window is open: a first window no larger than any
         // display is opened, then fitted to the one it is on (a huge --window would cost gigabytes a frame).
-        Raylib.InitWindow(Math.Min(commandLine.WindowWidth, FirstWindowLimit), Math.Min(commandLine.WindowHeight, FirstWindowLimit), "Torqueyard");
+        Raylib.InitWindow(firstWidth, firstHeight, "Torqueyard");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(NoDisplayMessage);
+            Abandon(starting);
             return 1;
         }
         FitWindowToDisplay();
@@ -123,43 +130,14 @@ public sealed class DesktopHost
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
 
-        var audio = new RaylibAudioBackend();
-        var text = new SkiaTextRenderer();
+        var (session, services, audio, text, resources, prefs, loadingPictures) = starting.GetAwaiter().GetResult();
         var textures = new TextTextureCache(text);
-        var seed = commandLine.Seed ?? Random.Shared.Next();
-        var resources = new FileResources(FileResources.FindAssetsFolder());
-        var frameLock = new Lock();
-        var prefs = new FilePreferenceStore(folders.SavePath, frameLock);
-        Note($"Torqueyard starts: seed {seed}, data {folders.Data}, state {folders.State}, config {folders.Config}.");
-
         renderWidth = Raylib.GetRenderWidth();
         renderHeight = Raylib.GetRenderHeight();
-        DesktopServices services = null!;
-        var session = GameSession.Start(new GameSessionOptions
-        {
-            ScreenWidth = renderWidth,
-            ScreenHeight = renderHeight,
-            ForcedLanguage = commandLine.Language,
-        }, mainThread =>
-        {
-            services = new DesktopServices(folders, resources, prefs, seed, mainThread.Post);
-            return new Platform
-            {
-                Prefs = prefs,
-                Resources = resources,
-                Clock = new SystemWallClock(),
-                Audio = audio,
-                TextMeasurer = text,
-                Services = services.Services,
-                Seed = seed,
-                LogSink = hostLog,
-                FrameLock = frameLock,
-                MainThread = mainThread,
-            };
-        });
+        if (renderWidth != firstWidth || renderHeight != firstHeight) session.Resize(renderWidth, renderHeight);
         FollowLanguage(text, textures);
 
-        var renderer = new Renderer(resources, textures, services.Ads, services.Consent, services.Update);
+        var renderer = new Renderer(resources, textures, services.Ads, services.Consent, services.Update, loadingPictures);
         var exitCode = 0;
         try
         {
@@ -180,6 +158,68 @@ public sealed class DesktopHost
         }
         Note("Torqueyard closed.");
         return exitCode;
+    }
+
+    private sealed record Started(GameSession Session, DesktopServices Services, RaylibAudioBackend Audio, SkiaTextRenderer Text,
+        FileResources Resources, FilePreferenceStore Prefs, PictureDecoder LoadingPictures);
+
+    /// <summary>Opens audio, fonts, resources and the save and builds the session, for a drawable area of the given size.</summary>
+    private Started StartGame(int seed, int width, int height)
+    {
+        var audio = new RaylibAudioBackend();
+        var text = new SkiaTextRenderer();
+        var resources = new FileResources(FileResources.FindAssetsFolder());
+        var frameLock = new Lock();
+        var prefs = new FilePreferenceStore(folders.SavePath, frameLock);
+        Note($"Torqueyard starts: seed {seed}, data {folders.Data}, state {folders.State}, config {folders.Config}.");
+        DesktopServices services = null!;
+        var session = GameSession.Start(new GameSessionOptions
+        {
+            ScreenWidth = width,
+            ScreenHeight = height,
+            ForcedLanguage = commandLine.Language,
+        }, mainThread =>
+        {
+            services = new DesktopServices(folders, resources, prefs, seed, mainThread.Post);
+            return new Platform
+            {
+                Prefs = prefs,
+                Resources = resources,
+                Clock = new SystemWallClock(),
+                Audio = audio,
+                TextMeasurer = text,
+                Services = services.Services,
+                Seed = seed,
+                LogSink = hostLog,
+                FrameLock = frameLock,
+                MainThread = mainThread,
+            };
+        });
+        // The loading screen's pictures and fonts are the first frame's; they are read while the window still opens.
+        var loadingPictures = PictureDecoder.Start(resources, session.Refs.Loading.UIObj);
+        var labels = new List<Label>();
+        session.Refs.Loading.UIObj.GetComponentsInChildren(labels, includeInactive: true);
+        foreach (var label in labels) text.Layout(label.Text.Length > 0 ? label.Text : "0%", label.FontSize, label.Font);
+        return new Started(session, services, audio, text, resources, prefs, loadingPictures);
+    }
+
+    /// <summary>Ends a start that the window never joined, saving nothing over the save.</summary>
+    private static void Abandon(Task<Started> starting)
+    {
+        try
+        {
+            var started = starting.GetAwaiter().GetResult();
+            started.Session.Dispose();
+            started.Prefs.Dispose();
+            started.Services.Dispose();
+            started.Text.Dispose();
+            started.Audio.Dispose();
+            started.LoadingPictures.Dispose();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "The game's start, abandoned without a window, failed");
+        }
     }
 
     private int Loop(GameSession session, Renderer renderer, DesktopServices services, TextTextureCache textures)

@@ -63,7 +63,7 @@ public sealed class FileResources : IResources
         if (!File.Exists(path)) return sliceBorders;
         try
         {
-            var table = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, float>>(File.ReadAllText(path));
+            var table = System.Text.Json.JsonSerializer.Deserialize(File.ReadAllText(path), EngineJson.Default.DictionaryStringSingle);
             if (table != null) foreach (var (k, v) in table) sliceBorders[k] = v;
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or IOException)

@@ -52,7 +52,7 @@ public sealed class LocalizationManager : Behaviour
         }
         try
         {
-            var data = JsonSerializer.Deserialize<LocalizationData>(File.ReadAllText(path));
+            var data = JsonSerializer.Deserialize(File.ReadAllText(path), GameJson.Default.LocalizationData);
             if (data?.items == null) return;
             foreach (var item in data.items)
             {
