@@ -43,9 +43,16 @@ public static class ExtraBoxBuilder
         box.sliderImg = fill;
         box.progressTxt = UiKit.Text<Label>("ProgressTxt", bar, new Vector2(0f, 2f), new Vector2(440f, 48f), 34f, Color.White, text: "0/5");
 
-        var claim = WindowKit.ActionButton("BtnGetReward", panel, new Vector2(-140f, -180f), new Vector2(260f, 112f), "ui/btn_buy", "board/box", "BtnOpen", box.BtnGetReward, out _);
+        // Claim and fill share a row, so the claim stands in the middle while no video is offered.
+        var row = UiKit.Create("Buttons", panel, new Vector2(0f, -180f), new Vector2(560f, 116f));
+        var grid = row.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(260f, 112f);
+        grid.Spacing = new Vector2(20f, 0f);
+        grid.Columns = 2;
+        grid.ChildAlignment = TextAnchor.MiddleCenter;
+        var claim = WindowKit.ActionButton("BtnGetReward", row, Vector2.Zero, new Vector2(260f, 112f), "ui/btn_buy", "board/box", "BtnOpen", box.BtnGetReward, out _);
         box.claimImg = claim.GetComponent<Image>();
-        box.btnAds = WindowKit.ActionButton("BtnGetNow", panel, new Vector2(140f, -180f), new Vector2(260f, 112f), "ui/btn_orange", "ui/icon_video", "BtnNow", box.BtnGetNow, out _);
+        box.btnAds = WindowKit.ActionButton("BtnGetNow", row, Vector2.Zero, new Vector2(260f, 112f), "ui/btn_orange", "ui/icon_video", "BtnNow", box.BtnGetNow, out _);
         box.btnLevelUp = WindowKit.ActionButton("BtnLevelUp", panel, new Vector2(0f, -310f), new Vector2(340f, 104f), "ui/btn_blue", "ui/arrow", "TextExtraboxup", box.ShowWindow, out _);
     }
 

@@ -25,7 +25,7 @@ public sealed class ExtraBoxAndBonusTests
         Assert.Equal("5/5", Box.progressTxt.Text);
         Assert.Equal(1f, Box.mainSlider.Value);
 
-        game.Click(Box.UIMain.Transform.Find("BtnGetReward")!.GameObject);
+        game.Click(Box.UIMain.Transform.Find("Buttons/BtnGetReward")!.GameObject);
         // The box is stored before it opens: a stop now keeps the car.
         Assert.Equal("3,0,0,0", game.Prefs.GetString("idleRacersString", ""));
         Assert.Equal("0,1,0,0", game.Prefs.GetString("boxString", ""));
@@ -44,7 +44,7 @@ public sealed class ExtraBoxAndBonusTests
         using var game = TestGame.Start(SavedGame.New().TutorialDone().LastUnlock(9).Board("1,2,3,4").Int("extraBoxExpHave", 5));
         Box.UIShow();
         game.Advance(0.5);
-        game.Click(Box.UIMain.Transform.Find("BtnGetReward")!.GameObject);
+        game.Click(Box.UIMain.Transform.Find("Buttons/BtnGetReward")!.GameObject);
         game.Advance(0.5);
         Assert.Equal(Torqueyard.Engine.Localization.Get("TipNeedMoreSpace"), TipsManager.instance.messageTransform.GameObject.GetComponent<Torqueyard.Engine.Label>()!.Text);
         Assert.Equal("1,2,3,4", BoardReader.BoardText());

@@ -54,6 +54,14 @@ public sealed class OfflineEarning : Behaviour
     /// <inheritdoc />
     protected internal override void Awake() => instance = this;
 
+    /// <inheritdoc />
+    protected internal override void Update()
+    {
+        // The offer opens during start-up, before the first video has loaded: the video button
+        // appears as soon as one is ready, while the offer waits.
+        if (open && !btnAds.ActiveSelf && ADManager.instance != null && ADManager.instance.IsRADReady()) btnAds.SetActive(true);
+    }
+
     /// <summary>The amount on offer.</summary>
     public double OfferedValue => value;
 
