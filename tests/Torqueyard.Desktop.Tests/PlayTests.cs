@@ -24,10 +24,10 @@ public class PlayTests
         // The merged car stands where it was dropped; the place it came from is free again.
         Assert.Equal("0,2,0,0", final["idleRacersString"]);
         Assert.Equal("0,0,0,0", final["workRacersString"]);
-        // Two purchases raised the level-1 price twice: 500 → 824 → 1359.
-        Assert.Equal("1359", final["coinsPriceString"].Split(',')[0]);
-        // No car ran, so nothing was earned: 5000 − 500 − 824.
-        Assert.Equal("3676", final["coins"]);
+        // Two purchases raised the level-1 price twice: 13 → 21 → 34.
+        Assert.Equal("34", final["coinsPriceString"].Split(',')[0]);
+        // No car ran, so nothing was earned: 5000 − 13 − 21.
+        Assert.Equal("4966", final["coins"]);
     }
 
     [SkippableFact]

@@ -27,9 +27,10 @@ public sealed class SeededHourTests
     // again when the goal line moved below thirteen lanes and the back key began to wait for a
     // window's close button (both change when laps pay and when windows close in this hour); the
     // events again when the ads came in (the consent status and the ad engine's reports); the sounds
-    // again when a drop on the start with every lane taken began to play the refusal sound.
-    private const string Expected = "coins 70494; board 4,3,0,0,0,0,0,0,0,0; idle 4,3,0,0,0,0,0,0,0,0; running 0,0,0,0,0,0,0,0,0,0; "
-        + "events 3F2B8D9EA10ED32B; sounds 8FD28C1ADC939CFC";
+    // again when a drop on the start with every lane taken began to play the refusal sound; all of
+    // it again when the catalogue's starting prices were tuned (a level-1 car starts at 13 coins).
+    private const string Expected = "coins 66272; board 5,3,1,0,0,0,0,0,0,0; idle 5,3,1,0,0,0,0,0,0,0; running 0,1,0,0,0,0,0,0,0,0; "
+        + "events 8ABA7480EBD58642; sounds 8053934345CC71BF";
 
     [Fact]
     public void A_seeded_hour_of_play_ends_with_the_same_coins_board_and_events()

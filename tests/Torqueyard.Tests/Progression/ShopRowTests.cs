@@ -75,9 +75,9 @@ public sealed class ShopRowTests
         f.Game.Click(row.btnBuy);
         f.Game.Step(2);
 
-        // A fresh level-1 car costs 500; the purchase raises it to 500 × 1.649999976158142, truncated.
-        Assert.Equal(500, price);
-        const int raised = 824;
+        // A fresh level-1 car costs 13; the purchase raises it to 13 × 1.649999976158142, truncated.
+        Assert.Equal(13, price);
+        const int raised = 21;
         Assert.Equal(coins - price, f.Data.coins);
         Assert.Equal(raised, f.Data.coinsPriceList[0]);
         // The row redraws at once with the new price, the same one the HUD's buy button shows.
