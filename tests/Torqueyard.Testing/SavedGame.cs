@@ -116,6 +116,9 @@ public sealed class SavedGame
     /// <summary>Speed-up seconds left when the game was closed.</summary>
     public SavedGame SpeedUpLeft(double seconds) => Text("speedUpSec", SaveText.Double(seconds));
 
+    /// <summary>Ad revenue counted so far (what the ad pacing and the revenue milestones read).</summary>
+    public SavedGame AdRevenue(double total) => Text("TotalAdRevenue", SaveText.Double(total));
+
     /// <summary>The device clock at the last full save (the game counts local seconds from 1 January 1970).</summary>
     public SavedGame LeftAt(DateTime clock) => Text("leavingTime", SaveText.Double((clock - new DateTime(1970, 1, 1)).TotalSeconds));
 

@@ -7,9 +7,12 @@ namespace Torqueyard.Tests.Ads;
 /// <summary>Headless games for the ads: a small save, the ad service started, and helpers to load and play ads.</summary>
 internal static class AdsGame
 {
-    /// <summary>A save with two level-1 cars parked and the tutorial done.</summary>
-    public static MemoryPreferenceStore Save(int lastUnlock = 1) =>
-        SavedGame.New().Board("1,1,0,0").Lanes(2).TutorialDone().LastUnlock(lastUnlock).Store();
+    /// <summary>A save with two level-1 cars parked and the tutorial done, to add to.</summary>
+    public static SavedGame Saved(int lastUnlock = 1) =>
+        SavedGame.New().Board("1,1,0,0").Lanes(2).TutorialDone().LastUnlock(lastUnlock);
+
+    /// <summary>A store holding <see cref="Saved"/>.</summary>
+    public static MemoryPreferenceStore Save(int lastUnlock = 1) => Saved(lastUnlock).Store();
 
     /// <summary>Starts a game over <paramref name="store"/>; with <paramref name="startAds"/> it runs until the ad service is initialised.</summary>
     public static HeadlessGame Start(IPreferenceStore? store = null, HeadlessServiceOptions? services = null, int width = 1080, int height = 1920,

@@ -94,8 +94,7 @@ public sealed class PacingTests
     [InlineData(10.5, 10000)]
     public void TheRevenueLadderRaisesTheThresholdWithTheStoredTotal(double total, int needTime)
     {
-        var store = Save();
-        store.SetString("TotalAdRevenue", total.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
+        var store = Saved().AdRevenue(total).Store();
         using var game = Start(store, startAds: false);
         Assert.Equal(needTime, Ads.needTime);
         Assert.Equal(total, Ads._totalAdRevenue);

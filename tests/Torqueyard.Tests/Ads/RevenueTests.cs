@@ -11,8 +11,7 @@ public sealed class RevenueTests
     [Fact]
     public void APaymentCrossingThreeMilestonesSendsThemInOrderOnceAcrossARestart()
     {
-        var store = Save();
-        store.SetString("TotalAdRevenue", "0.9");
+        var store = Saved().AdRevenue(0.9).Store();
         using (var game = Start(store))
         {
             ADManager.instance.HandleOnAdRevenuePaid(2.3, "USD");
@@ -60,9 +59,7 @@ public sealed class RevenueTests
     [InlineData("NaN")]
     public void ADamagedStoredTotalCountsFromZeroWithAWarningNamingTheKey(string stored)
     {
-        var store = Save();
-        store.SetString("TotalAdRevenue", stored);
-        store.SetInt("Reported_IAA1", 1);
+        var store = Saved().Text("TotalAdRevenue", stored).Int("Reported_IAA1", 1).Store();
         using var game = Start(store, startAds: false);
         Assert.Equal(0, ADManager.instance._totalAdRevenue);
         Assert.Equal(4, ADManager.instance.needTime);
