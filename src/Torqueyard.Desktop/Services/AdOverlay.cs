@@ -72,7 +72,9 @@ public sealed class AdOverlay
         string? line;
         if (rewarded) line = showing.CountdownFinished ? null : Cached(rewardIn, "Reward in {0} s", seconds);
         else line = showing.CountdownFinished ? null : Cached(closeIn, "Close in {0} s", seconds);
-        if (line != null) DrawCentred(line, 34f * unit, width * 0.5f, stripHeight * 0.5f, Countdown);
+        // The countdown stands at the strip's right, just before the close button.
+        var (closeCentre, closeRadius) = CloseButton(width, height);
+        if (line != null) DrawRight(line, 30f * unit, closeCentre.X - closeRadius - 20f * unit, stripHeight * 0.5f, Countdown);
 
         if (rewarded)
         {
@@ -84,12 +86,11 @@ public sealed class AdOverlay
             if (showing.CountdownFinished) DrawEarned(art, unit);
         }
 
-        var (centre, radius) = CloseButton(width, height);
-        Raylib.DrawCircleV(centre, radius, showing.CanClose ? ButtonActive : ButtonWaiting);
-        var arm = radius * 0.45f;
-        var thick = MathF.Max(2f, radius * 0.18f);
-        Raylib.DrawLineEx(centre + new Vector2(-arm, -arm), centre + new Vector2(arm, arm), thick, Cross);
-        Raylib.DrawLineEx(centre + new Vector2(-arm, arm), centre + new Vector2(arm, -arm), thick, Cross);
+        Raylib.DrawCircleV(closeCentre, closeRadius, showing.CanClose ? ButtonActive : ButtonWaiting);
+        var arm = closeRadius * 0.45f;
+        var thick = MathF.Max(2f, closeRadius * 0.18f);
+        Raylib.DrawLineEx(closeCentre + new Vector2(-arm, -arm), closeCentre + new Vector2(arm, arm), thick, Cross);
+        Raylib.DrawLineEx(closeCentre + new Vector2(-arm, arm), closeCentre + new Vector2(arm, -arm), thick, Cross);
     }
 
     /// <summary>
@@ -154,6 +155,13 @@ public sealed class AdOverlay
         var t = text.Get(s, MathF.Round(sizePx));
         var top = y - t.LayoutHeight * 0.5f - t.OriginY;
         Raylib.DrawTextureV(t.Texture, new Vector2(MathF.Round(x - t.OriginX), MathF.Round(top)), tint);
+    }
+
+    private void DrawRight(string s, float sizePx, float right, float y, Raylib_cs.Color tint)
+    {
+        var t = text.Get(s, MathF.Round(sizePx));
+        var top = y - t.LayoutHeight * 0.5f - t.OriginY;
+        Raylib.DrawTextureV(t.Texture, new Vector2(MathF.Round(right - t.LayoutWidth - t.OriginX), MathF.Round(top)), tint);
     }
 
     private static string Cached(Dictionary<int, string> cache, string format, int seconds)

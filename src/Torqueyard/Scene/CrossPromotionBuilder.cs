@@ -21,8 +21,10 @@ public static class CrossPromotionBuilder
         BuildDialog(refs.Canvas.Transform);
 
         var hud = MainUIManager.instance.GameObject;
-        var holder = UiKit.Create("RandomApps", hud, new Vector2(-296f, 236f), new Vector2(120f, 150f));
-        var strip = holder.AddComponent<RandomAppsManager>();
+        // The manager stays active to count laps while its holder, the strip itself, comes and goes.
+        var manager = UiKit.Create("RandomApps", hud, new Vector2(-296f, 236f), new Vector2(120f, 150f));
+        var strip = manager.AddComponent<RandomAppsManager>();
+        var holder = UiKit.Create("Holder", manager, Vector2.Zero, new Vector2(120f, 150f));
         strip.holder = holder;
         strip.textAsset = Platform.Current.Resources.LoadText(ListResource);
         if (strip.textAsset == null) Log.Warning($"The cross-promotion list \"{ListResource}\" is missing; the strip stays empty.");

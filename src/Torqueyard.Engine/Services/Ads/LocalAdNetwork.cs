@@ -364,6 +364,7 @@ public sealed class LocalAdNetwork : IAdNetwork
 
     private void Complete(PendingAdLoad load, bool fail)
     {
+        if (load.Banner != null) ScheduleBannerRefresh(load.Banner);
         if (fail)
         {
             var error = new AdError(AdError.NoFill, "No fill: the local ad network had no ad for this request.");
@@ -407,6 +408,19 @@ public sealed class LocalAdNetwork : IAdNetwork
         var ad = new LocalFullScreenAd(this, load.Kind, load.UnitId, info);
         var onComplete = load.OnComplete!;
         dispatch(() => onComplete(ad, null));
+    }
+
+    // A banner keeps loading on its own, filled or not, as long as it exists.
+    private void ScheduleBannerRefresh(LocalBannerView view)
+    {
+        if (Options.BannerRefreshSeconds <= 0f) return;
+        lock (gate)
+        {
+            if (view.IsDestroyed) return;
+            var next = NewPending(AdKind.Interstitial, view.UnitId, null, view);
+            next.Remaining += Options.BannerRefreshSeconds;
+            pending.Add(next);
+        }
     }
 
     private AdValue DrawValue(long minMicros, long maxMicros)

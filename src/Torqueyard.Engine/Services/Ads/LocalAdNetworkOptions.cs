@@ -33,6 +33,9 @@ public sealed class LocalAdNetworkOptions
     /// <summary>Highest simulated revenue of a rewarded video, in micros.</summary>
     public long RewardedMaxMicros { get; init; } = 40_000;
 
+    /// <summary>Seconds after a banner load (filled or not) at which the banner loads again, as an ad service refreshes its banners; 0 never refreshes.</summary>
+    public float BannerRefreshSeconds { get; init; } = 30f;
+
     /// <summary>Lowest simulated revenue of a banner load, in micros.</summary>
     public long BannerMinMicros { get; init; } = 100;
 

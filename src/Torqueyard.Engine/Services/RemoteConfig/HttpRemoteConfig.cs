@@ -197,6 +197,7 @@ public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
         }
     }
 
+    // The cache is a file for people to read, never a web page: quotes stay quotes.
     private void WriteCache(Dictionary<string, string> values, DateTime at)
     {
         try
@@ -205,7 +206,7 @@ public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
             Directory.CreateDirectory(folder);
             var temp = CachePath + ".tmp";
             using (var stream = File.Create(temp))
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
             {
                 writer.WriteStartObject();
                 writer.WriteString("fetchedAt", at.ToString("O", CultureInfo.InvariantCulture));

@@ -101,7 +101,13 @@ public sealed class BAD : Behaviour
             Log.Info("Banner view loaded an ad with response: " + banner.ResponseInfo);
             ShowBannerImg();
         });
-        banner.LoadFailed += error => Log.Error("Banner view failed to load an ad with error: " + error);
+        // No fill is an ordinary answer (the service loads the banner again later), not a fault.
+        banner.LoadFailed += error =>
+        {
+            var line = "Banner view failed to load an ad with error: " + error;
+            if (error.Code == AdError.NoFill) Log.Warning(line);
+            else Log.Error(line);
+        };
         banner.Paid += value => Log.Info(string.Format(CultureInfo.InvariantCulture, "Banner view paid {0} {1}.", value.ValueMicros, value.CurrencyCode));
         banner.ImpressionRecorded += () => Log.Info("Banner view recorded an impression.");
         banner.Clicked += () => Log.Info("Banner view was clicked.");
