@@ -148,7 +148,8 @@ public static class HudBuilder
             var picture = UiKit.Create("Icon", button, new Vector2(0f, 4f), new Vector2(66f, 66f));
             UiKit.Picture(picture, icon, raycast: false, preserveAspect: true);
         }
-        var caption = UiKit.Text("Caption", button, new Vector2(0f, -62f), new Vector2(116f, 30f), 22f, Palette.Caption);
+        // Buttons stand 108 units apart: a caption wider than 104 would touch its neighbour's.
+        var caption = UiKit.Text("Caption", button, new Vector2(0f, -62f), new Vector2(104f, 30f), 22f, Palette.Caption);
         UiKit.Localize(UiKit.Fit(caption, 14f, 22f), captionKey);
         return button;
     }

@@ -91,6 +91,17 @@ public sealed class LanguageTests
     }
 
     [Theory]
+    [InlineData("ChineseSimplified", "txtLogin", "登录")]
+    [InlineData("ChineseTraditional", "txtLogin", "登入")]
+    [InlineData("French", "txtLogin", "Sign in")]
+    [InlineData("English", "noSuchKey", "Localized text not found")]
+    public void TheSecondaryTableAnswersInTheDevicesChineseElseEnglish(string device, string key, string shown)
+    {
+        using var game = Start(device: device);
+        Assert.Equal(shown, LocalizationManager.Instance!.GetLocalizedValue(key));
+    }
+
+    [Theory]
     [InlineData("@BtnOk", "OK")]
     [InlineData("BtnOk", "BtnOk")]
     [InlineData("@NoSuchKey", "@NoSuchKey")]
