@@ -206,9 +206,7 @@ public sealed class MainUIManager : Behaviour
         var data = GameDataManager.instance;
         var remaining = (float)(data.speedUpTime - data.GetCurrentTime());
         if (!(remaining > 0f)) remaining = 0f;
-        // Hours are not shown: 3700 s reads 01:40. Whole seconds within the hour, so no amount of time can overflow.
-        var withinHour = (int)(MathF.Floor(MathF.Min(remaining, 1e9f)) % 3600f);
-        if (speedTimeTxt != null) speedTimeTxt.Text = clockTexts![withinHour];
+        if (speedTimeTxt != null) speedTimeTxt.Text = ClockText(remaining);
         data.speedUpSec = remaining;
     }
 
@@ -217,8 +215,8 @@ public sealed class MainUIManager : Behaviour
     {
         clockTexts ??= BuildClockTexts();
         if (!(seconds > 0f)) seconds = 0f;
-        var span = TimeSpan.FromSeconds(seconds);
-        return clockTexts[span.Minutes * 60 + span.Seconds];
+        // Hours are not shown: 3700 s reads 01:40. Whole seconds within the hour, so no amount of time can overflow.
+        return clockTexts[(int)(MathF.Floor(MathF.Min(seconds, 1e9f)) % 3600f)];
     }
 
     /// <summary>Shows the missions badge.</summary>

@@ -1,0 +1,20 @@
+using Torqueyard.UI;
+
+namespace Torqueyard.Tests.UI;
+
+/// <summary>The speed-up clock shows minutes and seconds of any remaining time, however large or broken, and never throws.</summary>
+public sealed class ClockTextTests
+{
+    [Theory]
+    [InlineData(0f, "00:00")]
+    [InlineData(59.6f, "00:59")]
+    [InlineData(125f, "02:05")]
+    [InlineData(3725f, "02:05")]
+    [InlineData(1e12f, "46:40")]        // beyond what a time span holds
+    [InlineData(float.MaxValue, "46:40")]
+    [InlineData(float.PositiveInfinity, "46:40")]
+    [InlineData(float.NaN, "00:00")]
+    [InlineData(-5f, "00:00")]
+    public void TheClockShowsMinutesAndSecondsOfAnyTime(float seconds, string shown) =>
+        Assert.Equal(shown, MainUIManager.ClockText(seconds));
+}
