@@ -52,6 +52,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     {
         FrameLock = frameLock ?? new Lock();
         FilePath = Path.GetFullPath(path);
+        TempPath = FilePath + ".tmp";
         this.writeBehind = writeBehind;
         this.clock = clock ?? new SystemWallClock();
         timer = new Timer(static s => ((FilePreferenceStore)s!).WriteBehind(), this, Timeout.Infinite, Timeout.Infinite);
@@ -65,7 +66,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     public string FilePath { get; }
 
     /// <summary>The temporary file each write goes through before it replaces the document.</summary>
-    public string TempPath => FilePath + ".tmp";
+    public string TempPath { get; }
 
     /// <summary>The file a document that did not parse was moved to at load, or null.</summary>
     public string? SetAsidePath { get; private set; }
@@ -117,6 +118,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     private void WritePending()
     {
         byte[] document;
+        int length;
         long sequence;
         try
         {
@@ -128,7 +130,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
                     if (!dirty || writesRefused) return;
                     dirty = false;
                     Serialize();
-                    document = buffer.WrittenSpan.ToArray();
+                    // A spare copy of the last size or larger: a store rewritten every second allocates no document.
+                    var written = buffer.WrittenSpan;
+                    document = spareDocuments.Count > 0 ? spareDocuments.Pop() : Array.Empty<byte>();
+                    if (document.Length < written.Length) document = new byte[written.Length + written.Length / 2];
+                    written.CopyTo(document);
+                    length = written.Length;
                     sequence = ++serializedSequence;
                 }
         }
@@ -140,6 +147,20 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
             return;
         }
 
+        try
+        {
+            WriteDocument(document.AsSpan(0, length), sequence);
+        }
+        finally
+        {
+            lock (Gate) spareDocuments.Push(document);
+        }
+    }
+
+    private readonly Stack<byte[]> spareDocuments = new();
+
+    private void WriteDocument(ReadOnlySpan<byte> document, long sequence)
+    {
         lock (writeGate)
         {
             // Two writers may race here: a newer document already on disk stays.
@@ -197,7 +218,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
                     break;
                 case PreferenceKind.Float:
                     writer.WriteString("t", "f");
-                    writer.WriteString("v", value.Float.ToString("R", CultureInfo.InvariantCulture));
+                    value.Float.TryFormat(digits, out var floatLength, "R", CultureInfo.InvariantCulture);
+                    writer.WriteString("v", digits[..floatLength]);
                     break;
                 case PreferenceKind.NumberText:
                     writer.WriteString("t", "s");
@@ -217,16 +239,19 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     }
 
     /// <summary>Writes the temporary file, forces it to the disk and renames it over the document; false when abandoned.</summary>
+    private string? folder;
+
     private bool WriteFile(ReadOnlySpan<byte> content)
     {
-        var folder = Path.GetDirectoryName(FilePath);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        // Made new, never opened through whatever else may stand at that name (a link would be followed).
-        if (File.Exists(TempPath) || new FileInfo(TempPath).LinkTarget != null) File.Delete(TempPath);
-        using (var file = new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        folder ??= Path.GetDirectoryName(FilePath) ?? "";
+        if (folder.Length > 0 && !Directory.Exists(folder)) Directory.CreateDirectory(folder);
+        // Made new, never opened through whatever else may stand at that name (a link would be followed);
+        // deleting a name that is not there does nothing.
+        File.Delete(TempPath);
+        using (var file = File.OpenHandle(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
-            file.Write(content);
-            file.Flush(flushToDisk: true);
+            RandomAccess.Write(file, content, 0);
+            RandomAccess.FlushToDisk(file);
         }
         if (BeforeReplace != null && !BeforeReplace(TempPath, FilePath)) return false;
         File.Move(TempPath, FilePath, overwrite: true);

@@ -66,6 +66,33 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void RewritingTheDocumentWithChangedValuesAllocatesNoCopyOfIt()
+    {
+        using var s = dir.Open();
+        for (var i = 0; i < 60; i++) s.SetString("key" + i.ToString(CultureInfo.InvariantCulture), new string('x', 40));
+        s.SetFloat("volume", 0.8f);
+        for (var warm = 0; warm < 3; warm++)
+        {
+            s.SetInt("BounsAutoShow", warm);
+            s.Save();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var lap = 0; lap < 20; lap++)
+        {
+            // What a lap changes: a counter and the coins.
+            s.SetInt("BounsAutoShow", 100 + lap);
+            s.SetNumberText("coins", 1000.5 + lap);
+            s.Save();
+        }
+        var perWrite = (GC.GetAllocatedBytesForCurrentThread() - before) / 20;
+
+        Assert.True(new FileInfo(dir.FilePath).Length > 4000);
+        // The file handle is all a write may make: no copy of the 4 KB document, no stream buffer, no texts.
+        Assert.True(perWrite < 512, $"a write allocated {perWrite} bytes");
+    }
+
+    [Fact]
     public void HandWrittenDocumentOfTheDocumentedFormLoads()
     {
         File.WriteAllText(dir.FilePath, """
