@@ -123,4 +123,31 @@ public sealed class ExtraBoxAndBonusTests
         Assert.Equal(rubiesLeft, TestGame.Data.rubies);
         Assert.False(Bonus.UIObj.ActiveSelf);
     }
+
+    [Fact]
+    public void AnOfferDoubledForRubiesIsPaidAtTheNextStartWhenTheGameStopsBeforeTheClose()
+    {
+        var store = SavedGame.New().TutorialDone().LastUnlock(1).Rubies(10).Coins(0).Store();
+        using (var game = TestGame.Start(store))
+        {
+            Bonus.UIShow();
+            game.Advance(0.5);
+            game.Click(Bonus.BtnCost);
+            // Nothing is paid before the close.
+            Assert.Equal(0.0, TestGame.Data.coins);
+            Assert.Equal(8, game.Prefs.GetInt("rubies", -1));
+            Assert.Equal((1, 3600), (Bonus.TimesNum, Bonus.CoinValue));
+            Assert.Equal(3600, game.Prefs.GetInt(BounsManager.PendingKey, -1));
+        }
+        using (var again = TestGame.Start(store, TestGame.Morning.AddMinutes(1)))
+        {
+            Assert.Equal(3600.0, TestGame.Data.coins);
+            Assert.Equal(8, TestGame.Data.rubies);
+            again.Quit();
+        }
+        // Paid once.
+        using var third = TestGame.Start(store, TestGame.Morning.AddMinutes(2));
+        third.Step(2);
+        Assert.Equal(3600.0, TestGame.Data.coins);
+    }
 }

@@ -56,11 +56,29 @@ public sealed class BounsManager : Behaviour
     /// <summary>Doublings one opening allows.</summary>
     public const int MaxDoublings = 5;
 
+    /// <summary>
+    /// Store key of the offer on screen: the rubies of a doubling are stored at once, so the offer
+    /// they bought is stored with them and paid at the next start if the game stops before the close.
+    /// </summary>
+    public const string PendingKey = "BounsPending";
+
     // True from the opening until the offer is paid: the window stays active while it slides out.
     private bool open;
 
     /// <inheritdoc />
     protected internal override void Awake() => instance = this;
+
+    /// <summary>Pays the offer an earlier run left on screen when it stopped; start-up stage 7 and every opening call it.</summary>
+    internal static void PayEarlierOffer()
+    {
+        var data = GameDataManager.instance;
+        var pending = StoredValue.Int(PendingKey, 0, 0, int.MaxValue);
+        if (pending == 0 || data == null) return;
+        Log.Warning($"A bonus of {pending} coins was on offer when the game stopped; paid now.");
+        data.AddCoins(pending);
+        Platform.Current.Prefs.SetInt(PendingKey, 0);
+        data.SaveData();
+    }
 
     /// <summary>Counts one completed lap; shows the bonus button when enough laps have run.</summary>
     public void BounsAutoShow()
@@ -83,6 +101,7 @@ public sealed class BounsManager : Behaviour
     {
         var data = GameDataManager.instance;
         var rows = RacerManager.instance.RacerDataList;
+        if (!open) PayEarlierOffer();
         TimesNum = 0;
         BtnUI.SetActive(false);
         UIObj.SetActive(true);
@@ -95,6 +114,7 @@ public sealed class BounsManager : Behaviour
         CoinValue = Times(CoinNum, 10);
         CoinsText.Text = CoinValue.ToString(CultureInfo.InvariantCulture);
         open = true;
+        Platform.Current.Prefs.SetInt(PendingKey, CoinValue);
         SoundManager.instance.PlayButtonSound();
         UIObj.GetComponent<WindowAnimeManager>()?.ShowWindowAnime();
     }
@@ -130,6 +150,7 @@ public sealed class BounsManager : Behaviour
         TipsManager.instance.ShowMessage("Bouns x2", 2f);
         CoinValue = Times(CoinValue, 2);
         TimesNum++;
+        Platform.Current.Prefs.SetInt(PendingKey, CoinValue);
         ResetUI();
     }
 
@@ -149,6 +170,7 @@ public sealed class BounsManager : Behaviour
         open = false;
         var data = GameDataManager.instance;
         data.AddCoins(CoinValue);
+        Platform.Current.Prefs.SetInt(PendingKey, 0);
         FlyAniManager.instance.CreateItem(0, TimesNum * 3 + 3);
         SoundManager.instance.PlayButtonSound();
         UIObj.GetComponent<WindowAnimeManager>()?.HideWindowAnime();

@@ -123,6 +123,7 @@ public sealed class ExtraBoxManager : Behaviour
         var data = GameDataManager.instance;
         data.extraBoxExpHave = data.extraBoxExpNeed;
         ResetProgress();
+        data.SaveData();
     }
 
     /// <summary>Asks for a rewarded video that fills the bar.</summary>

@@ -602,6 +602,7 @@ public sealed class GameDataManager : Behaviour
         yield return null;
 
         ExtraBoxManager.instance.InitExtraBox();
+        BounsManager.PayEarlierOffer();
         loading.SetLoading(60, 70);
         yield return null;
 
