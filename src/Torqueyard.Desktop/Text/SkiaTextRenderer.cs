@@ -15,6 +15,10 @@ public sealed class SkiaTextRenderer : ITextMeasurer, IDisposable
     private readonly TextShaper shaper;
     private readonly Dictionary<TextTextureKey, Vector2> measured = new(TextTextureKeyComparer.Instance);
     private readonly List<ShapedLine> lines = new();
+    // A label's new text is measured for its fit and then laid out for drawing with the same values: the second is this.
+    private TextLayout? lastLayout;
+    private float lastMaxWidth;
+    private TextAlign lastAlign;
 
     /// <summary>Creates a renderer over the system's fonts.</summary>
     public SkiaTextRenderer()
@@ -52,6 +56,9 @@ public sealed class SkiaTextRenderer : ITextMeasurer, IDisposable
     /// <summary>Shapes <paramref name="text"/> into lines: '\n' breaks a line, and with <paramref name="maxWidth"/> above 0 words wrap to fit it.</summary>
     public TextLayout Layout(string text, float sizePx, string font = "", float maxWidth = 0f, TextAlign align = TextAlign.Center)
     {
+        if (lastLayout is { } last && ReferenceEquals(last.Text, text) && last.FontSize == sizePx && ReferenceEquals(last.Font, font)
+            && lastMaxWidth == maxWidth && lastAlign == align)
+            return last;
         lines.Clear();
         int paragraphStart = 0;
         while (true)
@@ -79,7 +86,10 @@ public sealed class SkiaTextRenderer : ITextMeasurer, IDisposable
             };
             y += line.Height;
         }
-        return new TextLayout(text, sizePx, lines.ToArray(), width, y);
+        lastLayout = new TextLayout(text, sizePx, lines.ToArray(), width, y) { Font = font };
+        lastMaxWidth = maxWidth;
+        lastAlign = align;
+        return lastLayout;
     }
 
     /// <summary>Shapes <paramref name="text"/> as one line, for inspecting the glyphs and typefaces chosen.</summary>

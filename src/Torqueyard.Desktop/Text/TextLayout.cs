@@ -18,6 +18,9 @@ public sealed class TextLayout
     /// <summary>The text that was laid out.</summary>
     public string Text { get; }
 
+    /// <summary>The font name it was laid out in ("" is the default interface font).</summary>
+    public string Font { get; init; } = "";
+
     /// <summary>The font size in pixels.</summary>
     public float FontSize { get; }
 
