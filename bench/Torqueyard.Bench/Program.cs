@@ -36,7 +36,14 @@ public static class Program
         var frames = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 216_000;
         using var board = FullBoard.Start(places: places);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        board.Step(frames);
+        var tenth = Math.Max(1, frames / 10);
+        for (var done = 0; done < frames; done += tenth)
+        {
+            var lap = clock.Elapsed.TotalMilliseconds;
+            board.Step(Math.Min(tenth, frames - done));
+            Console.Write($"{clock.Elapsed.TotalMilliseconds - lap:F0} ");
+        }
+        Console.WriteLine("ms a tenth");
         Console.WriteLine($"{frames} frames at {places} places ({Torqueyard.Game.Board.MainController.instance.runningRacerHolder.Transform.ChildCount} running): {clock.Elapsed.TotalMilliseconds:F0} ms, {clock.Elapsed.TotalMilliseconds * 1000 / frames:F1} us a frame");
         return 0;
     }
