@@ -112,7 +112,7 @@ public sealed class ADManager : Behaviour
             if (AdmobID.IsUnitId(id)) AdmobManager.AddRADID(id);
             else skipped++;
         }
-        if (skipped > 0)
+        if (skipped > 0 && !AdmobID.instance.ConfigProblemLogged)
             SLogger.Warning($"{skipped} of the 6 configured ad unit ids are empty or malformed and are not used; with none left the game runs without ads.");
     }
 

@@ -37,6 +37,9 @@ public sealed partial class AdmobID : Behaviour
     /// <summary>Unit identifiers of the second mediation platform (not read by the game).</summary>
     public string MaxIAD1 = "", MaxIAD2 = "", MaxIAD3 = "", MaxRAD1 = "", MaxRAD2 = "", MaxRAD3 = "";
 
+    /// <summary>True once a problem of the configuration document has been logged (the one warning of a game without ads).</summary>
+    public bool ConfigProblemLogged { get; private set; }
+
     /// <inheritdoc />
     protected internal override void Awake() => instance = this;
 
@@ -51,6 +54,7 @@ public sealed partial class AdmobID : Behaviour
         if (text == null)
         {
             Log.Warning($"Ad configuration \"{Resource}\" is missing: the game runs without ads.");
+            ConfigProblemLogged = true;
             return;
         }
         try
@@ -60,6 +64,7 @@ public sealed partial class AdmobID : Behaviour
             if (root.ValueKind != JsonValueKind.Object)
             {
                 Log.Warning($"Ad configuration \"{Resource}\" is not a JSON object: the game runs without ads.");
+                ConfigProblemLogged = true;
                 return;
             }
             appId = Read(root, "appId");
@@ -87,6 +92,7 @@ public sealed partial class AdmobID : Behaviour
         catch (JsonException e)
         {
             Log.Warning($"Ad configuration \"{Resource}\" does not parse ({e.Message}): the game runs without ads.");
+            ConfigProblemLogged = true;
         }
     }
 

@@ -85,6 +85,8 @@ public sealed class BAD : Behaviour
     private void RequestBanner()
     {
         if (AllBanner != null) return;
+        // Without a valid banner unit there is no banner; the ad set-up has said so once already.
+        if (!AdmobID.IsUnitId(AdmobID.instance.BADId)) return;
         AllBanner = Platform.Current.Services.Ads.CreateBanner(AdmobID.instance.BADId, Screen.Width, BannerPosition.Bottom);
         Log.Info("Loading banner ad.");
         AllBanner.Load();
