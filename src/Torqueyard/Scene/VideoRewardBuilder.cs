@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torqueyard.Engine;
 using Torqueyard.Game.Progression;
+using Torqueyard.UI;
 
 namespace Torqueyard.Scene;
 
@@ -24,7 +25,7 @@ public static class VideoRewardBuilder
         window.speedIcon = Icon(frame, "SpeedIcon", "icons/speedup");
         window.pointIcon = Icon(frame, "PointIcon", "icons/level");
 
-        window.rewardCountTxt = UiKit.Text("RewardCountTxt", root, new Vector2(0f, -60f), new Vector2(360f, 80f), 60f, Palette.Gold);
+        window.rewardCountTxt = UiKit.Text<RewardCountText>("RewardCountTxt", root, new Vector2(0f, -60f), new Vector2(360f, 80f), 60f, Palette.Gold);
 
         var title = WindowKit.TitleBanner(root, new Vector2(0f, 330f), new Vector2(470f, 100f), "TitleGetVideoRewardAnime", 52f, "ui/btn_orange");
         title.GetComponent<Image>()!.Color = Palette.Amber;

@@ -46,6 +46,17 @@ public class TrimNumberText : Label
         base.Text = lastBuilt;
     }
 
+    /// <summary>A text of a prefix and a number ("x 39120000") with the number abbreviated ("x 39.1M"); any other text as it is.</summary>
+    internal static string AbbreviateAfterPrefix(string text)
+    {
+        var start = 0;
+        while (start < text.Length && !char.IsAsciiDigit(text[start])) start++;
+        Span<char> buffer = stackalloc char[320];
+        return start < text.Length && Abbreviate(text.AsSpan(start), buffer, out var built)
+            ? string.Concat(text.AsSpan(0, start), buffer[..built])
+            : text;
+    }
+
     /// <summary>Writes the abbreviated form of <paramref name="plain"/> into <paramref name="buffer"/>; false when the text stays as it is.</summary>
     private static bool Abbreviate(ReadOnlySpan<char> plain, Span<char> buffer, out int written)
     {
