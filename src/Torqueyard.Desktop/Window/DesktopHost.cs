@@ -26,6 +26,9 @@ public sealed class DesktopHost
 
     private readonly CommandLine commandLine;
     private readonly UserFolders folders;
+
+    // Reminders after quitting belong to the player's own install: runs over a --data-dir (tests, tools) hand none over.
+    private readonly ReminderTimers? reminderTimers;
     private readonly ILogSink hostLog;
     private volatile bool stopSignalled;
     private bool interactiveReported;
@@ -41,6 +44,7 @@ public sealed class DesktopHost
         this.commandLine = commandLine;
         this.folders = folders;
         this.hostLog = hostLog;
+        if (commandLine.DataDir == null) reminderTimers = new ReminderTimers(folders.Data);
     }
 
     /// <summary>Runs the game in a window as <paramref name="commandLine"/> says; returns the process exit code.</summary>
@@ -147,6 +151,7 @@ public sealed class DesktopHost
         {
             session.Quit();
             Note("Quit hooks run and the game saved.");
+            reminderTimers?.HandOver(services.Services.Notifications.Pending, DateTime.Now);
             session.Dispose();
             prefs.Dispose();
             services.Dispose();
@@ -166,6 +171,8 @@ public sealed class DesktopHost
     /// <summary>Opens audio, fonts, resources and the save and builds the session, for a drawable area of the given size.</summary>
     private Started StartGame(int seed, int width, int height)
     {
+        // The game cancels its reminders when it starts; those handed to the desktop at the last quit go with them.
+        reminderTimers?.StopAll();
         var audio = new RaylibAudioBackend();
         var text = new SkiaTextRenderer();
         var resources = new FileResources(FileResources.FindAssetsFolder());
