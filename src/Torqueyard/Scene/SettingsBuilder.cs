@@ -81,9 +81,10 @@ public static class SettingsBuilder
         }
         var question = UiKit.FitText("TxtRate", panel, new Vector2(0f, 40f), new Vector2(540f, 60f), 40f, Palette.Ink);
         UiKit.Localize(question, "TxtRate");
-        var detail = UiKit.Text("TxtRateDetail", panel, new Vector2(0f, -50f), new Vector2(540f, 110f), 30f, Palette.Ink);
+        // Wrapped onto as many lines as it needs rather than shrunk to one.
+        var detail = UiKit.Text("TxtRateDetail", panel, new Vector2(0f, -56f), new Vector2(540f, 124f), 26f, Palette.Ink);
         detail.WordWrap = true;
-        UiKit.Localize(UiKit.Fit(detail, 20f, 30f), "TxtRateDetail");
+        UiKit.Localize(detail, "TxtRateDetail");
 
         // Manual form: rate and close; automatic form: never and rate.
         rate.CloseBtn = WindowKit.TextButton("CloseBtn", panel, new Vector2(-140f, -210f), RateButtonSize, "ui/btn_blue", "BtnClose", 38f, rate.BtnClose);
