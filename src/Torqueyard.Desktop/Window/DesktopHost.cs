@@ -39,6 +39,9 @@ public sealed class DesktopHost
     private bool focused = true;
     private bool minimised;
 
+    // Larger than any display the game is played on, small enough to open at once.
+    private const int FirstWindowLimit = 4096;
+
     private DesktopHost(CommandLine commandLine, UserFolders folders, ILogSink hostLog)
     {
         this.commandLine = commandLine;
@@ -83,9 +86,6 @@ public sealed class DesktopHost
         !OperatingSystem.IsLinux()
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
-    // Larger than any display the game is played on, small enough to open at once.
-    private const int FirstWindowLimit = 4096;
 
     /// <summary>Caps the window at the size of the display it is on, saying so when <c>--window</c> asked for more.</summary>
     private void FitWindowToDisplay()

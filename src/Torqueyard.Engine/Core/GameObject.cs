@@ -6,6 +6,8 @@ public sealed class GameObject : SceneObject
     private readonly List<Component> components = new(4);
     private bool activeSelf = true;
 
+    private int layer;
+
     /// <summary>Creates an object at the root of the current scene.</summary>
     public GameObject(string name = "GameObject")
     {
@@ -36,8 +38,6 @@ public sealed class GameObject : SceneObject
         get => layer;
         set => layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
     }
-
-    private int layer;
 
     /// <summary>A free label for grouping objects (pools use it).</summary>
     public string Tag { get; set; } = "";

@@ -13,6 +13,12 @@ public static class SafeFile
     /// <summary>The largest document the game reads: far above any save, reminder list or setting it writes.</summary>
     public const long DocumentCap = 16L * 1024 * 1024;
 
+    // statx has one layout on every Linux architecture: the file type is in stx_mode, a 16-bit field at byte 28.
+    private const int AtFdCwd = -100;
+    private const int AtSymlinkNoFollow = 0x100;
+    private const uint StatxType = 0x1;
+    private const int ModeOffset = 28;
+
     /// <summary>
     /// Why <paramref name="path"/> is not a regular file the game may read (a FIFO, a device, a
     /// folder, a link when <paramref name="followLinks"/> is false, or larger than <paramref name="cap"/>);
@@ -126,12 +132,6 @@ public static class SafeFile
         if (!followLinks && info.LinkTarget != null) return FileKind.Link;
         return FileKind.Regular;
     }
-
-    // statx has one layout on every Linux architecture: the file type is in stx_mode, a 16-bit field at byte 28.
-    private const int AtFdCwd = -100;
-    private const int AtSymlinkNoFollow = 0x100;
-    private const uint StatxType = 0x1;
-    private const int ModeOffset = 28;
 
     [DllImport("libc", SetLastError = true, EntryPoint = "statx")]
     private static extern int Statx(int dirfd, byte[] path, int flags, uint mask, [Out] byte[] buffer);

@@ -5,6 +5,8 @@ namespace Torqueyard.Engine;
 /// <summary>A box collider; the object's scale and rotation apply.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
+    private Vector2 size = Vector2.One;
+
     /// <summary>Width and height in local units.</summary>
     public Vector2 Size
     {
@@ -15,8 +17,6 @@ public sealed class BoxCollider2D : Collider2D
             ShapeChanged();
         }
     }
-
-    private Vector2 size = Vector2.One;
 
     internal override ColliderShape WorldShape()
     {

@@ -3,6 +3,8 @@ namespace Torqueyard.Engine;
 /// <summary>A circle collider; the larger of the object's x and y scales applies to the radius, rotation does not matter.</summary>
 public sealed class CircleCollider2D : Collider2D
 {
+    private float radius = 0.5f;
+
     /// <summary>The radius in local units.</summary>
     public float Radius
     {
@@ -13,8 +15,6 @@ public sealed class CircleCollider2D : Collider2D
             ShapeChanged();
         }
     }
-
-    private float radius = 0.5f;
 
     internal override ColliderShape WorldShape()
     {

@@ -15,6 +15,15 @@ public abstract class Collider2D : Behaviour
     private int seenWorldVersion;
     private int seenLayer;
 
+    /// <summary>The world shape as the trigger system last took it.</summary>
+    internal ColliderShape CachedShape;
+
+    /// <summary>This collider's place in the trigger system's list at its last step.</summary>
+    internal int StepIndex;
+
+    /// <summary>The last trigger step this collider took part in.</summary>
+    internal int LastStep = -1;
+
     /// <summary>A trigger reports overlaps through OnTriggerEnter instead of blocking.</summary>
     public bool IsTrigger
     {
@@ -36,15 +45,6 @@ public abstract class Collider2D : Behaviour
             ShapeChanged();
         }
     }
-
-    /// <summary>The world shape as the trigger system last took it.</summary>
-    internal ColliderShape CachedShape;
-
-    /// <summary>This collider's place in the trigger system's list at its last step.</summary>
-    internal int StepIndex;
-
-    /// <summary>The last trigger step this collider took part in.</summary>
-    internal int LastStep = -1;
 
     /// <summary>The axis-aligned world rectangle enclosing the shape.</summary>
     public Bounds2D Bounds => WorldShape().Bounds;

@@ -39,6 +39,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     private long serializedSequence;
     private long writtenSequence;
 
+    private byte[]? loadedContent;
+
     /// <summary>
     /// Opens the document at <paramref name="path"/> (created on the first write when absent); writes
     /// behind wait for <paramref name="frameLock"/>, the game loop's frame lock (a lock of its own when null).
@@ -379,8 +381,6 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
             return null;
         }
     }
-
-    private byte[]? loadedContent;
 
     private string FreeAsidePath()
     {

@@ -5,6 +5,12 @@ namespace Torqueyard.Shell;
 /// <summary>Gives the text on its object the font of its kind (title, subtitle or normal) for the current language.</summary>
 public sealed class TxtFont : Behaviour
 {
+    /// <summary>Which kind of text this is.</summary>
+    public FontType fontType = FontType.Normal;
+
+    /// <summary>The text on the same object, found when the font is applied.</summary>
+    public Label? textComponent;
+
     /// <summary>The kinds of interface text, each with its own font.</summary>
     public enum FontType
     {
@@ -17,12 +23,6 @@ public sealed class TxtFont : Behaviour
         /// <summary>Body texts, hints and tips.</summary>
         Normal = 2,
     }
-
-    /// <summary>Which kind of text this is.</summary>
-    public FontType fontType = FontType.Normal;
-
-    /// <summary>The text on the same object, found when the font is applied.</summary>
-    public Label? textComponent;
 
     /// <inheritdoc />
     protected internal override void Start() => ResetFont();

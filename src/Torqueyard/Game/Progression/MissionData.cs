@@ -43,6 +43,10 @@ public static class MissionData
     /// <summary>Number of stages of every mission.</summary>
     public const int Stages = 5;
 
+    private static readonly string[] NumKeys = Keys("missionNum");
+    private static readonly string[] LvKeys = Keys("missionLv");
+    private static readonly string[] RLvKeys = Keys("missionRLv");
+
     /// <summary>The target table of mission <paramref name="index"/>.</summary>
     public static int[] Targets(int index) => index switch
     {
@@ -103,10 +107,6 @@ public static class MissionData
         var target = Targets(index)[rewardLevel];
         return GetBalance(index) / target >= 1 && (rewardLevel < Stages - 1 || GetLevel(index) < Stages);
     }
-
-    private static readonly string[] NumKeys = Keys("missionNum");
-    private static readonly string[] LvKeys = Keys("missionLv");
-    private static readonly string[] RLvKeys = Keys("missionRLv");
 
     private static string NumKey(int index) => NumKeys[index];
 

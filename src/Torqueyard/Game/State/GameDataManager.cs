@@ -189,6 +189,14 @@ public sealed class GameDataManager : Behaviour
     /// <summary>Seconds of play after which what changed is saved again, so a process killed at any moment loses at most this much play.</summary>
     public const float PeriodicSaveSeconds = 10f;
 
+    private const string LastDateKey = "lastDate";
+    private const string DateFormat = "yyyy-MM-dd";
+    // Frames, stalls and rounding move the two clocks apart by less than this.
+    private const double ClockJumpSeconds = 2.0;
+    private bool clockSeen;
+    private double seenWall;
+    private double seenReal;
+
     /// <summary>
     /// The board snapshot and the full save, as the quit takes them: run every <see cref="PeriodicSaveSeconds"/>
     /// of play and when the window loses focus or is minimised. Nothing is written before the board is restored.
@@ -811,9 +819,6 @@ public sealed class GameDataManager : Behaviour
         Prefs.SetInt("dailyRubiesSpeedCount", dailyRubiesSpeedCount);
     }
 
-    private const string LastDateKey = "lastDate";
-    private const string DateFormat = "yyyy-MM-dd";
-
     // ---- Clock ----
 
     /// <summary>
@@ -839,12 +844,6 @@ public sealed class GameDataManager : Behaviour
         seenWall = wall;
         seenReal = real;
     }
-
-    // Frames, stalls and rounding move the two clocks apart by less than this.
-    private const double ClockJumpSeconds = 2.0;
-    private bool clockSeen;
-    private double seenWall;
-    private double seenReal;
 
     // ---- Encoding ----
 

@@ -74,11 +74,11 @@ public sealed class AdmobManager : Behaviour
     // The ad service of this run, captured on the main thread so callbacks never look it up.
     private static IAdNetwork? network;
 
-    private static (int, int) lastIadTrace = (-1, -1);
-    private static (int, int) lastRadTrace = (-1, -1);
-
     // The per-frame copy of the task queue, reused so a frame allocates nothing.
     private static readonly List<Action> drained = new();
+
+    private static (int, int) lastIadTrace = (-1, -1);
+    private static (int, int) lastRadTrace = (-1, -1);
 
     /// <inheritdoc />
     protected internal override void Awake()

@@ -13,6 +13,8 @@ public sealed class ConsentFlowManager : Behaviour
     /// <summary>A scene dialog shown before consent; no operation touches it.</summary>
     public GameObject? preConsentDialog;
 
+    private bool triggerScheduled;
+
     /// <inheritdoc />
     protected internal override void Awake()
     {
@@ -42,8 +44,6 @@ public sealed class ConsentFlowManager : Behaviour
         triggerScheduled = true;
         StartRoutine(TriggerAfterLoading());
     }
-
-    private bool triggerScheduled;
 
     // The scene's binding of the init trigger: the end of loading, after start-up consent gathering has ended.
     private IEnumerator TriggerAfterLoading()
