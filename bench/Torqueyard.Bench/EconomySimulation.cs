@@ -18,7 +18,7 @@ namespace Torqueyard.Bench;
 /// video, missions with their video, the bonus doubled by video and by rubies up to 16 a doubling,
 /// the extra box) and keeps a speed-up running (the five free videos a day, then rubies up to 7 a
 /// portion). Rubies go to the lane buff first. Videos are granted as if watched; the extra box's
-/// video is taken at most once every ten minutes of play.
+/// video is taken at most once every ten minutes of play. The rating prompt is answered "never".
 /// </summary>
 internal static class EconomySimulation
 {
@@ -129,6 +129,12 @@ internal static class EconomySimulation
                 if (now - showcaseSince > 3) { showcase.UIHide(); showcaseSince = -1; }
                 return true;
             }
+            // The rating prompt is answered "never"; a cross-promotion link is declined; a video reward plays out.
+            var rate = Torqueyard.Shell.RateUsManager.instance;
+            if (rate != null && rate.UIObj.ActiveSelf) { rate.BtnNever(); return true; }
+            var link = Torqueyard.Services.Update.LinkManager.instance;
+            if (link != null && link.UIObj.ActiveSelf) { link.UIHide(); return true; }
+            if (GetVideoRewardAnime.instance.UIObj.ActiveSelf) return true;
             var daily = DailyRewardManager.instance;
             if (daily.UIObj.ActiveSelf) { daily.BtnReward(); return true; }
             var offline = OfflineEarning.instance;
