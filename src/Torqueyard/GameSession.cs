@@ -54,7 +54,8 @@ public sealed class GameSession : IDisposable
             Screen.Height = options.ScreenHeight;
             var refs = SceneBuilder.Build();
             // The start-up applies the language (TransManager.Init); a language chosen on the command line wins there.
-            TransManager.instance.CommandLineLanguage = options.ForcedLanguage;
+            // A game stopped at its damaged-data message has no managers.
+            if (refs.DataFault == null) TransManager.instance.CommandLineLanguage = options.ForcedLanguage;
             return new GameSession(loop, options, refs);
         }
         catch

@@ -203,9 +203,11 @@ public sealed class DesktopHost
             };
         });
         // The loading screen's pictures and fonts are the first frame's; they are read while the window still opens.
-        var loadingPictures = PictureDecoder.Start(resources, session.Refs.Loading.UIObj);
+        // A game stopped at its damaged-data message has no loading screen: the message is its first frame.
+        var firstScreen = session.Refs.DataFault == null ? session.Refs.Loading.UIObj : session.Refs.Canvas.GameObject;
+        var loadingPictures = PictureDecoder.Start(resources, firstScreen);
         var labels = new List<Label>();
-        session.Refs.Loading.UIObj.GetComponentsInChildren(labels, includeInactive: true);
+        firstScreen.GetComponentsInChildren(labels, includeInactive: true);
         foreach (var label in labels) text.Layout(label.Text.Length > 0 ? label.Text : "0%", label.FontSize, label.Font);
         return new Started(session, services, audio, text, resources, prefs, loadingPictures);
     }

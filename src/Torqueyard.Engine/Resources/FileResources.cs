@@ -36,7 +36,11 @@ public sealed class FileResources : IResources
     public string? LoadText(string name)
     {
         var path = ResolvePath("", name, TextExtensions);
-        return path == null ? null : File.ReadAllText(path);
+        if (path == null) return null;
+        // A FIFO or a device link in place of a game file would hang the start or fill the memory.
+        var text = SafeFile.ReadDocumentText(path, out var refusal);
+        if (refusal != null) Log.Error($"Game file {refusal}; it is not read.");
+        return text;
     }
 
     public Sprite? LoadSprite(string name)

@@ -23,6 +23,7 @@ public sealed class DamagedGameDataTests : IDisposable
         { "cars.tsv", "bad row", "line 4" },
         { "cars.tsv", "out of order", "line 2" },
         { "cars.tsv", "folder", "cars.tsv" },
+        { "cars.tsv", "fifo", "cars.tsv" }, // would hang the start if it were opened
         { "track.json", "missing", "missing" },
         { "track.json", "empty", "track" },
         { "track.json", "not json", "track.json" },
@@ -82,6 +83,10 @@ public sealed class DamagedGameDataTests : IDisposable
             case "bad row": lines[3] = lines[3].Replace('\t', ' '); File.WriteAllText(path, string.Join('\n', lines)); break;
             case "out of order": (lines[1], lines[2]) = (lines[2], lines[1]); File.WriteAllText(path, string.Join('\n', lines)); break;
             case "folder": File.Delete(path); Directory.CreateDirectory(path); break;
+            case "fifo":
+                File.Delete(path);
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) mkfifo.WaitForExit();
+                break;
             case "not json": File.WriteAllText(path, text[..(text.Length / 2)]); break;
             case "no path": File.WriteAllText(path, text.Replace("\"path\"", "\"pathway\"", StringComparison.Ordinal)); break;
         }

@@ -1,0 +1,42 @@
+using SkiaSharp;
+
+namespace Torqueyard.Desktop.Tests;
+
+/// <summary>The real executable over a damaged car catalogue or track layout: a message in the window and the log, the save untouched.</summary>
+[Collection("Window")]
+public class DamagedDataWindowTests
+{
+    [SkippableTheory]
+    [InlineData("cars.tsv")]
+    [InlineData("track.json")]
+    public void ADamagedDataFileShowsWhichAndLeavesTheSaveAsItWas(string file)
+    {
+        Display.Require();
+        using var dir = new TempDir();
+        var assets = Path.Combine(dir.Path, "assets");
+        CopyFolder(GameProcess.AssetsPath(), assets);
+        File.WriteAllText(Path.Combine(assets, "data", file), "damaged\n");
+        var save = SaveFile.PathIn(dir.Path);
+        SavedGame.New().ConsentGiven().TutorialDone().Board("4,0,2,0").Coins(98765).WriteFile(save);
+        var before = File.ReadAllBytes(save);
+        var shot = Path.Combine(dir.Path, "fault.png");
+
+        var (code, _, stderr) = GameProcess.Run(["--data-dir", dir.Path, "--frames", "60", "--screenshot", shot],
+            new Dictionary<string, string?> { ["TORQUEYARD_ASSETS"] = assets });
+
+        Assert.True(code == 0, $"exit code {code}, stderr:\n{stderr}");
+        Assert.Contains("Error: Game data file assets/data/" + file, stderr);
+        Assert.Equal(before, File.ReadAllBytes(save));
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.NotNull(bitmap);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var folder in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, folder)));
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(f, Path.Combine(to, Path.GetRelativePath(from, f)));
+    }
+}
