@@ -20,9 +20,26 @@ public sealed class GlyphAtlas : IDisposable
     // Clear pixels around every glyph, so bilinear filtering never reads a neighbour.
     private const int Padding = 1;
 
+    private readonly Func<Texture2D> createPage;
+    private readonly Action<Texture2D, Rectangle, byte[]> upload;
+    private readonly Action<Texture2D> unload;
     private readonly List<Page> pages = new();
     private readonly Dictionary<GlyphKey, AtlasGlyph> glyphs = new();
     private readonly Dictionary<SKTypeface, int> typefaceIds = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>An atlas whose pages are Raylib textures.</summary>
+    public GlyphAtlas()
+        : this(CreateGpuPage, UploadToGpu, Raylib.UnloadTexture)
+    {
+    }
+
+    /// <summary>An atlas with its own page creation, upload and unload, so the packing can run without a window.</summary>
+    internal GlyphAtlas(Func<Texture2D> createPage, Action<Texture2D, Rectangle, byte[]> upload, Action<Texture2D> unload)
+    {
+        this.createPage = createPage;
+        this.upload = upload;
+        this.unload = unload;
+    }
 
     /// <summary>Number of pages in use.</summary>
     public int PageCount => pages.Count;
@@ -52,7 +69,7 @@ public sealed class GlyphAtlas : IDisposable
     /// <summary>Unloads every page.</summary>
     public void Dispose()
     {
-        foreach (var page in pages) Raylib.UnloadTexture(page.Texture);
+        foreach (var page in pages) unload(page.Texture);
         pages.Clear();
         glyphs.Clear();
     }
@@ -90,7 +107,7 @@ public sealed class GlyphAtlas : IDisposable
         Unpremultiply(pixels);
 
         var (page, x, y) = Place(width, height);
-        page.Upload(x, y, width, height, pixels);
+        upload(page.Texture, new Rectangle(x, y, width, height), pixels);
         const float s = 1f / PageSize;
         return new AtlasGlyph(page.Texture, left, top, width, height, x * s, y * s, (x + width) * s, (y + height) * s);
     }
@@ -100,7 +117,7 @@ public sealed class GlyphAtlas : IDisposable
     {
         for (var p = 0; p < pages.Count; p++)
             if (pages[p].TryPlace(width, height, out var x, out var y)) return (pages[p], x, y);
-        var fresh = new Page();
+        var fresh = new Page(createPage());
         pages.Add(fresh);
         fresh.TryPlace(width, height, out var fx, out var fy);
         return (fresh, fx, fy);
@@ -116,6 +133,26 @@ public sealed class GlyphAtlas : IDisposable
         }
     }
 
+    // Made without pixels: every glyph uploads its whole padded box, and nothing outside those is ever sampled.
+    private static unsafe Texture2D CreateGpuPage()
+    {
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = PageSize,
+            Height = PageSize,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    private static unsafe void UploadToGpu(Texture2D page, Rectangle box, byte[] pixels)
+    {
+        fixed (byte* data = pixels) Raylib.UpdateTextureRec(page, box, data);
+    }
+
     private readonly record struct GlyphKey(int Face, ushort Glyph, float SizePx, byte Subpixel, float Stroke);
 
     private sealed class Page
@@ -123,19 +160,7 @@ public sealed class GlyphAtlas : IDisposable
         private readonly List<(int Y, int Height, int X)> shelves = new();
         private int nextShelfY;
 
-        public unsafe Page()
-        {
-            // Made without pixels: every glyph uploads its whole padded box, and nothing outside those is ever sampled.
-            Texture = new Texture2D
-            {
-                Id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1),
-                Width = PageSize,
-                Height = PageSize,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
-        }
+        public Page(Texture2D texture) => Texture = texture;
 
         public Texture2D Texture { get; }
 
@@ -161,12 +186,6 @@ public sealed class GlyphAtlas : IDisposable
             }
             x = y = 0;
             return false;
-        }
-
-        public unsafe void Upload(int x, int y, int width, int height, byte[] pixels)
-        {
-            fixed (byte* data = pixels)
-                Raylib.UpdateTextureRec(Texture, new Rectangle(x, y, width, height), data);
         }
     }
 }

@@ -30,11 +30,12 @@ public sealed class TextTextureCache : IDisposable
     }
 
     /// <summary>Creates a cache with its own texture upload and unload, so the bookkeeping can run without a window.</summary>
-    internal TextTextureCache(SkiaTextRenderer renderer, Func<RasterizedText, Texture2D> upload, Action<Texture2D> unload)
+    internal TextTextureCache(SkiaTextRenderer renderer, Func<RasterizedText, Texture2D> upload, Action<Texture2D> unload, GlyphAtlas? atlas = null)
     {
         this.renderer = renderer;
         this.upload = upload;
         this.unload = unload;
+        this.atlas = atlas;
     }
 
     /// <summary>Number of textures held.</summary>
