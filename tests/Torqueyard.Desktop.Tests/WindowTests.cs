@@ -54,6 +54,29 @@ public class WindowTests
         Assert.Contains("Quit hooks run and the game saved.", game.Stderr);
     }
 
+    [SkippableFact]
+    public void ASecondGameOnTheSameSavedGameRefusesToStartAndTheFirstPlaysOn()
+    {
+        Display.Require();
+        using var dir = new TempDir();
+        using var first = GameProcess.Start(["--data-dir", dir.Path, "--seed", "4"]);
+        first.WaitForLog("First frame drawn.");
+
+        var (code, _, stderr) = GameProcess.Run(["--data-dir", dir.Path, "--seed", "5", "--frames", "5"]);
+
+        Assert.Equal(1, code);
+        Assert.Contains("already running", stderr);
+        // The first game's log was not rotated away by the second, and the first still quits cleanly.
+        Assert.Contains("seed 4", File.ReadAllText(Path.Combine(dir.Path, "state", "torqueyard.log")));
+        first.Signal(15);
+        Assert.Equal(0, first.WaitForExit());
+        Assert.Contains("Quit hooks run and the game saved.", first.Stderr);
+
+        // Once it has closed, the folder is free again.
+        var (again, _, againErr) = GameProcess.Run(["--data-dir", dir.Path, "--seed", "6", "--frames", "5"]);
+        Assert.True(again == 0, $"exit code {again}, stderr:\n{againErr}");
+    }
+
     private static int CountColours(SKBitmap bitmap)
     {
         var seen = new HashSet<uint>();

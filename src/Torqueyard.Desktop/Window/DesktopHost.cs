@@ -64,6 +64,14 @@ public sealed class DesktopHost
             return 1;
         }
 
+        // Taken before the log is opened: a second game would rotate the running one's log away too.
+        using var instance = InstanceLock.TryTake(folders.Data);
+        if (instance == null)
+        {
+            Console.Error.WriteLine($"torqueyard: the game is already running with the saved game in {folders.Data}; close it first, or give another --data-dir.");
+            return 1;
+        }
+
         using var log = new FileLogSink(folders.LogPath, folders.OldLogPath);
         Log.Sink = log;
         try
