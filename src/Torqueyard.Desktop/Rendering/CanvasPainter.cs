@@ -112,6 +112,14 @@ public sealed class CanvasPainter
         EndScissor();
     }
 
+    // A held button's pictures and texts shrink a little about its centre.
+    private static Matrix3x2 Held(Graphic g)
+    {
+        var m = g.Transform.WorldMatrix;
+        var scale = g.PressScale(out var centre);
+        return scale == 1f ? m : m * Matrix3x2.CreateScale(scale, centre);
+    }
+
     private Vector2 ToScreen(in Matrix3x2 m, Vector2 local) => canvas.CanvasToScreen(Vector2.Transform(local, m));
 
     // An opaque, unclipped, unrotated picture or plain colour: the screen rectangle it fills.
@@ -198,8 +206,8 @@ public sealed class CanvasPainter
     {
         image.GetDrawRect(out var min, out var size);
         if (size.X <= 0f || size.Y <= 0f) return;
-        var m = image.Transform.WorldMatrix;
-        var tint = Quads.ToRaylib(image.Color);
+        var m = Held(image);
+        var tint = Quads.ToRaylib(image.Color * image.StateTint);
         var sprite = image.Sprite;
         Texture2D texture;
         if (sprite == null)
@@ -330,8 +338,8 @@ public sealed class CanvasPainter
         var boxTop = rmin.Y + (rsize.Y - boxSize.Y) * ay + boxSize.Y;
 
         // Glyph boxes run in pixels down from the text box's top-left corner.
-        var m = label.Transform.WorldMatrix;
-        var fill = Quads.ToRaylib(label.Color);
+        var m = Held(label);
+        var fill = Quads.ToRaylib(label.Color * label.StateTint);
         var outline = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, fill.A);
         var shadow = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)((fill.A * 160 + 127) / 255));
         var quads = laid.Quads;

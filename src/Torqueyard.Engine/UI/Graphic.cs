@@ -11,8 +11,14 @@ public abstract class Graphic : Behaviour, IColorTarget
 {
     internal int DrawIndex = -1;
     internal Canvas? DrawOwner;
+    private static readonly Color PressedTint = new(0.82f, 0.82f, 0.82f, 1f);
+    private static readonly Color DisabledTint = new(0.55f, 0.55f, 0.6f, 0.85f);
+    private const float PressedScale = 0.94f;
+
     private Canvas? canvas;
     private int canvasVersion = -1;
+    private Button? ownerButton;
+    private int buttonVersion = -1;
 
     /// <summary>The tint of the graphic; colour and alpha tweens drive it.</summary>
     public Color Color { get; set; } = Color.White;
@@ -35,6 +41,38 @@ public abstract class Graphic : Behaviour, IColorTarget
             }
             return canvas;
         }
+    }
+
+    /// <summary>The button this graphic is part of: the nearest one on its object or an ancestor; null for none.</summary>
+    public Button? OwnerButton
+    {
+        get
+        {
+            if (buttonVersion != HierarchyChanges.Version)
+            {
+                buttonVersion = HierarchyChanges.Version;
+                ownerButton = GameObject.GetComponentInParent<Button>();
+            }
+            return ownerButton;
+        }
+    }
+
+    /// <summary>The colour drawing multiplies into <see cref="Color"/> for its button's state: darker while held, greyed while not interactable.</summary>
+    public Color StateTint => OwnerButton switch
+    {
+        null => Color.White,
+        { Interactable: false } => DisabledTint,
+        { IsPressed: true } => PressedTint,
+        _ => Color.White,
+    };
+
+    /// <summary>How much drawing shrinks the graphic about its button's centre (in canvas units, <paramref name="centre"/>) while the button is held; 1 otherwise.</summary>
+    public float PressScale(out Vector2 centre)
+    {
+        centre = default;
+        if (OwnerButton is not { IsPressed: true, Interactable: true } button || button.Transform is not RectTransform rect) return 1f;
+        centre = rect.TransformPoint(rect.RectMin + rect.Size * 0.5f);
+        return PressedScale;
     }
 
     /// <summary>The graphic's place in its canvas's draw order (greater is on top), or -1 when it is not drawn.</summary>
