@@ -161,11 +161,14 @@ public static class Hud
         strip.LineTo(24f, h - 16f);
         strip.QuadTo(0, h - 16f, 0, h - 40f);
         strip.Close();
-        Gfx.BeginShadow(c, 0f, 5f, 5f, 0.45f);
+        // No drop shadow: under a bar as wide as the window it reads as a stray dark line.
         using (var f = Gfx.VGradient(0, h - 16f, Gfx.Hex("#3A4F9A"), Gfx.Hex("#24336E"))) c.DrawPath(strip, f);
-        c.Restore();
-        using (var hl = Gfx.Stroke(Gfx.Alpha(SKColors.White, 0.25f), 2f)) c.DrawLine(10f, h - 20f, w - 10f, h - 20f, hl);
+        using (var hl = Gfx.Stroke(Gfx.Alpha(SKColors.White, 0.25f), 2f)) c.DrawLine(24f, h - 20f, w - 24f, h - 20f, hl);
+        // The gold underline keeps inside the bar's rounded lower corners, which show on a wide window.
+        c.Save();
+        c.ClipPath(strip, antialias: true);
         using (var stripe = Gfx.Fill(Gfx.Alpha(Gfx.Hex("#FFC629"), 0.9f))) c.DrawRect(new SKRect(0, h - 19f, w, h - 16f), stripe);
+        c.Restore();
         using var o = Gfx.Stroke(Gfx.Hex("#141C3C"), 3f);
         c.DrawPath(strip, o);
         return bmp;

@@ -20,7 +20,7 @@ public static class FleetInfoBuilder
         var root = fleet.GameObject;
         fleet.UIObj = root;
 
-        WindowKit.TitleBanner(panel, new Vector2(0f, 450f), new Vector2(460f, 104f), "TitleCareer", 52f);
+        WindowKit.TitleBanner(panel, new Vector2(0f, 450f), new Vector2(460f, 104f), "BtnStats", 52f);
         WindowKit.CloseButton(panel, new Vector2(282f, 432f), fleet.UIHide);
 
         BuildBestCar(fleet, panel);

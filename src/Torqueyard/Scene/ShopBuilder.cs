@@ -123,8 +123,9 @@ public static class ShopBuilder
 
         var currency = UiKit.Create("CurrencyImg", buy, new Vector2(-62f, 3f), new Vector2(46f, 46f));
         cell.currencyImg = UiKit.Picture(currency, null, raycast: false);
-        var price = UiKit.Text("Price", buy, new Vector2(20f, 3f), new Vector2(116f, 60f), 30f, Color.White);
-        cell.price = UiKit.Fit(price, 16f, 30f);
+        // Prices run into the millions: the number display abbreviates them as the HUD does, so they stay readable.
+        var price = UiKit.Text<TrimNumberText>("Price", buy, new Vector2(20f, 3f), new Vector2(116f, 60f), 30f, Color.White);
+        cell.price = UiKit.Fit(price, 22f, 30f);
         var locked = UiKit.Text("LockedTxt", buy, new Vector2(0f, 3f), new Vector2(180f, 60f), 28f, Palette.Muted);
         UiKit.Localize(UiKit.Fit(locked, 18f, 28f), "TxtLocked");
         cell.lockedTxt = locked.GameObject;

@@ -7,7 +7,8 @@ namespace Torqueyard.Scene;
 /// <summary>Builds the tip: a plate with one line of text that slides down over the upper part of the screen.</summary>
 public static class TipsBuilder
 {
-    private static readonly Vector2 ShownPosition = new(0f, 240f);
+    // Near the top of the screen, above the HUD's counters and every window's title and contents.
+    private static readonly Vector2 ShownPosition = new(0f, 565f);
 
     /// <summary>Creates the tip (hidden until a message is shown) and its manager.</summary>
     public static void Build(SceneRefs refs)

@@ -36,7 +36,8 @@ public sealed class ShopRowTests
             if (available)
             {
                 var expected = inCoins ? data.coinsPriceList[i] : data.rubiesPriceList[i];
-                Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), row.price.Text);
+                // The price goes through the number display: 1100 shows as 1.1K, within its one decimal.
+                Assert.InRange(Shown(row.price.Text), expected * 0.95, expected * 1.05);
                 Assert.Equal(inCoins ? "icons/coin" : "icons/ruby", row.currencyImg.Sprite?.Name);
             }
             else
@@ -85,5 +86,14 @@ public sealed class ShopRowTests
         Assert.Equal(raised.ToString(CultureInfo.InvariantCulture), Torqueyard.UI.MainUIManager.instance.racerCostTxt.Text);
         Assert.Single(f.Board.racerBoxesList);
         Assert.Equal(exp, f.Data.levelExp);
+    }
+
+    // The amount a number display's text stands for: "1.1K" is 1100, "23" is 23.
+    private static double Shown(string text)
+    {
+        var unit = text.Length > 0 ? text[^1] : ' ';
+        var factor = unit switch { 'K' => 1e3, 'M' => 1e6, 'B' => 1e9, _ => 1.0 };
+        var digits = factor == 1.0 ? text : text[..^1];
+        return double.Parse(digits, CultureInfo.InvariantCulture) * factor;
     }
 }
