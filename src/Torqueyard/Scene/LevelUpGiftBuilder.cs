@@ -177,7 +177,8 @@ public static class LevelUpGiftBuilder
         UiKit.Sliced(tile, "ui/counter_bg", raycast: false).Color = Palette.TileTint;
         var icon = UiKit.Create("Icon", tile.Transform, new Vector2(0f, 26f), new Vector2(92f, 92f));
         UiKit.Picture(icon, sprite, raycast: false, preserveAspect: true).Color = tint;
-        caption = UiKit.Fit(UiKit.Text("Caption", tile.Transform, new Vector2(0f, -56f), new Vector2(118f, 44f), 30f, Color.White), 16f, 30f);
+        // A margin inside the tile: a caption that fills the tile edge to edge looks cut off.
+        caption = UiKit.Fit(UiKit.Text("Caption", tile.Transform, new Vector2(0f, -56f), new Vector2(104f, 44f), 28f, Color.White), 16f, 28f);
         return tile;
     }
 }
