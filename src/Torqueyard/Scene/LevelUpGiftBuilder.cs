@@ -178,7 +178,7 @@ public static class LevelUpGiftBuilder
         var icon = UiKit.Create("Icon", tile.Transform, new Vector2(0f, 26f), new Vector2(92f, 92f));
         UiKit.Picture(icon, sprite, raycast: false, preserveAspect: true).Color = tint;
         // A margin inside the tile: a caption that fills the tile edge to edge looks cut off.
-        caption = UiKit.Fit(UiKit.Text("Caption", tile.Transform, new Vector2(0f, -56f), new Vector2(104f, 44f), 28f, Color.White), 16f, 28f);
+        caption = UiKit.Fit(UiKit.Text("Caption", tile.Transform, new Vector2(0f, -56f), new Vector2(112f, 44f), 28f, Color.White), 14f, 28f);
         return tile;
     }
 }
