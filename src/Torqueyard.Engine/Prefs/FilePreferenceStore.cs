@@ -41,6 +41,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
 
     private byte[]? loadedContent;
 
+    private readonly Stack<byte[]> spareDocuments = new();
+    private string? folder;
+
     /// <summary>
     /// Opens the document at <paramref name="path"/> (created on the first write when absent); writes
     /// behind wait for <paramref name="frameLock"/>, the game loop's frame lock (a lock of its own when null).
@@ -159,8 +162,6 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         }
     }
 
-    private readonly Stack<byte[]> spareDocuments = new();
-
     private void WriteDocument(ReadOnlySpan<byte> document, long sequence)
     {
         lock (writeGate)
@@ -241,8 +242,6 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     }
 
     /// <summary>Writes the temporary file, forces it to the disk and renames it over the document; false when abandoned.</summary>
-    private string? folder;
-
     private bool WriteFile(ReadOnlySpan<byte> content)
     {
         folder ??= Path.GetDirectoryName(FilePath) ?? "";
