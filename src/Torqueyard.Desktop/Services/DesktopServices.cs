@@ -37,7 +37,8 @@ public sealed class DesktopServices : IDisposable
         Services = new OutsideServices(
             Ads,
             Consent,
-            new JsonLinesAnalytics(folders.AnalyticsPath, null, dispatch),
+            // Set up on the main thread and ready at once, so the first start-up stage needs no wait.
+            new JsonLinesAnalytics(folders.AnalyticsPath),
             remote,
             Update,
             new FileNotificationService(folders.RemindersPath, notifier.Show),

@@ -70,7 +70,9 @@ public sealed class OutsideServices
         return new OutsideServices(
             new LocalAdNetwork(seed, options.AdDispatch ?? dispatch, options.Ads),
             new LocalConsentService(prefs, dispatch, options.ConsentRequired, options.ConsentAutoAnswer),
-            new RecordingAnalytics(dispatch, options.AnalyticsAnswers),
+            // Asked on the main thread during start-up and ready at once: answering there, not a frame
+            // later, lets the first stage read it without waiting.
+            new RecordingAnalytics(null, options.AnalyticsAnswers),
             new MemoryRemoteConfig(dispatch, options.RemoteValues),
             new LocalStoreUpdate(dispatch, options.StoreUpdate),
             new RecordingNotificationService(),

@@ -563,8 +563,8 @@ public sealed class GameDataManager : Behaviour
         var loading = LoadingManager.instance;
         loading.InitLoading();
         loading.SetLoading(0, 5);
-        // The analytics service answers its set-up through the main-thread queue, so even a local one
-        // is ready a frame later, not at once: wait for it (about 3 s at most) before judging it.
+        // A local analytics service answers its set-up at once; one that answers later is waited for
+        // (about 3 s at most) before it is judged.
         if (!DataManager.instance.IsReady()) yield return DataManager.instance.WaitReady();
         if (DataManager.instance.IsReady())
         {
