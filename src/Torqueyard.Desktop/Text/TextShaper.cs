@@ -11,6 +11,11 @@ public sealed class TextShaper : IDisposable
     private readonly HarfBuzzSharp.Buffer buffer = new();
     private readonly Dictionary<string, HarfBuzzSharp.Language> languages = new(StringComparer.Ordinal);
     private readonly List<ShapedRun> runs = new();
+    // Per-line working space, kept between lines so shaping a new string allocates only what it returns.
+    private readonly List<PendingRun> pending = new();
+    private byte[] levels = new byte[64];
+    private HbScript[] scripts = new HbScript[64];
+    private int[] order = new int[16];
 
     /// <summary>Creates a shaper that takes its typefaces from <paramref name="fonts"/>.</summary>
     public TextShaper(FontResolver fonts)
@@ -28,12 +33,13 @@ public sealed class TextShaper : IDisposable
         ReadOnlySpan<char> span = text.AsSpan(start, length);
         string hanLanguage = HanLanguage(span);
 
-        byte[] levels = new byte[length];
-        Bidi.ResolveLevels(span, rightToLeftParagraph, levels);
-        HbScript[] scripts = ResolveScripts(span);
+        if (levels.Length < length) levels = new byte[Math.Max(length, levels.Length * 2)];
+        if (scripts.Length < length) scripts = new HbScript[Math.Max(length, scripts.Length * 2)];
+        Bidi.ResolveLevels(span, rightToLeftParagraph, levels.AsSpan(0, length));
+        ResolveScripts(span, scripts.AsSpan(0, length));
 
         runs.Clear();
-        var pending = new List<(int Start, int Length, byte Level, HbScript Script, SKTypeface Typeface)>();
+        pending.Clear();
         SKTypeface? current = null;
         int runStart = 0;
         for (int i = 0; i < length; i++)
@@ -42,26 +48,27 @@ public sealed class TextShaper : IDisposable
             SKTypeface typeface = ChooseTypeface(primary, current, cp, scripts[i], scripts[i] == HbScript.Han ? hanLanguage : ScriptLanguage(scripts[i]));
             if (current != null && (typeface != current || levels[i] != levels[runStart] || scripts[i] != scripts[runStart]))
             {
-                pending.Add((runStart, i - runStart, levels[runStart], scripts[runStart], current));
+                pending.Add(new PendingRun(runStart, i - runStart, levels[runStart], scripts[runStart], current));
                 runStart = i;
             }
             current = typeface;
             i += units - 1;
         }
-        if (current != null) pending.Add((runStart, length - runStart, levels[runStart], scripts[runStart], current));
+        if (current != null) pending.Add(new PendingRun(runStart, length - runStart, levels[runStart], scripts[runStart], current));
 
         Span<byte> runLevels = pending.Count <= 64 ? stackalloc byte[pending.Count] : new byte[pending.Count];
         for (int r = 0; r < pending.Count; r++) runLevels[r] = pending[r].Level;
-        int[] order = new int[pending.Count];
-        Bidi.ReorderRuns(runLevels, order);
+        if (order.Length < pending.Count) order = new int[Math.Max(pending.Count, order.Length * 2)];
+        Bidi.ReorderRuns(runLevels, order.AsSpan(0, pending.Count));
 
         float x = 0;
         float ascent = 0;
         float descent = 0;
         float leading = 0;
         Metrics(primary, sizePx, ref ascent, ref descent, ref leading);
-        foreach (int r in order)
+        for (int o = 0; o < pending.Count; o++)
         {
+            int r = order[o];
             var item = pending[r];
             ShapedRun run = ShapeRun(span, start, item.Start, item.Length, item.Level, item.Script, item.Typeface,
                 item.Script == HbScript.Han ? hanLanguage : ScriptLanguage(item.Script), sizePx, x);
@@ -127,9 +134,8 @@ public sealed class TextShaper : IDisposable
         return script == HbScript.Common || script == HbScript.Inherited;
     }
 
-    private static HbScript[] ResolveScripts(ReadOnlySpan<char> span)
+    private static void ResolveScripts(ReadOnlySpan<char> span, Span<HbScript> scripts)
     {
-        var scripts = new HbScript[span.Length];
         HbScript last = HbScript.Invalid;
         int firstReal = -1;
         for (int i = 0; i < span.Length; i++)
@@ -144,7 +150,6 @@ public sealed class TextShaper : IDisposable
         }
         HbScript leading = firstReal >= 0 ? scripts[firstReal] : HbScript.Latin;
         for (int i = 0; i < span.Length && scripts[i] == HbScript.Invalid; i++) scripts[i] = leading;
-        return scripts;
     }
 
     // Han ideographs are shared by Chinese, Japanese and Korean; kana or hangul in the same text decide the face.
@@ -185,4 +190,6 @@ public sealed class TextShaper : IDisposable
         descent = MathF.Max(descent, perEmDescent * sizePx);
         leading = MathF.Max(leading, perEmLeading * sizePx);
     }
+
+    private readonly record struct PendingRun(int Start, int Length, byte Level, HbScript Script, SKTypeface Typeface);
 }
