@@ -45,6 +45,22 @@ public sealed class PendingGiftTests
         Assert.Equal("3", f.Gift.levelTxt.Text);
     }
 
+    [Fact]
+    public void AGiftFromAnEarlierRunWaitsBehindTheOfflineOfferInsteadOfOpeningBeneathIt()
+    {
+        using var f = new LevelFixture(SavedGame.New().Board("1,0,0,0").Running("1,0,0,0")
+            .LeftAt(TestGame.Morning.AddHours(-1)).Int("playerLevel", 2).Text("pendingGifts", "2"));
+        var offline = Torqueyard.Game.Progression.OfflineEarning.instance;
+        Assert.True(offline.UIObj.ActiveSelf);
+        Assert.False(f.GiftShown);
+
+        f.Game.Advance(0.5);
+        f.Game.Click(offline.UIObj.Transform.Find("Panel/BtnClaim")!.GameObject);
+        f.Game.Advance(1.5);
+        Assert.True(f.GiftShown);
+        Assert.Equal("2", f.Gift.levelTxt.Text);
+    }
+
     [Theory]
     [InlineData("7")]       // above the player's level
     [InlineData("1")]       // level 1 has no gift

@@ -629,11 +629,12 @@ public sealed class GameDataManager : Behaviour
 
         // The speed-up resumes before the offline check, so its earning speed includes the doubling.
         PlayerLevel.instance.ResetSlider();
-        // Gifts earned in an earlier run and never claimed are offered again, oldest first.
-        for (var i = 0; i < pendingGiftLevels.Count; i++) PlayerLevel.instance.ShowLevelBonus(pendingGiftLevels[i]);
         SpeedUpManager.instance.AddSpeedUp(speedUpSec);
         MainController.instance.CheckAndShowOfflineEarning();
         DailyRewardManager.instance.UIShow();
+        // Gifts earned in an earlier run and never claimed are offered again, oldest first, once the
+        // windows above are closed: asked for earlier, the first one opened beneath them.
+        for (var i = 0; i < pendingGiftLevels.Count; i++) PlayerLevel.instance.ShowLevelBonus(pendingGiftLevels[i]);
         loading.SetLoading(90, 100);
         loading.SetFinished();
     }
