@@ -1,3 +1,4 @@
+using System.Globalization;
 using SkiaSharp;
 
 namespace Torqueyard.Desktop.Tests;
@@ -42,6 +43,9 @@ public class WindowTests
     public void AStopSignalQuitsCleanlyWithAFullSave(int signal)
     {
         Display.Require();
+        // A process started in the background of a script inherits SIGINT ignored, and the game
+        // keeps that, as command-line programs do; only a signal the game can hear is tested.
+        Skip.If(IgnoredAtStart(signal), $"signal {signal} is ignored by the test process, so the game inherits it ignored.");
         using var dir = new TempDir();
         using var game = GameProcess.Start(["--data-dir", dir.Path, "--seed", "2"]);
 
@@ -75,6 +79,15 @@ public class WindowTests
         // Once it has closed, the folder is free again.
         var (again, _, againErr) = GameProcess.Run(["--data-dir", dir.Path, "--seed", "6", "--frames", "5"]);
         Assert.True(again == 0, $"exit code {again}, stderr:\n{againErr}");
+    }
+
+    // The signals this process ignores, from the SigIgn mask of /proc/self/status.
+    private static bool IgnoredAtStart(int signal)
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        if (line == null) return false;
+        var mask = ulong.Parse(line["SigIgn:".Length..].Trim(), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+        return (mask & (1UL << (signal - 1))) != 0;
     }
 
     private static int CountColours(SKBitmap bitmap)
