@@ -76,11 +76,13 @@ public class AudioSource : Behaviour
 
     private float EffectiveVolume => mute ? 0f : volume;
 
+    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         if (playOnAwake && clip != null) Play();
     }
 
+    /// <inheritdoc />
     protected internal override void OnDisable() => Stop();
 
     /// <summary>Starts <see cref="Clip"/> from its beginning, replacing the main voice if it was sounding.</summary>

@@ -9,10 +9,13 @@ public abstract class Component : SceneObject
     /// <summary>The transform of the object this component is attached to.</summary>
     public Transform Transform => GameObject.Transform;
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this component's object.</summary>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or its descendants.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or its ancestors.</summary>
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
     /// <summary>Called once when the component is attached, before any lifecycle hook.</summary>

@@ -50,10 +50,15 @@ public sealed class GameLoop : IDisposable
     internal TextTables Texts { get; }
     internal ListenerState Listener { get; }
 
+    /// <summary>The time-sliced routines of this run.</summary>
     public RoutineScheduler Routines { get; } = new();
+    /// <summary>The delayed calls of this run.</summary>
     public InvokeScheduler Invokes { get; } = new();
+    /// <summary>The tweens of this run.</summary>
     public TweenEngine Tweens { get; } = new();
+    /// <summary>The trigger colliders of this run.</summary>
     public TriggerSystem Triggers { get; } = new();
+    /// <summary>Routes the host's pointer events to the UI and the world.</summary>
     public PointerRouter Pointer { get; } = new();
 
     /// <summary>The platform's main-thread queue, drained once per frame.</summary>
@@ -98,11 +103,16 @@ public sealed class GameLoop : IDisposable
         Tweens.Update(scaled);
     }
 
+    /// <summary>Lets <paramref name="seconds"/> of real time pass without a frame, as while the device sleeps.</summary>
+    public void PassRealTime(double seconds) => Times.RealTimeSinceStartup += seconds;
+
+    /// <summary>Sends the pause or resume to every behaviour.</summary>
     public void Pause(bool paused)
     {
         lock (Platform.FrameLock) Scene.Lifecycle.Broadcast(paused ? PauseOn : PauseOff, "OnApplicationPause");
     }
 
+    /// <summary>Sends the focus change to every behaviour.</summary>
     public void Focus(bool focused)
     {
         lock (Platform.FrameLock) Scene.Lifecycle.Broadcast(focused ? FocusOn : FocusOff, "OnApplicationFocus");
@@ -126,6 +136,7 @@ public sealed class GameLoop : IDisposable
         }
     }
 
+    /// <inheritdoc />
     public void Dispose()
     {
         if (Current != this) return;

@@ -28,8 +28,11 @@ public sealed class GameObject : SceneObject
         return go;
     }
 
+    /// <summary>The object's name, used by Find and in the log.</summary>
     public string Name { get; set; }
+    /// <summary>The scene the object belongs to.</summary>
     public Scene Scene { get; }
+    /// <summary>The object's place in the hierarchy and the world.</summary>
     public Transform Transform { get; private set; }
 
     /// <summary>The collision layer (0 to 31) of the object's colliders; pairs of layers told to ignore each other never meet.</summary>
@@ -42,13 +45,16 @@ public sealed class GameObject : SceneObject
     /// <summary>A free label for grouping objects (pools use it).</summary>
     public string Tag { get; set; } = "";
 
+    /// <summary>The object's own active flag, whatever its parents'.</summary>
     public bool ActiveSelf => activeSelf;
 
     /// <summary>True when this object and every ancestor are active.</summary>
     public bool ActiveInHierarchy { get; private set; }
 
+    /// <summary>The object's components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>Activates or deactivates the object and, with it, its descendants.</summary>
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
@@ -84,6 +90,7 @@ public sealed class GameObject : SceneObject
         for (var i = 0; i < t.ChildCount; i++) t.GetChild(i).GameObject.RefreshActive(false);
     }
 
+    /// <summary>Creates a component of type <typeparamref name="T"/> on this object.</summary>
     public T AddComponent<T>() where T : Component, new()
     {
         if (typeof(T) == typeof(RectTransform)) return (T)(Component)ReplaceTransformWithRect();
@@ -94,6 +101,7 @@ public sealed class GameObject : SceneObject
         return c;
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         for (var i = 0; i < components.Count; i++)
@@ -101,12 +109,14 @@ public sealed class GameObject : SceneObject
         return null;
     }
 
+    /// <summary>Adds every component of type <typeparamref name="T"/> on this object to <paramref name="results"/>.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
         for (var i = 0; i < components.Count; i++)
             if (components[i] is T t) results.Add(t);
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or its descendants, or null.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return null;
@@ -120,6 +130,7 @@ public sealed class GameObject : SceneObject
         return null;
     }
 
+    /// <summary>Adds every component of type <typeparamref name="T"/> on this object and its descendants to <paramref name="results"/>.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
@@ -128,6 +139,7 @@ public sealed class GameObject : SceneObject
             Transform.GetChild(i).GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or its ancestors, or null.</summary>
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = Transform; t != null; t = t.Parent)
@@ -149,5 +161,6 @@ public sealed class GameObject : SceneObject
         return rect;
     }
 
+    /// <inheritdoc />
     public override string ToString() => Name;
 }

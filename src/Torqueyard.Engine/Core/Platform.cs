@@ -5,11 +5,17 @@ public sealed class Platform
 {
     private Lock? frameLock;
 
+    /// <summary>The preference store of the saved game.</summary>
     public required IPreferenceStore Prefs { get; init; }
+    /// <summary>Pictures, texts and sounds by resource name.</summary>
     public required IResources Resources { get; init; }
+    /// <summary>The device's wall clock.</summary>
     public required IWallClock Clock { get; init; }
+    /// <summary>Where sounds are played.</summary>
     public required IAudioBackend Audio { get; init; }
+    /// <summary>Measures texts for layout.</summary>
     public required ITextMeasurer TextMeasurer { get; init; }
+    /// <summary>The outside services: ads, consent, analytics and the rest.</summary>
     public required OutsideServices Services { get; init; }
 
     /// <summary>Where the game's log lines go; null takes the sink set while no game ran.</summary>

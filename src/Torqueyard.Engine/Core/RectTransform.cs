@@ -81,6 +81,7 @@ public sealed class RectTransform : Transform
     /// <summary>Lower-left corner of the rectangle in its own space (the pivot is the origin).</summary>
     public Vector2 RectMin => -Pivot * Size;
 
+    /// <inheritdoc />
     public override Vector3 LocalPosition
     {
         get

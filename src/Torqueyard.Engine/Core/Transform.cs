@@ -19,8 +19,11 @@ public class Transform : Component
     private Vector3 lossyScale;
     private float eulerZ;
 
+    /// <summary>The parent, or null for a root object.</summary>
     public Transform? Parent { get; private set; }
+    /// <summary>The number of children.</summary>
     public int ChildCount => children.Count;
+    /// <summary>The child at <paramref name="index"/> in sibling order.</summary>
     public Transform GetChild(int index) => children[index];
 
     /// <summary>Bumped whenever the world values are recomputed, so a reader can tell whether the object moved since it last looked.</summary>
@@ -38,6 +41,7 @@ public class Transform : Component
         }
     }
 
+    /// <summary>The scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => localScale;
@@ -166,8 +170,10 @@ public class Transform : Component
         WorldVersion++;
     }
 
+    /// <summary>The world point of the local point <paramref name="local"/>.</summary>
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, WorldMatrix);
 
+    /// <summary>The local point of the world point <paramref name="world"/>.</summary>
     public Vector2 InverseTransformPoint(Vector2 world)
     {
         Matrix3x2.Invert(WorldMatrix, out var inv);
@@ -202,8 +208,10 @@ public class Transform : Component
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;
 
+    /// <summary>The position among the parent's children (or the scene's roots).</summary>
     public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? GameObject.Scene.RootIndex(GameObject);
 
+    /// <summary>Moves the object to <paramref name="index"/> among its siblings.</summary>
     public void SetSiblingIndex(int index)
     {
         HierarchyChanges.Bump();
@@ -212,7 +220,9 @@ public class Transform : Component
         Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
     }
 
+    /// <summary>Moves the object after its siblings (drawn last).</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    /// <summary>Moves the object before its siblings (drawn first).</summary>
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>Finds a descendant by a "/"-separated path of child names.</summary>

@@ -28,6 +28,7 @@ public class LocalizedText : Behaviour
     /// <summary>The label this component drives: the one on the same object.</summary>
     public Label? Label => label ??= GetComponent<Label>();
 
+    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         refresh ??= Refresh;
@@ -35,6 +36,7 @@ public class LocalizedText : Behaviour
         Refresh();
     }
 
+    /// <inheritdoc />
     protected internal override void OnDisable()
     {
         if (refresh != null) Localization.LanguageChanged -= refresh;

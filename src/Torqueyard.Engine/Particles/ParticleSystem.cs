@@ -132,6 +132,7 @@ public sealed class ParticleSystem : Renderer2D
     /// <summary>How many particles live.</summary>
     public int ParticleCount => count;
 
+    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         base.OnEnable();
@@ -139,6 +140,7 @@ public sealed class ParticleSystem : Renderer2D
     }
 
     // An effect parked in a pool shows nothing and starts afresh when it is taken out again.
+    /// <inheritdoc />
     protected internal override void OnDisable()
     {
         base.OnDisable();
@@ -146,6 +148,7 @@ public sealed class ParticleSystem : Renderer2D
         count = 0;
     }
 
+    /// <inheritdoc />
     protected internal override void Update() => Simulate(Time.DeltaTime);
 
     /// <summary>Starts emitting from the beginning of a cycle unless already emitting (this system and, with <paramref name="withChildren"/>, every system below it).</summary>

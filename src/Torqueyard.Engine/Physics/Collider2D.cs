@@ -49,8 +49,10 @@ public abstract class Collider2D : Behaviour
     /// <summary>The axis-aligned world rectangle enclosing the shape.</summary>
     public Bounds2D Bounds => WorldShape().Bounds;
 
+    /// <inheritdoc />
     protected internal sealed override void OnEnable() => GameLoop.Current?.Triggers.Register(this);
 
+    /// <inheritdoc />
     protected internal sealed override void OnDisable() => GameLoop.Current?.Triggers.Unregister(this);
 
     /// <summary>True when the world point lies inside the shape.</summary>

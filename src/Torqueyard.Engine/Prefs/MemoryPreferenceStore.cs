@@ -3,7 +3,9 @@ namespace Torqueyard.Engine;
 /// <summary>A preference store held in memory; a value read as another kind than it was stored gives the fallback.</summary>
 public class MemoryPreferenceStore : IPreferenceStore
 {
+    /// <summary>The stored values by key.</summary>
     protected readonly Dictionary<string, PreferenceValue> Values = new(StringComparer.Ordinal);
+    /// <summary>Guards the values against a writer on another thread.</summary>
     protected readonly object Gate = new();
 
     private int saveCount;
@@ -11,21 +13,25 @@ public class MemoryPreferenceStore : IPreferenceStore
     /// <summary>Number of Save calls so far.</summary>
     public int SaveCount => Volatile.Read(ref saveCount);
 
+    /// <summary>A copy of every stored value.</summary>
     public IReadOnlyDictionary<string, PreferenceValue> Snapshot()
     {
         lock (Gate) return new Dictionary<string, PreferenceValue>(Values);
     }
 
+    /// <inheritdoc />
     public int GetInt(string key, int fallback = 0)
     {
         lock (Gate) return Values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : fallback;
     }
 
+    /// <inheritdoc />
     public float GetFloat(string key, float fallback = 0f)
     {
         lock (Gate) return Values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? v.Float : fallback;
     }
 
+    /// <inheritdoc />
     public string GetString(string key, string fallback = "")
     {
         lock (Gate)
@@ -35,18 +41,23 @@ public class MemoryPreferenceStore : IPreferenceStore
         }
     }
 
+    /// <inheritdoc />
     public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
+    /// <inheritdoc />
     public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
+    /// <inheritdoc />
     public void SetString(string key, string value) => Set(key, PreferenceValue.Of(value ?? ""));
 
     /// <summary>Stores the number as text without making the text now: it is made when read or written out.</summary>
     public void SetNumberText(string key, double value) => Set(key, PreferenceValue.OfNumberText(value));
 
+    /// <inheritdoc />
     public bool HasKey(string key)
     {
         lock (Gate) return Values.ContainsKey(key);
     }
 
+    /// <inheritdoc />
     public void DeleteKey(string key)
     {
         lock (Gate)
@@ -55,6 +66,7 @@ public class MemoryPreferenceStore : IPreferenceStore
         }
     }
 
+    /// <inheritdoc />
     public void Save()
     {
         Interlocked.Increment(ref saveCount);

@@ -45,12 +45,14 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         var scene = GameObject.Scene;
         if (IsMain || GameObject.Tag == MainCameraTag || scene.MainCamera == null) scene.MainCamera = this;
     }
 
+    /// <inheritdoc />
     protected internal override void OnDisable()
     {
         var scene = GameObject.Scene;

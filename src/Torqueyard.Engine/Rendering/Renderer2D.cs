@@ -55,8 +55,10 @@ public abstract class Renderer2D : Behaviour
             if (visible[i] is T t) results.Add(t);
     }
 
+    /// <inheritdoc />
     protected internal override void OnEnable() => GameObject.Scene.VisibleRenderers.OrderChanged();
 
+    /// <inheritdoc />
     protected internal override void OnDisable() => GameObject.Scene.VisibleRenderers.OrderChanged();
 
     /// <summary>Walks the scene for the visible renderers and sorts them into draw order.</summary>

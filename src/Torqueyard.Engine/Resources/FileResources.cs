@@ -16,8 +16,10 @@ public sealed class FileResources : IResources
     private readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
     private Dictionary<string, float>? sliceBorders;
 
+    /// <summary>Serves the resources found under the folder <paramref name="root"/>.</summary>
     public FileResources(string root) => Root = Path.GetFullPath(root);
 
+    /// <summary>The full path of the assets folder.</summary>
     public string Root { get; }
 
     /// <summary>The assets folder beside the running program or above it (a source checkout).</summary>
@@ -33,6 +35,7 @@ public sealed class FileResources : IResources
         throw new DirectoryNotFoundException("The game's assets folder was not found beside or above " + AppContext.BaseDirectory);
     }
 
+    /// <inheritdoc />
     public string? LoadText(string name)
     {
         var path = ResolvePath("", name, TextExtensions);
@@ -43,6 +46,7 @@ public sealed class FileResources : IResources
         return text;
     }
 
+    /// <inheritdoc />
     public Sprite? LoadSprite(string name)
     {
         lock (sprites)
@@ -77,6 +81,7 @@ public sealed class FileResources : IResources
         return sliceBorders;
     }
 
+    /// <inheritdoc />
     public AudioClip? LoadAudio(string name)
     {
         lock (clips)
@@ -89,6 +94,7 @@ public sealed class FileResources : IResources
         }
     }
 
+    /// <summary>The file of resource <paramref name="name"/> in <paramref name="folder"/> with the first extension that exists, or null.</summary>
     public string? ResolvePath(string folder, string name, ReadOnlySpan<string> extensions)
     {
         if (!IsSafeName(name)) return null;

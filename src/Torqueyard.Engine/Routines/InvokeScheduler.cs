@@ -16,6 +16,7 @@ public sealed class InvokeScheduler
         public bool Cancelled;
     }
 
+    /// <summary>The number of delayed calls waiting.</summary>
     public int Count => pending.Count;
 
     internal void Add(Behaviour owner, string method, float delay, float repeat)

@@ -15,6 +15,7 @@ public sealed class RoutineScheduler
     /// <summary>Routines currently running or waiting.</summary>
     public int Count => running.Count;
 
+    /// <summary>Starts <paramref name="body"/> as a routine of <paramref name="owner"/>; it first runs now.</summary>
     public Routine Start(Behaviour owner, IEnumerator body)
     {
         var r = new Routine();
@@ -27,8 +28,10 @@ public sealed class RoutineScheduler
         return r;
     }
 
+    /// <summary>Stops one routine.</summary>
     public void Stop(Routine routine) => routine.IsRunning = false;
 
+    /// <summary>Stops every routine of <paramref name="owner"/>.</summary>
     public void StopAll(Behaviour owner)
     {
         for (var i = 0; i < running.Count; i++)

@@ -15,6 +15,7 @@ public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointe
     /// <summary>True while the pointer holds the button down; the renderer darkens it.</summary>
     public bool IsPressed { get; private set; }
 
+    /// <inheritdoc />
     protected internal override void OnDisable() => IsPressed = false;
 
     /// <summary>Runs the click handlers as a click would, if the button is interactable and active.</summary>

@@ -52,6 +52,7 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         if (!Registered.Contains(this)) Registered.Add(this);
@@ -59,6 +60,7 @@ public sealed class Canvas : Behaviour
         Refresh();
     }
 
+    /// <inheritdoc />
     protected internal override void OnDisable()
     {
         Registered.Remove(this);

@@ -49,8 +49,10 @@ public sealed class CanvasScaler : Behaviour
         }
     }
 
+    /// <inheritdoc />
     protected internal override void Awake() => Apply();
 
+    /// <inheritdoc />
     protected internal override void Update() => Apply();
 
     /// <summary>Recomputes the scale and resizes the canvas root when the screen or the settings changed.</summary>

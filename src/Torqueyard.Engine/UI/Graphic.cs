@@ -106,8 +106,10 @@ public abstract class Graphic : Behaviour, IColorTarget
         }
     }
 
+    /// <inheritdoc />
     protected internal override void OnEnable() => HierarchyChanges.Bump();
 
+    /// <inheritdoc />
     protected internal override void OnDisable() => HierarchyChanges.Bump();
 
     /// <summary>True when a canvas point lies inside the graphic's rectangle.</summary>

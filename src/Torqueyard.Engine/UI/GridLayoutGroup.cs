@@ -30,6 +30,7 @@ public sealed class GridLayoutGroup : LayoutGroup
         set { columns = Math.Max(0, value); SetDirty(); }
     }
 
+    /// <inheritdoc />
     protected override void Arrange(RectTransform rect)
     {
         var p = Padding;

@@ -12,6 +12,7 @@ public interface ITextMeasurer
 /// <summary>A measurer without fonts, for headless runs: every character is 0.55 of the size wide.</summary>
 public sealed class ApproximateTextMeasurer : ITextMeasurer
 {
+    /// <inheritdoc />
     public Vector2 Measure(string text, float fontSize, string font) =>
         new(text.Length * fontSize * 0.55f, fontSize * 1.2f);
 }

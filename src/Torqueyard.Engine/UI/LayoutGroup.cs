@@ -38,8 +38,10 @@ public abstract class LayoutGroup : Behaviour
         set { fitHeight = value; dirty = true; }
     }
 
+    /// <inheritdoc />
     protected internal override void OnEnable() => dirty = true;
 
+    /// <inheritdoc />
     protected internal override void Update()
     {
         if (!dirty && laidVersion == HierarchyChanges.Version && Transform is RectTransform r && r.Size == laidSize) return;

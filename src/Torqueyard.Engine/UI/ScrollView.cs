@@ -66,11 +66,14 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
         set => ScrollOffset = (1f - Math.Clamp(value, 0f, 1f)) * MaxScrollOffset;
     }
 
+    /// <inheritdoc />
     protected internal override void Awake() => EnsureMask();
 
+    /// <inheritdoc />
     protected internal override void OnDisable() => IsDragging = false;
 
     // The content may shrink (rows hidden) while scrolled: keep the offset within the ends.
+    /// <inheritdoc />
     protected internal override void Update()
     {
         var offset = ScrollOffset;

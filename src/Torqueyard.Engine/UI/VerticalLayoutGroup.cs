@@ -20,6 +20,7 @@ public sealed class VerticalLayoutGroup : LayoutGroup
         set { childControlWidth = value; SetDirty(); }
     }
 
+    /// <inheritdoc />
     protected override void Arrange(RectTransform rect)
     {
         var p = Padding;

@@ -119,7 +119,7 @@ public sealed class HeadlessGame : IDisposable
     public void MoveClock(double seconds)
     {
         clock.Advance(seconds);
-        session.Loop.Times.RealTimeSinceStartup += seconds;
+        session.Loop.PassRealTime(seconds);
     }
 
     /// <summary>The player sets the device clock <paramref name="seconds"/> forward (or back, when negative): the wall clock jumps, no time passes.</summary>

@@ -14,9 +14,13 @@ public sealed class HeadlessOptions
     /// <summary>Seed of every random draw of the game and its services.</summary>
     public int Seed { get; init; } = 1;
 
+    /// <summary>The drawable width in pixels.</summary>
     public int ScreenWidth { get; init; } = 1080;
+    /// <summary>The drawable height in pixels.</summary>
     public int ScreenHeight { get; init; } = 1920;
+    /// <summary>The language the device reports.</summary>
     public string DeviceLanguage { get; init; } = "English";
+    /// <summary>The memory size the device reports, in megabytes.</summary>
     public int SystemMemoryMb { get; init; } = 4096;
 
     /// <summary>False for an analytics service whose set-up never answers.</summary>

@@ -10,6 +10,7 @@ public static class ShellBuilder
     /// <summary>Interface layout is designed for this resolution; the scaler fits it to any window.</summary>
     public static readonly Vector2 ReferenceResolution = new(720f, 1280f);
 
+    /// <summary>Creates the shell's objects: the canvas fit, keep-awake and the hit-tester.</summary>
     public static void Build(SceneRefs refs)
     {
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };

@@ -22,14 +22,15 @@ public sealed class CanvasFit : Behaviour
         set => GameCanvas = value;
     }
 
-    protected internal override void Start()
+    /// <inheritdoc />
+    protected override void Start()
     {
         GameCanvas ??= GetComponent<CanvasScaler>();
         SetCanvasBySize();
     }
 
     /// <inheritdoc />
-    protected internal override void Update()
+    protected override void Update()
     {
         // A resized window chooses again, as a fresh start at the new size would.
         if (Screen.Width != fittedWidth || Screen.Height != fittedHeight) SetCanvasBySize();

@@ -31,7 +31,8 @@ public sealed class CustomGraphicRaycaster : GraphicRaycaster
     /// <summary>How many elements passed the last candidate search (for checks of the routing).</summary>
     internal int CandidateCount => m_RaycastResults.Count;
 
-    protected internal override void Awake() => canvas = GetComponent<Canvas>();
+    /// <inheritdoc />
+    protected override void Awake() => canvas = GetComponent<Canvas>();
 
     /// <summary>Appends at most one result: the top-most hit target under the pointer.</summary>
     public override void Raycast(PointerEventData eventData, List<RaycastResult> resultAppendList)

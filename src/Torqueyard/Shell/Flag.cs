@@ -20,14 +20,14 @@ public sealed class Flag : Behaviour
     private Action? refreshMark;
 
     /// <inheritdoc />
-    protected internal override void Start()
+    protected override void Start()
     {
         var label = FindLabel();
         if (label != null && languageMapping.TryGetValue(GameObject.Name, out var native)) label.Text = native;
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         refreshMark ??= RefreshMark;
         Localization.LanguageChanged += refreshMark;
@@ -35,7 +35,7 @@ public sealed class Flag : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (refreshMark != null) Localization.LanguageChanged -= refreshMark;
     }

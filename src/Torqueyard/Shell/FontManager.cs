@@ -58,7 +58,7 @@ public sealed class FontManager : Behaviour
     public string NormalFont_Thai = "";
 
     /// <inheritdoc />
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>Makes the set of <paramref name="language"/> (a device language name) current and gives every text of the scene, shown or hidden, its font.</summary>
     public void SetFontForLanguage(string language)

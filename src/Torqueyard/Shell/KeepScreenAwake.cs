@@ -5,13 +5,17 @@ namespace Torqueyard.Shell;
 /// <summary>Keeps the screen from dimming while the game is in front, and hands the decision back to the system otherwise.</summary>
 public sealed class KeepScreenAwake : Behaviour
 {
-    protected internal override void Awake() => Screen.SleepTimeout = Screen.NeverSleep;
+    /// <inheritdoc />
+    protected override void Awake() => Screen.SleepTimeout = Screen.NeverSleep;
 
-    protected internal override void OnApplicationFocus(bool focused) =>
+    /// <inheritdoc />
+    protected override void OnApplicationFocus(bool focused) =>
         Screen.SleepTimeout = focused ? Screen.NeverSleep : Screen.SystemSetting;
 
-    protected internal override void OnApplicationPause(bool paused) =>
+    /// <inheritdoc />
+    protected override void OnApplicationPause(bool paused) =>
         Screen.SleepTimeout = paused ? Screen.SystemSetting : Screen.NeverSleep;
 
-    protected internal override void OnApplicationQuit() => Screen.SleepTimeout = Screen.SystemSetting;
+    /// <inheritdoc />
+    protected override void OnApplicationQuit() => Screen.SleepTimeout = Screen.SystemSetting;
 }

@@ -69,7 +69,7 @@ public sealed class LoadingManager : Behaviour
     private static readonly string[] PercentTexts = MakePercentTexts();
 
     /// <inheritdoc />
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
     }

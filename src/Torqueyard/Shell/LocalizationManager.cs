@@ -22,7 +22,7 @@ public sealed class LocalizationManager : Behaviour
     public const string RawFolder = "raw";
 
     /// <inheritdoc />
-    protected internal override void Awake()
+    protected override void Awake()
     {
         // An instance left from an earlier game in this process belongs to another scene and does not count.
         if (Instance != null && Instance != this && Instance.GameObject.Scene == GameObject.Scene)

@@ -21,13 +21,13 @@ public sealed class Notification : Behaviour
     public const string CHANNEL_DESCRIPTION = "My Channel Description";
 
     /// <inheritdoc />
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <inheritdoc />
-    protected internal override void Start() => CleanNotification();
+    protected override void Start() => CleanNotification();
 
     /// <inheritdoc />
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (!RemindersOn()) return;
         if (paused) Schedule();
@@ -35,7 +35,7 @@ public sealed class Notification : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnApplicationQuit()
+    protected override void OnApplicationQuit()
     {
         if (RemindersOn()) Schedule();
     }

@@ -52,7 +52,7 @@ public sealed class RateUsManager : Behaviour
     private const int AutoShowUnlock = 8;
 
     /// <inheritdoc />
-    protected internal override void Awake()
+    protected override void Awake()
     {
         // One created while another of the same scene exists removes itself.
         if (instance != null && instance != this && instance.GameObject.Scene == GameObject.Scene)
@@ -64,7 +64,7 @@ public sealed class RateUsManager : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void Start()
+    protected override void Start()
     {
         num = Platform.Current.Prefs.GetInt(AutoShowRateKey, 0);
         Link = "market://details?id=" + ProjectConfig.GoogleAppID + "&reviewId=0";

@@ -51,10 +51,10 @@ public sealed class SettingManager : Behaviour
     public GameObject btnShare = null!;
 
     /// <inheritdoc />
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <inheritdoc />
-    protected internal override void Start()
+    protected override void Start()
     {
         btnShare.SetActive(true);
         var prefs = Platform.Current.Prefs;

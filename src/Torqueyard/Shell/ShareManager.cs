@@ -19,7 +19,7 @@ public sealed class ShareManager : Behaviour
     public const string CopiedTipKey = "TipShareCopied";
 
     /// <inheritdoc />
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>Shares the invitation text with both stores' pages of the game.</summary>
     public void ShareString()

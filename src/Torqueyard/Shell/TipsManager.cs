@@ -42,7 +42,7 @@ public sealed partial class TipsManager : Behaviour
     private readonly Stack<ATip> spareTips = new();
 
     /// <inheritdoc />
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
     }

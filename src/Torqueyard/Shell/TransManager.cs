@@ -26,7 +26,7 @@ public sealed class TransManager : Behaviour
     internal string? CommandLineLanguage { get; set; }
 
     /// <inheritdoc />
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>Applies the saved language, else the device's when the window has an entry for it, else English; once, at start.</summary>
     public void Init()

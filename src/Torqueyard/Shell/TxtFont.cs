@@ -25,7 +25,7 @@ public sealed class TxtFont : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void Start() => ResetFont();
+    protected override void Start() => ResetFont();
 
     /// <summary>Sets the text's font to the current font of its kind; before any language has been applied, the normal base font.</summary>
     public void ResetFont()

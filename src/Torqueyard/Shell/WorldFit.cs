@@ -31,7 +31,8 @@ public sealed class WorldFit : Behaviour
     private readonly List<SpriteRenderer> renderers = new();
     private Canvas? canvas;
 
-    protected internal override void Update()
+    /// <inheritdoc />
+    protected override void Update()
     {
         var camera = Camera.Main;
         if (camera == null || TopEdge == null || BottomEdge == null) return;

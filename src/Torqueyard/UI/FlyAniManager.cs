@@ -55,9 +55,11 @@ public sealed class FlyAniManager : Behaviour
     private readonly List<Flight> flights = new();
     private readonly Stack<Flight> spareFlights = new();
 
-    protected internal override void Awake() => instance = this;
+    /// <inheritdoc />
+    protected override void Awake() => instance = this;
 
-    protected internal override void Update()
+    /// <inheritdoc />
+    protected override void Update()
     {
         // The HUD fits the camera to the screen at start-up, which moves the world under the counters too.
         var camera = Camera.Main;
@@ -67,7 +69,7 @@ public sealed class FlyAniManager : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         // As with a routine of a deactivated object, flights not yet on their last leg stop where they are.
         for (var i = 0; i < flights.Count; i++) Release(flights[i]);

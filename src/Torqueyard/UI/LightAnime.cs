@@ -7,13 +7,15 @@ public sealed class LightAnime : Behaviour
 {
     private Action? restart;
 
-    protected internal override void OnEnable()
+    /// <inheritdoc />
+    protected override void OnEnable()
     {
         restart ??= Turn;
         Turn();
     }
 
-    protected internal override void OnDisable() => Tweens.Kill(GameObject);
+    /// <inheritdoc />
+    protected override void OnDisable() => Tweens.Kill(GameObject);
 
     private void Turn()
     {

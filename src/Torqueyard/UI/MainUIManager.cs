@@ -94,14 +94,15 @@ public sealed class MainUIManager : Behaviour
     private int earningSpeedShown;
     private string earningSpeedLanguage = "";
 
-    protected internal override void Awake()
+    /// <inheritdoc />
+    protected override void Awake()
     {
         instance = this;
         clockTexts ??= BuildClockTexts();
     }
 
     /// <inheritdoc />
-    protected internal override void Update()
+    protected override void Update()
     {
         // A resized window (or fullscreen) is laid out exactly as a fresh start at that size would be.
         if (fittedWidth < 0 || (Screen.Width == fittedWidth && Screen.Height == fittedHeight)) return;

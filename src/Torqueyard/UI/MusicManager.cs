@@ -29,9 +29,11 @@ public sealed class MusicManager : Behaviour
     // volume with 0 and a stray resume cannot silence the music for good.
     private bool volumeRemembered;
 
-    protected internal override void Awake() => instance = this;
+    /// <inheritdoc />
+    protected override void Awake() => instance = this;
 
-    protected internal override void Start() => StartRoutine(StartMusic());
+    /// <inheritdoc />
+    protected override void Start() => StartRoutine(StartMusic());
 
     /// <summary>Switches music off and saves the choice; the track keeps running silently.</summary>
     public void Mute()

@@ -47,9 +47,11 @@ public sealed class SoundManager : Behaviour
     /// <summary>True while effects are switched off; mirrors the saved choice.</summary>
     public bool IsMuted;
 
-    protected internal override void Awake() => instance = this;
+    /// <inheritdoc />
+    protected override void Awake() => instance = this;
 
-    protected internal override void Start()
+    /// <inheritdoc />
+    protected override void Start()
     {
         IsMuted = Platform.Current.Prefs.GetInt("Sound", 1) == 0;
         if (audioSource != null) audioSource.Mute = IsMuted;

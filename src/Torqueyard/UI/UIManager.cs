@@ -12,7 +12,8 @@ public sealed class UIManager : Behaviour
     /// <summary>The one instance of the scene.</summary>
     public static UIManager instance = null!;
 
-    protected internal override void Awake() => instance = this;
+    /// <inheritdoc />
+    protected override void Awake() => instance = this;
 
     /// <summary>True when the root of any window is active; dragging cars, the tutorial and the level-up gift wait while it is.</summary>
     public bool IsAnyWindowShow()

@@ -14,7 +14,8 @@ public sealed class ZoomAnime : Behaviour
     // Each step starts from the previous one's completion; cached so the loop allocates nothing.
     private Action? step2, step3, step4, step5, step6, restart;
 
-    protected internal override void OnEnable()
+    /// <inheritdoc />
+    protected override void OnEnable()
     {
         step2 ??= () => Transform.ScaleTo(Big, 0.1f).OnComplete(step3!);
         step3 ??= () => Transform.ScaleTo(Small, 0.1f).OnComplete(step4!);
@@ -25,7 +26,8 @@ public sealed class ZoomAnime : Behaviour
         StartCycle();
     }
 
-    protected internal override void OnDisable() => Tweens.Kill(GameObject);
+    /// <inheritdoc />
+    protected override void OnDisable() => Tweens.Kill(GameObject);
 
     private void StartCycle()
     {

@@ -73,7 +73,7 @@ public sealed class CarRacer : Behaviour
     internal bool IsMergingAway => mergeTarget != null;
 
     /// <inheritdoc />
-    protected internal override void Awake()
+    protected override void Awake()
     {
         picture = GetComponent<SpriteRenderer>()!;
         picture01 = img01?.GetComponent<SpriteRenderer>();
@@ -94,7 +94,7 @@ public sealed class CarRacer : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (!isRunning) IdleAniPlay();
         picture.Enabled = true;
@@ -104,7 +104,7 @@ public sealed class CarRacer : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         // A car pooled while merging gives its target place back.
         if (mergeTarget != null)
@@ -259,7 +259,7 @@ public sealed class CarRacer : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void Update()
+    protected override void Update()
     {
         // A window that opens while the car is held (a level-up gift, a reward) takes the board away:
         // the car goes back to its place rather than float under the window.
@@ -284,7 +284,7 @@ public sealed class CarRacer : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnMouseDrag()
+    protected override void OnMouseDrag()
     {
         if (UIManager.instance.IsAnyWindowShow() || isRunning || mergeTarget != null) return;
         lifted = true;
@@ -297,7 +297,7 @@ public sealed class CarRacer : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnMouseUp()
+    protected override void OnMouseUp()
     {
         // A car in the middle of its merge is already spoken for.
         if (UIManager.instance.IsAnyWindowShow() || mergeTarget != null)

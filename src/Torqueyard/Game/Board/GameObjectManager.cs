@@ -63,7 +63,7 @@ public sealed class GameObjectManager : Behaviour
     private string[] openBoxNames = Array.Empty<string>();
 
     /// <inheritdoc />
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>Puts a car of catalogue index <paramref name="index"/> on <paramref name="parkPlace"/> and registers it.</summary>
     public CarRacer SpawnARacer(int index, ParkingPlace parkPlace, bool scaleUp)

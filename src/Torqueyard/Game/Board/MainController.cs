@@ -47,10 +47,10 @@ public sealed class MainController : Behaviour
     private const double CoinPriceGrowth = 1.649999976158142;
 
     /// <inheritdoc />
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <inheritdoc />
-    protected internal override void OnApplicationQuit()
+    protected override void OnApplicationQuit()
     {
         // Before the board is restored there is no board to write: a snapshot then would replace
         // the saved board with an empty one.

@@ -41,7 +41,7 @@ public sealed class ParkingManager : Behaviour
     private Vector3? holderHome;
 
     /// <inheritdoc />
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>Creates the saved number of places and lays them out.</summary>
     public void SpawnAllPlaces()

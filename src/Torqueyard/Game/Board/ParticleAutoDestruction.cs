@@ -9,7 +9,7 @@ public sealed class ParticleAutoDestruction : Behaviour
     public List<ParticleSystem> PSList = new();
 
     /// <inheritdoc />
-    protected internal override void Awake()
+    protected override void Awake()
     {
         PSList.Clear();
         var own = GetComponent<ParticleSystem>();
@@ -22,7 +22,7 @@ public sealed class ParticleAutoDestruction : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         for (var i = 0; i < PSList.Count; i++)
         {
@@ -32,7 +32,7 @@ public sealed class ParticleAutoDestruction : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         for (var i = 0; i < PSList.Count; i++)
         {
@@ -42,7 +42,7 @@ public sealed class ParticleAutoDestruction : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         for (var i = 0; i < PSList.Count; i++)
             if (!PSList[i].IsStopped) return;

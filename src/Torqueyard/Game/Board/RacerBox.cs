@@ -29,7 +29,7 @@ public sealed class RacerBox : Behaviour
     public ParkingPlace parkPlace = null!;
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => opened = false;
+    protected override void OnDisable() => opened = false;
 
     /// <summary>Fills the box with the car of catalogue index <paramref name="index"/> on <paramref name="place"/>.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "Documented signature; the flag has no effect.")]
@@ -55,7 +55,7 @@ public sealed class RacerBox : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnMouseUp() => OpenBoxAnime();
+    protected override void OnMouseUp() => OpenBoxAnime();
 
     private void Burst()
     {

@@ -28,7 +28,7 @@ public sealed class Recover : Behaviour
     public GameObject FlyAniPool = null!;
 
     /// <inheritdoc />
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>Parks a box, a car or a runner in its pool.</summary>
     public void SetInPool(GameObject Obj)

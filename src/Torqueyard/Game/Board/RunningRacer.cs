@@ -35,13 +35,15 @@ public sealed class RunningRacer : Behaviour
     private readonly LapFrom lap = new();
     private float lapTime = 1f;
 
-    protected internal override void Awake()
+    /// <inheritdoc />
+    protected override void Awake()
     {
         nextLap = WorkARound;
         arrived = OnReturned;
     }
 
-    protected internal override void OnEnable()
+    /// <inheritdoc />
+    protected override void OnEnable()
     {
         Transform.LocalEulerZ = 0f;
         // A runner from the pool laps from the start marker; only the restore spreads it elsewhere.
@@ -99,12 +101,13 @@ public sealed class RunningRacer : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnMouseUp()
+    protected override void OnMouseUp()
     {
         if (!returning) carRacerObj.TapRunner();
     }
 
-    protected internal override void OnTriggerEnter(Collider2D other)
+    /// <inheritdoc />
+    protected override void OnTriggerEnter(Collider2D other)
     {
         var target = other.GameObject;
         var corner = target.GetComponent<ChangePosObj>();

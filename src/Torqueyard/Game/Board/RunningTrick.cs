@@ -13,12 +13,14 @@ public sealed class RunningTrick : Behaviour
 
     private SpriteRenderer? lamp;
 
-    protected internal override void Awake()
+    /// <inheritdoc />
+    protected override void Awake()
     {
         lamp = GameObject.GetComponent<SpriteRenderer>();
     }
 
-    protected internal override void OnEnable()
+    /// <inheritdoc />
+    protected override void OnEnable()
     {
         UpdateSprite(false);
     }

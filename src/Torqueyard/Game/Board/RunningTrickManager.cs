@@ -50,7 +50,8 @@ public sealed class RunningTrickManager : Behaviour
 
     private GoalAnime? goalAnime;
 
-    protected internal override void Awake()
+    /// <inheritdoc />
+    protected override void Awake()
     {
         instance = this;
     }

@@ -14,7 +14,8 @@ public sealed class SpeedUpController : Behaviour
     /// <summary>The speed-up state seen at the last fixed step.</summary>
     public bool hasSpeedX2;
 
-    protected internal override void FixedUpdate()
+    /// <inheritdoc />
+    protected override void FixedUpdate()
     {
         var data = GameDataManager.instance;
         // Nothing to watch until the saved state is loaded (the lane-buff level is 0 before that).

@@ -71,7 +71,7 @@ public sealed class Vantorel : Behaviour
     private Action finishTimeline = null!;
 
     /// <inheritdoc />
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         slideCarsIn = SlideCarsIn;

@@ -66,7 +66,7 @@ public sealed class BounsManager : Behaviour
     private bool open;
 
     /// <inheritdoc />
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>Pays the offer an earlier run left on screen when it stopped; start-up stage 7 and every opening call it.</summary>
     internal static void PayEarlierOffer()

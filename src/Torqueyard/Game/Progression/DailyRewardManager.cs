@@ -58,7 +58,7 @@ public sealed class DailyRewardManager : Behaviour
     private bool offered;
 
     /// <inheritdoc />
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>Reads the last claim and today's date, and draws the cells.</summary>
     public void InitDailyReward()

@@ -78,7 +78,7 @@ public sealed class ExtraBoxManager : Behaviour
     private Action? hideWindow;
 
     /// <inheritdoc />
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         hideMain = () => UIMain.SetActive(false);

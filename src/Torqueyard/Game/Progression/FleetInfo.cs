@@ -41,10 +41,10 @@ public sealed class FleetInfo : Behaviour
     public GameObject btnShare = null!;
 
     /// <inheritdoc />
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <inheritdoc />
-    protected internal override void Start() => btnShare.SetActive(true);
+    protected override void Start() => btnShare.SetActive(true);
 
     /// <summary>Refreshes the contents and opens the window.</summary>
     public void UIShow()

@@ -59,7 +59,7 @@ public sealed class GetVideoRewardAnime : Behaviour
     public const string PendingRubiesKey = "pendingVideoRubies";
 
     /// <inheritdoc />
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>Opens the window in mode <paramref name="Num"/>; <paramref name="PuzzleID"/> is the seconds shown by mode 2.</summary>
     public void UIShow(int Num, int PuzzleID)

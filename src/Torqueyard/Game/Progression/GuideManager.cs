@@ -68,10 +68,10 @@ public sealed class GuideManager : Behaviour
     private Canvas? canvas;
 
     /// <inheritdoc />
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <inheritdoc />
-    protected internal override void Update()
+    protected override void Update()
     {
         // Cars move, merge and start under the pointers, and the window can be resized: follow the targets.
         if (buyGuide.ActiveSelf) PlaceOverButton(buyGuide);

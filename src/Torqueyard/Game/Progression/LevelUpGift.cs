@@ -67,7 +67,7 @@ public sealed class LevelUpGift : Behaviour
     private Action? badgeSettled;
 
     /// <inheritdoc />
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         badgeHidden = OnBadgeHidden;

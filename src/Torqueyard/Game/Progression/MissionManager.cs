@@ -29,7 +29,7 @@ public sealed class MissionManager : Behaviour
     public List<MissionItem> MissionList = new();
 
     /// <inheritdoc />
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>Builds the rows at start-up; a reward credited by a window that never finished is paid now.</summary>
     public void InitMission()

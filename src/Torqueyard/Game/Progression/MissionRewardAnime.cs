@@ -76,7 +76,7 @@ public sealed class MissionRewardAnime : Behaviour
     private static readonly Vector3 Wide = new(1.25f, 1.25f, 1f);
 
     /// <inheritdoc />
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>Opens the window for a reward of <paramref name="Num"/> rubies.</summary>
     public void UIShow(int Num)

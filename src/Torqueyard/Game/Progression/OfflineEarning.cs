@@ -52,10 +52,10 @@ public sealed class OfflineEarning : Behaviour
     public const string PendingKey = "offlineOffer";
 
     /// <inheritdoc />
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <inheritdoc />
-    protected internal override void Update()
+    protected override void Update()
     {
         // The offer opens during start-up, before the first video has loaded: the video button
         // appears as soon as one is ready, while the offer waits.

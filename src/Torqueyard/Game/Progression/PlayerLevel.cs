@@ -35,7 +35,7 @@ public sealed class PlayerLevel : Behaviour
     private Image? barImage;
 
     /// <inheritdoc />
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>Adds <paramref name="point"/> experience (0 still runs the level test) and redraws the bar.</summary>
     public void UpdateProgress(int point)

@@ -48,7 +48,7 @@ public sealed class RacerShopManager : Behaviour
     public WindowAnimeManager? windowAnime;
 
     /// <inheritdoc />
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>Builds the rows from the catalogue; run once at start-up, after the catalogue and prices are loaded.</summary>
     public void SetRacerShopCellList()

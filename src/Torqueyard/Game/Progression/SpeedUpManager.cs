@@ -55,7 +55,7 @@ public sealed class SpeedUpManager : Behaviour
     public const float BarScale = 600f;
 
     /// <inheritdoc />
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>Opens the window.</summary>
     public void UIShow()

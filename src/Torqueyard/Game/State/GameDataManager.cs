@@ -215,19 +215,19 @@ public sealed class GameDataManager : Behaviour
     public bool IsStateLoaded => stateLoaded;
 
     /// <inheritdoc />
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
     }
 
     /// <inheritdoc />
-    protected internal override void Start()
+    protected override void Start()
     {
         StartRoutine(StartUp());
     }
 
     /// <inheritdoc />
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!boardRestored) return;
         sinceSave += Time.UnscaledDeltaTime;
@@ -235,20 +235,20 @@ public sealed class GameDataManager : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnApplicationFocus(bool focused)
+    protected override void OnApplicationFocus(bool focused)
     {
         // The player may not come back to a window left in the background: what is on screen is stored now.
         if (!focused) SaveProgress();
     }
 
     /// <inheritdoc />
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (paused) SaveProgress();
     }
 
     /// <inheritdoc />
-    protected internal override void OnApplicationQuit()
+    protected override void OnApplicationQuit()
     {
         // Quitting during the loading screen, before the saved state is in memory, must not write
         // the empty fields over the player's save.

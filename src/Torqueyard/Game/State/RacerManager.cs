@@ -27,7 +27,7 @@ public sealed class RacerManager : Behaviour
     private static readonly char[] LineBreaks = ['\r', '\n'];
 
     /// <inheritdoc />
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         if (DoRead) init();

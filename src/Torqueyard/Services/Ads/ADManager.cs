@@ -65,7 +65,7 @@ public sealed class ADManager : Behaviour
     private int videoRewarded;
 
     /// <inheritdoc />
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     // ---- Set-up ----
 

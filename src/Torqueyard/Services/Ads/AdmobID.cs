@@ -41,7 +41,7 @@ public sealed partial class AdmobID : Behaviour
     public bool ConfigProblemLogged { get; private set; }
 
     /// <inheritdoc />
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>True for the ad service's unit-id form: the publisher account, a slash and a ten-digit unit number.</summary>
     public static bool IsUnitId(string? id) => id != null && UnitIdForm().IsMatch(id);

@@ -81,14 +81,14 @@ public sealed class AdmobManager : Behaviour
     private static (int, int) lastRadTrace = (-1, -1);
 
     /// <inheritdoc />
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Instance = this;
         ResetRun();
     }
 
     /// <inheritdoc />
-    protected internal override void Update()
+    protected override void Update()
     {
         lock (_mainThreadTaskQueueLock)
         {

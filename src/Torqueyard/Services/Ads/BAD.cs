@@ -35,7 +35,7 @@ public sealed class BAD : Behaviour
     private float hudLift;
 
     /// <inheritdoc />
-    protected internal override void Awake() => BADs = this;
+    protected override void Awake() => BADs = this;
 
     /// <summary>Starts the banner once the ad service is initialised: only screens at least 1.78 times as tall as wide get one.</summary>
     public void BADStart()

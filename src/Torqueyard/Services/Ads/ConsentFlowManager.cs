@@ -16,7 +16,7 @@ public sealed class ConsentFlowManager : Behaviour
     private bool triggerScheduled;
 
     /// <inheritdoc />
-    protected internal override void Awake()
+    protected override void Awake()
     {
         // A second driver gives way to the first; objects are never destroyed, so it is switched off.
         if (Instance != null && Instance.GameObject.Scene == GameObject.Scene && Instance != this)

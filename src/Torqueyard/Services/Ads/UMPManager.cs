@@ -37,7 +37,7 @@ public sealed class UMPManager : Behaviour
     private static IConsentService Consent => Platform.Current.Services.Consent;
 
     /// <inheritdoc />
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 
     /// <summary>Updates the consent information and shows the form if one is required; <paramref name="onComplete"/> gets the error text or null.</summary>
     public void GatherConsent(Action<string?> onComplete)

@@ -12,10 +12,10 @@ public sealed class VideoRewardManager : Behaviour
     public static VideoRewardManager instance = null!;
 
     /// <inheritdoc />
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <inheritdoc />
-    protected internal override void Start() => StartRoutine(CreditPendingRubies());
+    protected override void Start() => StartRoutine(CreditPendingRubies());
 
     // Rubies of a video whose window was cut short by a quit are credited at the next start, once the state is loaded.
     private System.Collections.IEnumerator CreditPendingRubies()

@@ -27,7 +27,7 @@ public sealed class DataManager : Behaviour
     private readonly List<string> sending = new();
 
     /// <inheritdoc />
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
     }

@@ -16,7 +16,7 @@ public sealed class FirebaseManager : Behaviour
     public static FirebaseManager instance = null!;
 
     /// <inheritdoc />
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
     }

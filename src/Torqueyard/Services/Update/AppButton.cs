@@ -20,7 +20,7 @@ public sealed class AppButton : Behaviour
     private AppInfo? _info;
 
     /// <inheritdoc />
-    protected internal override void Start()
+    protected override void Start()
     {
         var canvas = GameObject.Scene.Find("Canvas");
         LM = canvas?.Transform.Find("Link")?.GameObject.GetComponent<LinkManager>();

@@ -33,7 +33,7 @@ public sealed class InAppUpdateManager : Behaviour
     public const int SkippedOsLevel = 34;
 
     /// <inheritdoc />
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (instance == null || instance.GameObject.Scene != GameObject.Scene) instance = this;
     }

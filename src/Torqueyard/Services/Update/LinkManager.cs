@@ -20,7 +20,7 @@ public sealed class LinkManager : Behaviour
     public string Address = "";
 
     /// <inheritdoc />
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <summary>Opens the dialog.</summary>
     public void UIShow()

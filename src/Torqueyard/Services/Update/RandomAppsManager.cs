@@ -35,10 +35,10 @@ public sealed class RandomAppsManager : Behaviour
     public bool Locked = true;
 
     /// <inheritdoc />
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
     /// <inheritdoc />
-    protected internal override void Start() => StartRoutine(StartStrip());
+    protected override void Start() => StartRoutine(StartStrip());
 
     // The unlock level is read once the saved state is loaded; before that it would always read 0.
     private IEnumerator StartStrip()
