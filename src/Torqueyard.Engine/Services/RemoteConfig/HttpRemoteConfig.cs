@@ -16,12 +16,9 @@ public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(8);
 
-    private readonly object gate = new();
+    private readonly RemoteValueSets sets = new();
     private readonly Action<Action> dispatch;
     private readonly HttpClient? client;
-    private Dictionary<string, string> defaults = new(StringComparer.Ordinal);
-    private Dictionary<string, string> active = new(StringComparer.Ordinal);
-    private Dictionary<string, string>? fetched;
     private DateTime? lastFetch;
 
     /// <summary>
@@ -56,18 +53,12 @@ public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
     public Task StartupFetch { get; }
 
     /// <inheritdoc />
-    public void SetDefaults(IReadOnlyDictionary<string, string> defaults)
-    {
-        var copy = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var pair in defaults) copy[pair.Key] = pair.Value;
-        lock (gate) this.defaults = copy;
-    }
+    public void SetDefaults(IReadOnlyDictionary<string, string> defaults) => sets.SetDefaults(defaults);
 
     /// <inheritdoc />
     public void Fetch(TimeSpan cacheExpiration, Action<RemoteFetchOutcome> onComplete)
     {
-        bool fresh;
-        lock (gate) fresh = fetched != null && lastFetch is { } at && DateTime.UtcNow - at < cacheExpiration;
+        var fresh = sets.HasFreshFetch(() => lastFetch is { } at && DateTime.UtcNow - at < cacheExpiration);
         if (fresh || Address == null)
         {
             var outcome = fresh ? RemoteFetchOutcome.Completed : RemoteFetchOutcome.Faulted;
@@ -84,24 +75,12 @@ public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
     /// <inheritdoc />
     public void Activate(Action<bool> onComplete)
     {
-        bool changed;
-        lock (gate)
-        {
-            changed = fetched != null && !Same(fetched, active);
-            if (fetched != null) active = new Dictionary<string, string>(fetched, StringComparer.Ordinal);
-        }
+        var changed = sets.Activate();
         dispatch(() => onComplete(changed));
     }
 
     /// <inheritdoc />
-    public string GetString(string key)
-    {
-        lock (gate)
-        {
-            if (active.TryGetValue(key, out var value)) return value;
-            return defaults.TryGetValue(key, out var fallback) ? fallback : "";
-        }
-    }
+    public string GetString(string key) => sets.Get(key);
 
     /// <summary>Releases the connection.</summary>
     public void Dispose() => client?.Dispose();
@@ -121,7 +100,7 @@ public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
     private async Task FetchAndActivate()
     {
         if (await Download().ConfigureAwait(false) == null) return;
-        lock (gate) active = new Dictionary<string, string>(fetched!, StringComparer.Ordinal);
+        sets.Activate();
     }
 
     private async Task<Dictionary<string, string>?> Download()
@@ -160,11 +139,7 @@ public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
             return null;
         }
         var now = DateTime.UtcNow;
-        lock (gate)
-        {
-            fetched = values;
-            lastFetch = now;
-        }
+        sets.SetFetched(values, () => lastFetch = now);
         WriteCache(values, now);
         return values;
     }
@@ -186,10 +161,9 @@ public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
             if (root.TryGetProperty("fetchedAt", out var at) && at.ValueKind == JsonValueKind.String
                 && DateTime.TryParse(at.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var when))
             {
-                lastFetch = when.ToUniversalTime();
-                fetched = values;
+                sets.SetFetched(values, () => lastFetch = when.ToUniversalTime());
             }
-            active = values;
+            sets.SetActive(values);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -236,15 +210,5 @@ public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
         if (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback) return uri;
         Log.Warning($"Remote configuration address {uri} is neither HTTPS nor a loopback address; only the cache is used.");
         return null;
-    }
-
-    private static bool Same(Dictionary<string, string> a, Dictionary<string, string> b)
-    {
-        if (a.Count != b.Count) return false;
-        foreach (var pair in a)
-        {
-            if (!b.TryGetValue(pair.Key, out var other) || other != pair.Value) return false;
-        }
-        return true;
     }
 }

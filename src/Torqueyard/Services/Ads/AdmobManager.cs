@@ -383,33 +383,8 @@ public sealed class AdmobManager : Behaviour
 
     private static bool ShowIADP()
     {
-        lock (_initedLock)
-        {
-            if (!_inited)
-            {
-                SLogger.Error("ADManager not inited!");
-                return false;
-            }
-        }
-        ReleaseShown();
-        IFullScreenAd? ad = null;
-        var empty = false;
-        lock (_iadQueueLock)
-        {
-            if (_iadQueue.IsEmpty()) empty = true;
-            else ad = _iadQueue.Dequeue(out _);
-        }
-        if (empty)
-        {
-            SLogger.Warning("IAD is Empty!");
-            return false;
-        }
-        if (ad == null || !ad.CanShow())
-        {
-            SLogger.Error("IAD show failed!");
-            ad?.Destroy();
-            return false;
-        }
+        var ad = TakeShowable(_iadQueue, _iadQueueLock, "IAD");
+        if (ad == null) return false;
         lock (_showingADLock) _showingAD = true;
         lock (_paidADLock) _paidAD = false;
         UploadIADInfo(ad, "ShowIADInfo");
@@ -421,33 +396,8 @@ public sealed class AdmobManager : Behaviour
 
     private static bool ShowRADP(Action<AdReward> actionReward)
     {
-        lock (_initedLock)
-        {
-            if (!_inited)
-            {
-                SLogger.Error("ADManager not inited!");
-                return false;
-            }
-        }
-        ReleaseShown();
-        IFullScreenAd? ad = null;
-        var empty = false;
-        lock (_radQueueLock)
-        {
-            if (_radQueue.IsEmpty()) empty = true;
-            else ad = _radQueue.Dequeue(out _);
-        }
-        if (empty)
-        {
-            SLogger.Warning("RAD is Empty!");
-            return false;
-        }
-        if (ad == null || !ad.CanShow())
-        {
-            SLogger.Error("RAD show failed!");
-            ad?.Destroy();
-            return false;
-        }
+        var ad = TakeShowable(_radQueue, _radQueueLock, "RAD");
+        if (ad == null) return false;
         lock (_showingADLock) _showingAD = true;
         lock (_paidADLock) _paidAD = false;
         UploadRADInfo(ad, "ShowRADInfo");
@@ -456,6 +406,40 @@ public sealed class AdmobManager : Behaviour
         OnAdOpening?.Invoke();
         lock (_freeRADLock) _waitForFreeRADs.Add(ad);
         return true;
+    }
+
+    // The start of every show attempt: the engine must be set up, an earlier shown ad is released,
+    // and the best ready ad of the kind is taken from its queue if it can still be shown.
+    private static IFullScreenAd? TakeShowable(PriorityQueue<IFullScreenAd> queue, object queueLock, string kind)
+    {
+        lock (_initedLock)
+        {
+            if (!_inited)
+            {
+                SLogger.Error("ADManager not inited!");
+                return null;
+            }
+        }
+        ReleaseShown();
+        IFullScreenAd? ad = null;
+        var empty = false;
+        lock (queueLock)
+        {
+            if (queue.IsEmpty()) empty = true;
+            else ad = queue.Dequeue(out _);
+        }
+        if (empty)
+        {
+            SLogger.Warning(kind + " is Empty!");
+            return null;
+        }
+        if (ad == null || !ad.CanShow())
+        {
+            SLogger.Error(kind + " show failed!");
+            ad?.Destroy();
+            return null;
+        }
+        return ad;
     }
 
     // Every show attempt releases at most one earlier ad of each kind.
