@@ -53,6 +53,9 @@ public sealed class GameSession : IDisposable
             Screen.Width = options.ScreenWidth;
             Screen.Height = options.ScreenHeight;
             var refs = SceneBuilder.Build();
+            // A full board runs about 50 tweens at its busiest (runners, turns, coin effects, a
+            // burst of fly-outs); windows opening over it add a few each.
+            loop.Tweens.Reserve(128);
             // The start-up applies the language (TransManager.Init); a language chosen on the command line wins there.
             // A game stopped at its damaged-data message has no managers.
             if (refs.DataFault == null) TransManager.instance.CommandLineLanguage = options.ForcedLanguage;

@@ -8,11 +8,21 @@ namespace Torqueyard.Engine;
 /// </summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
-    private readonly Dictionary<int, Voice> voices = new();
-    private readonly List<Voice> active = new();
-    private readonly Stack<Voice> spare = new();
+    // Room for the most voices a busy board sounds at once (a lap's coin clink on every lane, the
+    // clicks of a burst of fly-outs), so a moment louder than any before costs no allocation.
+    private const int VoiceRoom = 64;
+
+    private readonly Dictionary<int, Voice> voices = new(VoiceRoom);
+    private readonly List<Voice> active = new(VoiceRoom);
+    private readonly Stack<Voice> spare = new(VoiceRoom);
     private readonly List<string> started = new();
     private int nextVoice = 1;
+
+    /// <summary>Creates the backend with its voices ready.</summary>
+    public RecordingAudioBackend()
+    {
+        for (var i = 0; i < VoiceRoom; i++) spare.Push(new Voice());
+    }
 
     /// <summary>Names of the clips started (plays and one-shots), in the order they started.</summary>
     public IReadOnlyList<string> Started => started;

@@ -19,7 +19,9 @@ internal sealed class TextTables
     private string currentLanguage = Localization.DefaultLanguage;
     private Dictionary<string, string>? current;
     private Dictionary<string, string>? english;
-    private Action? languageChanged;
+    // A list rather than a multicast delegate: every label that shows a keyed text listens while
+    // enabled, and combining delegates builds a new invocation list at each window or button shown.
+    private readonly List<Action> languageChanged = new(256);
 
     /// <summary>Creates the tables of a loop that reads its text assets from <paramref name="resources"/> (none: every text is its key).</summary>
     public TextTables(IResources? resources) => this.resources = resources;
@@ -27,8 +29,26 @@ internal sealed class TextTables
     /// <summary>Raised after every <see cref="SetLanguage"/>, once the new language's texts can be read.</summary>
     public event Action? LanguageChanged
     {
-        add => languageChanged += value;
-        remove => languageChanged -= value;
+        add
+        {
+            if (value == null) return;
+            if (!value.HasSingleTarget)
+            {
+                foreach (var d in value.GetInvocationList()) languageChanged.Add((Action)d);
+                return;
+            }
+            languageChanged.Add(value);
+        }
+        remove
+        {
+            if (value == null) return;
+            if (!value.HasSingleTarget)
+            {
+                foreach (var d in value.GetInvocationList()) RemoveLast((Action)d);
+                return;
+            }
+            RemoveLast(value);
+        }
     }
 
     /// <summary>The name of the language texts are shown in ("English", "French", …).</summary>
@@ -100,7 +120,7 @@ internal sealed class TextTables
         currentLanguage = Localization.DefaultLanguage;
         current = null;
         english = null;
-        languageChanged = null;
+        languageChanged.Clear();
     }
 
     private Dictionary<string, string> Table(string language)
@@ -162,16 +182,24 @@ internal sealed class TextTables
         if (key != null && warnedKeys.Add(key)) Log.Warning($"Text key '{key}' has no text in {currentLanguage} or {Localization.DefaultLanguage}.");
     }
 
+    // As a delegate's removal does: the latest subscription of an equal handler goes.
+    private void RemoveLast(Action handler)
+    {
+        var at = languageChanged.LastIndexOf(handler);
+        if (at >= 0) languageChanged.RemoveAt(at);
+    }
+
     private void RaiseLanguageChanged()
     {
-        var handlers = languageChanged;
-        if (handlers == null) return;
+        if (languageChanged.Count == 0) return;
+        // The listeners of the moment the language changed, even if a listener subscribes or leaves meanwhile.
+        var handlers = languageChanged.ToArray();
         // One failing listener must not keep the others on the old language.
-        foreach (var h in handlers.GetInvocationList())
+        foreach (var h in handlers)
         {
             try
             {
-                ((Action)h)();
+                h();
             }
             catch (Exception e)
             {

@@ -120,6 +120,9 @@ public sealed class TriggerSystem
         touchingNext.Clear();
         overlapsNext.Clear();
         enters.Clear();
+        // Room for two touching pairs per collider in both halves of the swap, so a step in which
+        // more pairs touch than ever before costs no allocation.
+        ReservePairs(n * 2);
         if (anyTrigger)
         {
             FillGrid(n);
@@ -147,6 +150,15 @@ public sealed class TriggerSystem
             if (b.IsActiveAndEnabled) SendEnter(b.GameObject, a);
         }
         Array.Clear(snapshot, 0, n);
+    }
+
+    private void ReservePairs(int pairs)
+    {
+        touchingNext.EnsureCapacity(pairs);
+        touching.EnsureCapacity(pairs);
+        overlaps.EnsureCapacity(pairs);
+        overlapsNext.EnsureCapacity(pairs);
+        enters.EnsureCapacity(pairs);
     }
 
     private void FillGrid(int n)

@@ -73,6 +73,14 @@ public sealed class TweenEngine
         for (var i = 0; i < added.Count; i++) if (added[i].Live) End(added[i]);
     }
 
+    /// <summary>Makes room for <paramref name="tweens"/> tweens at once, so that the game's busiest moment starts its tweens without allocating.</summary>
+    public void Reserve(int tweens)
+    {
+        active.EnsureCapacity(tweens);
+        added.EnsureCapacity(tweens);
+        for (var have = cache.Count + active.Count + added.Count; have < tweens; have++) cache.Push(NewCore());
+    }
+
     /// <summary>Takes a tween from the cache for <paramref name="target"/>; it runs from the next update on.</summary>
     internal TweenCore Start(TweenKind kind, object target, float duration)
     {

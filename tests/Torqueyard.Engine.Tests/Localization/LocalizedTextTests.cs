@@ -41,6 +41,24 @@ public sealed class LocalizedTextTests : IDisposable
     }
 
     [Fact]
+    public void ShowingAndHidingKeyedTextsAgainAllocatesNothing()
+    {
+        // Windows and buttons come and go all through play, each with its keyed texts listening while shown.
+        var texts = new GameObject[3];
+        for (var i = 0; i < texts.Length; i++) texts[i] = Tagged("BtnOk").go;
+        foreach (var go in texts) { go.SetActive(false); go.SetActive(true); }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 100; round++)
+            foreach (var go in texts) { go.SetActive(false); go.SetActive(true); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        texts[1].SetActive(false);
+        Localization.SetLanguage("French");
+        Assert.Equal(["D'accord", "OK", "D'accord"], texts.Select(go => go.GetComponent<Label>()!.Text));
+    }
+
+    [Fact]
     public void ANewKeyShowsAtOnceAndAMissingKeyShowsItself()
     {
         var (_, label, text) = Tagged("BtnOk");

@@ -117,6 +117,33 @@ public sealed class TriggerSystemTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void More_pairs_touching_than_ever_before_allocates_nothing()
+    {
+        // Ten pairs apart, warm; then the pairs meet one a step, each step a new high of touching pairs.
+        var movers = new List<GameObject>();
+        var logs = new List<TriggerRecorder>();
+        for (var i = 0; i < 10; i++)
+        {
+            var (_, still, stillLog) = Make<CircleCollider2D>("still" + i, new Vector2(i * 5f, 0f), trigger: true);
+            var (mover, moving, moverLog) = Make<CircleCollider2D>("mover" + i, new Vector2(i * 5f, 3f), trigger: false);
+            still.Radius = moving.Radius = 0.4f;
+            stillLog.Enters.Capacity = moverLog.Enters.Capacity = 4;
+            movers.Add(mover);
+            logs.Add(stillLog);
+        }
+        world.FixedSteps(5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < movers.Count; i++)
+        {
+            movers[i].Transform.Position = new Vector3(i * 5f, 0.1f, 0f);
+            world.Loop.Triggers.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(logs, log => Assert.Single(log.Enters));
+    }
+
     public static TheoryData<string, bool> ShapeCases => new()
     {
         { "circles apart", false },

@@ -14,6 +14,25 @@ public sealed class TweenTimingTests : IDisposable
     private float X => go.Transform.LocalPosition.X;
 
     [Fact]
+    public void TweensReservedAheadStartAndRunWithoutAllocating()
+    {
+        // More tweens at once than ever before in this run: the reserved ones are taken, none made.
+        var boxes = new GameObject[40];
+        for (var i = 0; i < boxes.Length; i++) boxes[i] = new GameObject("b" + i);
+        // One tween run through first, so only the run's own needs are counted.
+        go.Transform.LocalMoveXTo(1f, 0.1f);
+        loop.Run(2, Frame);
+        loop.Tweens.Reserve(boxes.Length);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var box in boxes) box.Transform.LocalMoveXTo(2f, 0.3f).SetEase(Ease.Linear);
+        loop.Run(4, Frame);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(boxes, box => Assert.Equal(2f, box.Transform.LocalPosition.X));
+        Assert.Equal(0, loop.Tweens.ActiveCount);
+    }
+
+    [Fact]
     public void ZeroLengthTweenCompletesOnTheNextTweenUpdateNotAtOnce()
     {
         var completions = 0;
