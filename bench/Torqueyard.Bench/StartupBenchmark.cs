@@ -5,7 +5,7 @@ namespace Torqueyard.Bench;
 
 /// <summary>
 /// Time from process start to the first interactive frame in the window (the desktop host's
-/// "First interactive frame." line, written once the loading screen has closed), against a bare
+/// "First interactive frame." line, written once the loading screen lets presses through to the board as it fades out), against a bare
 /// Raylib window of the same size drawing eleven frames (one per stage); the median of several runs of each
 /// and their ratio. The game is the shipped build (published with ReadyToRun), run with no frame
 /// cap. Needs a display. Run as: <c>Torqueyard.Bench startup [--game PATH] [--runs N]</c>.

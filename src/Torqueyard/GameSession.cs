@@ -33,6 +33,9 @@ public sealed class GameSession : IDisposable
     /// <summary>True once the loading screen has closed and the player may act.</summary>
     public bool IsLoadingFinished => Refs.DataFault != null || Refs.Loading._aniFinished;
 
+    /// <summary>True once the player's input reaches the game: the loading screen has begun its closing fade (or the game stopped at its damaged-data message).</summary>
+    public bool IsInteractive => Refs.DataFault != null || Refs.Loading.IsClosing;
+
     /// <summary>True once the game asked to close (the host ends its loop).</summary>
     public bool QuitRequested { get; private set; }
 

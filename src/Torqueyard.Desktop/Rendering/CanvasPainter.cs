@@ -76,9 +76,7 @@ public sealed class CanvasPainter
             var end = c == coverCanvas ? coverGraphic : graphics.Count;
             for (var i = 0; i < end && budget > 0; i++)
             {
-                if (graphics[i] is not Image { Sprite: { } sprite } || textures.IsLoaded(sprite)) continue;
-                textures.Get(sprite);
-                budget--;
+                if (graphics[i] is Image { Sprite: { } sprite } && textures.TryPreload(sprite)) budget--;
             }
         }
         return budget;

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Raylib_cs;
 using Torqueyard.Engine;
 using Image = Raylib_cs.Image;
@@ -6,45 +5,103 @@ using Image = Raylib_cs.Image;
 namespace Torqueyard.Desktop;
 
 /// <summary>
-/// Pictures read from their files ahead of the first frame on a worker (decoding needs no window),
-/// waiting for the window thread to make textures of them: the loading screen's pictures decode
-/// while the window opens instead of inside the first frame.
+/// Pictures read from their files on a worker (decoding needs no window), waiting for the window
+/// thread to make textures of them: the first screen's pictures first, while the window opens, then
+/// the rest of the scene's, while the loading screen runs, so the window thread only uploads.
 /// </summary>
 public sealed class PictureDecoder : IDisposable
 {
     private static readonly string[] PictureExtensions = [".png"];
-    private readonly ConcurrentDictionary<string, Image> images = new(StringComparer.Ordinal);
-    private Task? reading;
 
-    /// <summary>Starts reading the pictures of every image under <paramref name="root"/> (active or not) from <paramref name="resources"/>.</summary>
-    public static PictureDecoder Start(IResources resources, GameObject root)
+    // One entry a file; whichever thread asks first decodes it and the other waits for that result.
+    private readonly Dictionary<string, Lazy<Image>> images = new(StringComparer.Ordinal);
+    private readonly Lock gate = new();
+    private readonly Task reading;
+    private volatile bool disposed;
+
+    private PictureDecoder(IReadOnlyList<string> first, IReadOnlyList<string> rest)
     {
-        var names = new HashSet<string>(StringComparer.Ordinal);
-        var found = new List<Engine.Image>();
-        root.GetComponentsInChildren(found, includeInactive: true);
-        foreach (var image in found)
-            if (image.Sprite != null) names.Add(image.Sprite.Name);
-        var decoder = new PictureDecoder();
-        var paths = names.Select(n => resources.ResolvePath("sprites", n, PictureExtensions)).OfType<string>().ToArray();
-        decoder.reading = Task.Run(() =>
+        foreach (var path in first.Concat(rest))
+            if (!images.ContainsKey(path)) images[path] = new Lazy<Image>(() => Raylib.LoadImage(path), LazyThreadSafetyMode.ExecutionAndPublication);
+        // Entries are only ever removed after this list is made, so reading it needs no lock.
+        var order = images.Values.ToArray();
+        reading = Task.Run(() =>
         {
-            foreach (var path in paths) decoder.images[path] = Raylib.LoadImage(path);
+            foreach (var image in order)
+            {
+                if (disposed) return;
+                _ = image.Value;
+            }
         });
-        return decoder;
     }
 
-    /// <summary>The picture read from <paramref name="path"/> (waiting for the reading to end), or null when it was not read ahead; it is the caller's to unload.</summary>
+    /// <summary>Starts reading the pictures of every image under <paramref name="firstScreen"/>, then those of every other image and sprite of <paramref name="scene"/> (active or not).</summary>
+    public static PictureDecoder Start(IResources resources, GameObject firstScreen, Engine.Scene? scene = null)
+    {
+        var first = PathsUnder(resources, [firstScreen]);
+        var rest = scene != null ? PathsUnder(resources, scene.RootObjects) : [];
+        return new PictureDecoder(first, rest);
+    }
+
+    /// <summary>True when <paramref name="path"/> was read ahead and its reading has ended, so taking it costs no wait.</summary>
+    public bool IsReady(string path)
+    {
+        lock (gate) return images.TryGetValue(path, out var image) && image.IsValueCreated;
+    }
+
+    /// <summary>True when <paramref name="path"/> is among the pictures read ahead and not yet taken.</summary>
+    public bool Holds(string path)
+    {
+        lock (gate) return images.ContainsKey(path);
+    }
+
+    /// <summary>
+    /// The picture read from <paramref name="path"/>, or null when it is not one read ahead; it is the
+    /// caller's to unload. One not read yet is read now, on the caller's thread, or waited for when the
+    /// worker is reading it.
+    /// </summary>
     public Image? Take(string path)
     {
-        reading?.Wait();
-        return images.TryRemove(path, out var image) ? image : null;
+        Lazy<Image>? image;
+        lock (gate)
+        {
+            if (!images.Remove(path, out image)) return null;
+        }
+        return image.Value;
     }
 
-    /// <summary>Frees the pictures nobody took.</summary>
+    /// <summary>Stops the reading and frees the pictures nobody took.</summary>
     public void Dispose()
     {
-        reading?.Wait();
-        foreach (var image in images.Values) Raylib.UnloadImage(image);
-        images.Clear();
+        disposed = true;
+        reading.Wait();
+        lock (gate)
+        {
+            foreach (var image in images.Values)
+                if (image.IsValueCreated) Raylib.UnloadImage(image.Value);
+            images.Clear();
+        }
+    }
+
+    private static List<string> PathsUnder(IResources resources, IEnumerable<GameObject> roots)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        var images = new List<Engine.Image>();
+        var sprites = new List<SpriteRenderer>();
+        foreach (var root in roots)
+        {
+            images.Clear();
+            sprites.Clear();
+            root.GetComponentsInChildren(images, includeInactive: true);
+            foreach (var image in images)
+                if (image.Sprite != null) names.Add(image.Sprite.Name);
+            root.GetComponentsInChildren(sprites, includeInactive: true);
+            foreach (var sprite in sprites)
+                if (sprite.Sprite != null) names.Add(sprite.Sprite.Name);
+        }
+        var paths = new List<string>();
+        foreach (var name in names)
+            if (resources.ResolvePath("sprites", name, PictureExtensions) is { } path) paths.Add(path);
+        return paths;
     }
 }

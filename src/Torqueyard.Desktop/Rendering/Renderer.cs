@@ -22,8 +22,9 @@ public sealed class Renderer : IDisposable
     private readonly LocalAdNetwork? ads;
     private readonly LocalConsentService? consent;
     private readonly FeedStoreUpdate? update;
-    // The start-up's stages and finish wait last some forty frames; two pictures a frame load the rest in time.
-    private const int HiddenPicturesPerFrame = 2;
+    // The stages keep the screen covered some ten frames; the pictures were decoded on a worker meanwhile,
+    // so a frame only uploads a few, and those the first uncovered frame still needs load then.
+    private const int HiddenPicturesPerFrame = 4;
 
     /// <summary>A renderer over the game's pictures and text textures, covering the window with the ad network's showings and the consent service's forms.</summary>
     public Renderer(IResources resources, TextTextureCache text, LocalAdNetwork? ads, LocalConsentService? consent, FeedStoreUpdate? update = null,

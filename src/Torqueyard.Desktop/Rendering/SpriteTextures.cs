@@ -38,6 +38,20 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>True when <paramref name="sprite"/>'s picture is loaded and has no transparent pixel (what covers it hides what lies beneath).</summary>
     public bool IsOpaque(Sprite sprite) => sprite.RenderData is Entry held && held.Owner == this && held.Opaque;
 
+    /// <summary>
+    /// Loads <paramref name="sprite"/>'s picture ahead of its first drawing unless it is still being read
+    /// ahead (it is tried again later rather than waited for); true when it was loaded now.
+    /// </summary>
+    public bool TryPreload(Sprite sprite)
+    {
+        if (IsLoaded(sprite)) return false;
+        if (decoded != null && resources.ResolvePath("sprites", sprite.Name, PictureExtensions) is { } path
+            && decoded.Holds(path) && !decoded.IsReady(path))
+            return false;
+        Get(sprite);
+        return true;
+    }
+
     /// <summary>True once <paramref name="sprite"/>'s picture has been asked for (loaded, or found missing).</summary>
     public bool IsLoaded(Sprite sprite) => (sprite.RenderData is Entry held && held.Owner == this) || loaded.ContainsKey(sprite.Name);
 

@@ -46,9 +46,7 @@ public sealed class WorldPainter
                 ParticleSystem p => p.Sprite,
                 _ => null,
             };
-            if (sprite == null || textures.IsLoaded(sprite)) continue;
-            textures.Get(sprite);
-            budget--;
+            if (sprite != null && textures.TryPreload(sprite)) budget--;
         }
     }
 

@@ -210,10 +210,14 @@ public sealed class DesktopHost
                 MainThread = mainThread,
             };
         });
-        // The loading screen's pictures and fonts are the first frame's; they are read while the window still opens.
+        // The loading screen's pictures and fonts are the first frame's; they are read while the window still
+        // opens, and the rest of the scene's pictures after them while the loading screen runs.
         // A game stopped at its damaged-data message has no loading screen: the message is its first frame.
         var firstScreen = session.Refs.DataFault == null ? session.Refs.Loading.UIObj : session.Refs.Canvas.GameObject;
-        var loadingPictures = PictureDecoder.Start(resources, firstScreen);
+        var loadingPictures = PictureDecoder.Start(resources, firstScreen, session.Loop.Scene);
+        // The first game frame (every component's start, the start-up's first stage) needs no window
+        // either: it runs here, and the window thread's first pass only draws it.
+        session.Frame(0f);
         var labels = new List<Label>();
         firstScreen.GetComponentsInChildren(labels, includeInactive: true);
         foreach (var label in labels) text.Layout(label.Text.Length > 0 ? label.Text : "0%", label.FontSize, label.Font);
@@ -248,7 +252,7 @@ public sealed class DesktopHost
             HandleKeys(session, services);
             FeedPointer(session, services);
 
-            session.Frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            if (frames > 0) session.Frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
 
             frames++;
             var last = commandLine.Frames is { } budget && frames >= budget;
@@ -300,13 +304,13 @@ public sealed class DesktopHost
     private void Note(string text) => hostLog.Write(LogLevel.Info, text);
 
     /// <summary>
-    /// Marks the first frame drawn with the loading screen closed, the moment the player can act
+    /// Marks the first frame drawn once the loading screen lets the pointer through, the moment the player can act
     /// (the start-up benchmark waits for this line). The game filters its log to warnings during
     /// start-up, so the host writes this line of its own straight to its sink.
     /// </summary>
     private void ReportInteractive(GameSession session)
     {
-        if (interactiveReported || !session.IsLoadingFinished) return;
+        if (interactiveReported || !session.IsInteractive) return;
         interactiveReported = true;
         hostLog.Write(LogLevel.Info, "First interactive frame.");
     }

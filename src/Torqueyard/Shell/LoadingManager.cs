@@ -65,6 +65,13 @@ public sealed class LoadingManager : Behaviour
     private const float DotsSeconds = 0.5f;
     private const float FinishSeconds = 0.1f;
 
+    // The screen's pictures and texts with the tint and hit flag they were built with: the closing
+    // fade scales the tints and lets the pointer through to the board, and hiding restores both.
+    private readonly List<Graphic> cover = new();
+    private Color[] coverTints = [];
+    private bool[] coverHits = [];
+    private bool closing;
+
     /// <summary>Percent texts 0% … 100%, made once so the creeping bar allocates nothing per frame.</summary>
     private static readonly string[] PercentTexts = MakePercentTexts();
 
@@ -78,6 +85,16 @@ public sealed class LoadingManager : Behaviour
     public void InitLoading()
     {
         UIObj.SetActive(true);
+        closing = false;
+        cover.Clear();
+        UIObj.GetComponentsInChildren(cover, includeInactive: true);
+        coverTints = new Color[cover.Count];
+        coverHits = new bool[cover.Count];
+        for (var i = 0; i < cover.Count; i++)
+        {
+            coverTints[i] = cover[i].Color;
+            coverHits[i] = cover[i].RaycastTarget;
+        }
         mainSlider.Value = 0f;
         pointTxt.Text = PercentText(0);
         firstLoad = Platform.Current.Prefs.GetInt("firstLoad", 1) != 0;
@@ -98,7 +115,7 @@ public sealed class LoadingManager : Behaviour
         var bar = new StateMachine();
         bar.AddState("Init", null, null, null);
         bar.AddState("Ani", null, StepBar, null);
-        bar.AddState("Finish", () => inFinishStateStartTime = RealTime, null, ExitFinish);
+        bar.AddState("Finish", EnterFinish, FadeOut, ExitFinish);
         triggedStateID = bar.AddState("Trigged", () => onLoadingFinished.Invoke(), null, null);
         bar.AddTranslation("Init2Ani", "Init", "Ani", null);
         bar.AddTranslation("Ani2Finish", "Ani", "Finish", () => finished);
@@ -150,6 +167,13 @@ public sealed class LoadingManager : Behaviour
     /// <summary>Hides the screen.</summary>
     public void UIHide() => UIObj.SetActive(false);
 
+    /// <summary>
+    /// True from the moment the screen starts closing: it fades out over its last tenth of a second
+    /// with the board visible beneath it and the pointer reaching the board, so the player's first
+    /// press need not wait for the fade to end.
+    /// </summary>
+    public bool IsClosing => closing || _aniFinished;
+
     private static float RealTime => (float)Time.RealTimeSinceStartup;
 
     private void EnterDots(string text)
@@ -167,9 +191,31 @@ public sealed class LoadingManager : Behaviour
         pointTxt.Text = PercentText(curPoint);
     }
 
+    private void EnterFinish()
+    {
+        inFinishStateStartTime = RealTime;
+        closing = true;
+        foreach (var graphic in cover) graphic.RaycastTarget = false;
+    }
+
+    private void FadeOut()
+    {
+        var left = Math.Clamp(1f - (RealTime - inFinishStateStartTime) / FinishSeconds, 0f, 1f);
+        for (var i = 0; i < cover.Count; i++)
+        {
+            var tint = coverTints[i];
+            cover[i].Color = new Color(tint.R, tint.G, tint.B, tint.A * left);
+        }
+    }
+
     private void ExitFinish()
     {
         UIHide();
+        for (var i = 0; i < cover.Count; i++)
+        {
+            cover[i].Color = coverTints[i];
+            cover[i].RaycastTarget = coverHits[i];
+        }
         if (firstLoad) Platform.Current.Prefs.SetInt("firstLoad", 0);
     }
 

@@ -141,4 +141,31 @@ public sealed class LoadingScreenTests
         Assert.False(loading.UIObj.ActiveInHierarchy);
         Assert.True(loading._aniFinished);
     }
+
+    [Fact]
+    public void TheScreenTakesEveryPressWhileUpAndLetsThemThroughToTheBoardWhileItFadesOut()
+    {
+        using var game = TestGame.Start(runStartup: false);
+        var loading = LoadingManager.instance;
+        var settings = SettingManager.instance.UIObj;
+        var button = game.Scene.FindByName("BtnSetting")!;
+        game.Step(3);
+
+        game.Click(button);
+        Assert.False(settings.ActiveSelf);
+
+        for (var i = 0; i < 60 && !game.Session.IsInteractive; i++) game.Step(1);
+        Assert.True(game.Session.IsInteractive);
+        Assert.True(loading.UIObj.ActiveSelf, "the screen is still fading when the board first takes presses");
+        game.Click(button);
+        Assert.True(settings.ActiveSelf);
+
+        var background = loading.UIObj.Transform.Find("Background")!.GameObject.GetComponent<Image>()!;
+        Assert.InRange(background.Color.A, 0f, 0.99f);
+        game.Step(10);
+        Assert.False(loading.UIObj.ActiveSelf);
+        // Hidden with the tint and hit flag it was built with, should it be shown again.
+        Assert.Equal(1f, background.Color.A);
+        Assert.True(background.RaycastTarget);
+    }
 }
