@@ -69,7 +69,10 @@ internal static class WindowBenchmark
         var bytes = 0L;
         var frames = 0;
         var changes = 0;
-        var shown = coins.Text;
+        // The label's characters, compared without reading its Text (which would build a string).
+        var shown = new char[64];
+        var shownLength = Math.Min(coins.TextSpan.Length, shown.Length);
+        coins.TextSpan[..shownLength].CopyTo(shown);
         var clock = new Stopwatch();
         for (var r = 0; r < rounds; r++)
         {
@@ -78,8 +81,11 @@ internal static class WindowBenchmark
             for (var i = 0; i < block; i++)
             {
                 GameFrame();
-                if (!ReferenceEquals(coins.Text, shown) && coins.Text != shown) changes++;
-                shown = coins.Text;
+                var now = coins.TextSpan;
+                if (now.SequenceEqual(shown.AsSpan(0, shownLength))) continue;
+                changes++;
+                shownLength = Math.Min(now.Length, shown.Length);
+                now[..shownLength].CopyTo(shown);
             }
             clock.Stop();
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;

@@ -316,8 +316,9 @@ public sealed class CanvasPainter
 
     private void DrawLabel(Label label)
     {
-        var content = label.Text;
-        if (content.Length == 0) return;
+        // The label's own characters: a counter rewritten every lap is drawn without building a string.
+        var content = label.TextSpan;
+        if (content.IsEmpty) return;
         var rect = label.Rect!;
         var scale = canvas.ScaleFactor;
         // Rasterise at the pixel size the canvas shows (in half-pixel steps, so resizing reuses textures).

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using SkiaSharp;
 
@@ -7,6 +8,8 @@ namespace Torqueyard.Desktop.Text;
 /// Glyph pictures packed into shared textures: each glyph of a typeface at a pixel size, a quarter
 /// pixel position and a fill or an outline stroke is drawn once with Skia and placed on a shelf of
 /// a page; text is then drawn as one quad per glyph, so new strings of known glyphs upload nothing.
+/// A glyph met at one pen position is drawn at all four at once (a changing number walks its digits
+/// over every quarter pixel), into one reused scratch bitmap, so a glyph seen once never costs again.
 /// </summary>
 /// <remarks>Uses Raylib: create it and call it on the window thread, after the window exists.</remarks>
 public sealed class GlyphAtlas : IDisposable
@@ -21,11 +24,17 @@ public sealed class GlyphAtlas : IDisposable
     private const int Padding = 1;
 
     private readonly Func<Texture2D> createPage;
-    private readonly Action<Texture2D, Rectangle, byte[]> upload;
+    private readonly GlyphUpload upload;
     private readonly Action<Texture2D> unload;
     private readonly List<Page> pages = new();
     private readonly Dictionary<GlyphKey, AtlasGlyph> glyphs = new();
     private readonly Dictionary<SKTypeface, int> typefaceIds = new(ReferenceEqualityComparer.Instance);
+    // Drawing tools kept between glyphs: a glyph drawn into the atlas allocates only its outline.
+    private readonly Dictionary<(int Face, float SizePx), SKFont> fonts = new();
+    private readonly SKPaint paint = new() { IsAntialias = true, Color = SKColors.White, StrokeJoin = SKStrokeJoin.Round };
+    private SKBitmap? scratch;
+    private SKCanvas? scratchCanvas;
+    private byte[] pixels = new byte[64 * 64 * 4];
 
     /// <summary>An atlas whose pages are Raylib textures.</summary>
     public GlyphAtlas()
@@ -34,7 +43,7 @@ public sealed class GlyphAtlas : IDisposable
     }
 
     /// <summary>An atlas with its own page creation, upload and unload, so the packing can run without a window.</summary>
-    internal GlyphAtlas(Func<Texture2D> createPage, Action<Texture2D, Rectangle, byte[]> upload, Action<Texture2D> unload)
+    internal GlyphAtlas(Func<Texture2D> createPage, GlyphUpload upload, Action<Texture2D> unload)
     {
         this.createPage = createPage;
         this.upload = upload;
@@ -61,9 +70,8 @@ public sealed class GlyphAtlas : IDisposable
         }
         var key = new GlyphKey(face, glyphId, sizePx, (byte)subpixel, strokeWidth);
         if (glyphs.TryGetValue(key, out var glyph)) return glyph;
-        glyph = Draw(typeface, glyphId, sizePx, subpixel, strokeWidth);
-        glyphs[key] = glyph;
-        return glyph;
+        DrawAtEveryPosition(typeface, face, glyphId, sizePx, strokeWidth);
+        return glyphs[key];
     }
 
     /// <summary>Unloads every page.</summary>
@@ -72,13 +80,32 @@ public sealed class GlyphAtlas : IDisposable
         foreach (var page in pages) unload(page.Texture);
         pages.Clear();
         glyphs.Clear();
+        foreach (var font in fonts.Values) font.Dispose();
+        fonts.Clear();
+        scratchCanvas?.Dispose();
+        scratch?.Dispose();
+        scratchCanvas = null;
+        scratch = null;
+        paint.Dispose();
     }
 
-    private AtlasGlyph Draw(SKTypeface typeface, ushort glyphId, float sizePx, int subpixel, float strokeWidth)
+    private void DrawAtEveryPosition(SKTypeface typeface, int face, ushort glyphId, float sizePx, float strokeWidth)
     {
-        using var font = new SKFont(typeface, sizePx) { Edging = SKFontEdging.Antialias, Subpixel = true, Hinting = SKFontHinting.None };
+        if (!fonts.TryGetValue((face, sizePx), out var font))
+        {
+            font = new SKFont(typeface, sizePx) { Edging = SKFontEdging.Antialias, Subpixel = true, Hinting = SKFontHinting.None };
+            fonts[(face, sizePx)] = font;
+        }
         using var path = font.GetGlyphPath(glyphId);
-        if (path == null || path.IsEmpty) return default;
+        for (var subpixel = 0; subpixel < SubpixelSteps; subpixel++)
+        {
+            var key = new GlyphKey(face, glyphId, sizePx, (byte)subpixel, strokeWidth);
+            if (!glyphs.ContainsKey(key)) glyphs[key] = path == null || path.IsEmpty ? default : Draw(path, subpixel, strokeWidth);
+        }
+    }
+
+    private AtlasGlyph Draw(SKPath path, int subpixel, float strokeWidth)
+    {
         var bounds = path.Bounds;
         var grow = strokeWidth * 0.5f + 1f;
         var shift = subpixel / (float)SubpixelSteps;
@@ -88,28 +115,42 @@ public sealed class GlyphAtlas : IDisposable
         var height = (int)MathF.Ceiling(bounds.Bottom + grow) + Padding - top;
         if (width <= 0 || height <= 0 || width > PageSize || height > PageSize) return default;
 
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        bitmap.Erase(SKColors.Transparent);
-        using (var canvas = new SKCanvas(bitmap))
-        using (var paint = new SKPaint { IsAntialias = true, Color = SKColors.White })
-        {
-            if (strokeWidth > 0f)
-            {
-                paint.Style = SKPaintStyle.Stroke;
-                paint.StrokeWidth = strokeWidth;
-                paint.StrokeJoin = SKStrokeJoin.Round;
-            }
-            canvas.Translate(shift - left, -top);
-            canvas.DrawPath(path, paint);
-        }
-        var pixels = bitmap.Bytes;
-        Unpremultiply(pixels);
+        var canvas = ScratchFor(width, height);
+        canvas.Save();
+        canvas.ClipRect(new SKRect(0, 0, width, height));
+        canvas.Clear(SKColors.Transparent);
+        paint.Style = strokeWidth > 0f ? SKPaintStyle.Stroke : SKPaintStyle.Fill;
+        paint.StrokeWidth = strokeWidth > 0f ? strokeWidth : 0f;
+        canvas.Translate(shift - left, -top);
+        canvas.DrawPath(path, paint);
+        canvas.Restore();
+
+        var size = width * height * 4;
+        if (pixels.Length < size) pixels = new byte[Math.Max(size, pixels.Length * 2)];
+        var picture = pixels.AsSpan(0, size);
+        var drawn = scratch!.GetPixelSpan();
+        var rowBytes = scratch.RowBytes;
+        for (var row = 0; row < height; row++) drawn.Slice(row * rowBytes, width * 4).CopyTo(picture[(row * width * 4)..]);
+        Unpremultiply(picture);
 
         var (page, x, y) = Place(width, height);
-        upload(page.Texture, new Rectangle(x, y, width, height), pixels);
+        upload(page.Texture, new Rectangle(x, y, width, height), picture);
         const float s = 1f / PageSize;
         return new AtlasGlyph(page.Texture, left, top, width, height, x * s, y * s, (x + width) * s, (y + height) * s);
+    }
+
+    // One bitmap for every glyph, grown to the largest seen; each glyph is drawn into its top-left corner.
+    private SKCanvas ScratchFor(int width, int height)
+    {
+        if (scratch == null || scratchCanvas == null || scratch.Width < width || scratch.Height < height)
+        {
+            var side = Math.Max(128, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(width, height)));
+            scratchCanvas?.Dispose();
+            scratch?.Dispose();
+            scratch = new SKBitmap(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Premul));
+            scratchCanvas = new SKCanvas(scratch);
+        }
+        return scratchCanvas;
     }
 
     // Shelves: glyphs fill rows left to right; a row as tall as its first glyph's height class.
@@ -124,7 +165,7 @@ public sealed class GlyphAtlas : IDisposable
     }
 
     // Skia draws premultiplied; Raylib blends straight alpha. Glyphs are white, so colour is the alpha's.
-    private static void Unpremultiply(byte[] pixels)
+    private static void Unpremultiply(Span<byte> pixels)
     {
         for (var i = 0; i < pixels.Length; i += 4)
         {
@@ -148,7 +189,7 @@ public sealed class GlyphAtlas : IDisposable
         return texture;
     }
 
-    private static unsafe void UploadToGpu(Texture2D page, Rectangle box, byte[] pixels)
+    private static unsafe void UploadToGpu(Texture2D page, Rectangle box, ReadOnlySpan<byte> pixels)
     {
         fixed (byte* data = pixels) Raylib.UpdateTextureRec(page, box, data);
     }

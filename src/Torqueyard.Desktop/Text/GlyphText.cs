@@ -4,7 +4,8 @@ namespace Torqueyard.Desktop.Text;
 public sealed class GlyphText
 {
     /// <summary>The quads in drawing order: every shadow, then every outline, then every fill.</summary>
-    public List<GlyphQuad> Quads { get; } = new();
+    // Room for a counter with its outline (two quads a glyph) from the start, so a reused entry rarely grows.
+    public List<GlyphQuad> Quads { get; } = new(32);
 
     /// <summary>Width of the text box (the measured width), in pixels.</summary>
     public float LayoutWidth { get; internal set; }
@@ -14,4 +15,7 @@ public sealed class GlyphText
 
     /// <summary>The frame in which the entry was last asked for.</summary>
     public long LastUsedFrame { get; internal set; }
+
+    /// <summary>What the entry was laid out from; refilled when the entry is reused.</summary>
+    internal TextKey Key { get; } = new();
 }

@@ -17,6 +17,14 @@ public static class LineBreaker
     public static bool[] Opportunities(ReadOnlySpan<char> text)
     {
         var breaks = new bool[text.Length];
+        Opportunities(text, breaks);
+        return breaks;
+    }
+
+    /// <summary>Fills <paramref name="breaks"/> (one per index of <paramref name="text"/>) with whether a line may end just before each index.</summary>
+    public static void Opportunities(ReadOnlySpan<char> text, Span<bool> breaks)
+    {
+        if (text.Length > 0) breaks[0] = false;
         for (int i = 1; i < text.Length; i++) breaks[i] = CanBreakBefore(text, i);
         int start = 0;
         while (start < text.Length)
@@ -31,14 +39,13 @@ public static class LineBreaker
             MarkThaiWords(text, start, end, breaks);
             start = end;
         }
-        return breaks;
     }
 
     /// <summary>Whether the character belongs to the Thai block.</summary>
     public static bool IsThai(char c) => c >= '\u0E00' && c <= '\u0E7F';
 
     // Inside a run of Thai letters only word boundaries count; the run's own edges keep the general rules.
-    private static void MarkThaiWords(ReadOnlySpan<char> text, int start, int end, bool[] breaks)
+    private static void MarkThaiWords(ReadOnlySpan<char> text, int start, int end, Span<bool> breaks)
     {
         for (int i = start + 1; i < end; i++) breaks[i] = false;
         thaiLines ??= BreakIterator.GetLineInstance(new CultureInfo("th"));

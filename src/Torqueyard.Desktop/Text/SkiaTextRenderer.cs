@@ -13,17 +13,25 @@ public sealed class SkiaTextRenderer : ITextMeasurer, IDisposable
 
     private readonly FontResolver fonts = new();
     private readonly TextShaper shaper;
-    private readonly Dictionary<TextTextureKey, Vector2> measured = new(TextTextureKeyComparer.Instance);
-    private readonly List<ShapedLine> lines = new();
-    // A label's new text is measured for its fit and then laid out for drawing with the same values: the second is this.
+    private readonly Dictionary<TextKey, Vector2> measured = new(TextKeyComparer.Instance);
+    private readonly Dictionary<TextKey, Vector2>.AlternateLookup<TextKeyView> measuredByContent;
+    private readonly Stack<TextKey> spareMeasureKeys = new();
+    // The lines of the last text laid out, and what they were laid out from: a label's new text is
+    // measured for its fit and then laid out for drawing with the same values, and the second is this.
+    private readonly LaidText laid = new();
+    private readonly TextKey laidKey = new();
+    private bool laidValid;
     private TextLayout? lastLayout;
-    private float lastMaxWidth;
-    private TextAlign lastAlign;
+    // Wrapping's working space, per UTF-16 unit of a paragraph.
+    private float[] advances = new float[64];
+    private bool[] clusterStarts = new bool[64];
+    private bool[] breaks = new bool[64];
 
     /// <summary>Creates a renderer over the system's fonts.</summary>
     public SkiaTextRenderer()
     {
         shaper = new TextShaper(fonts);
+        measuredByContent = measured.GetAlternateLookup<TextKeyView>();
     }
 
     /// <summary>BCP 47 tag of the interface language ("" when unknown), used to pick fallback faces and language forms.</summary>
@@ -35,7 +43,9 @@ public sealed class SkiaTextRenderer : ITextMeasurer, IDisposable
             if (shaper.Language == value) return;
             shaper.Language = value;
             fonts.Language = value;
-            measured.Clear();
+            ForgetMeasurements();
+            laidValid = false;
+            lastLayout = null;
         }
     }
 
@@ -43,27 +53,47 @@ public sealed class SkiaTextRenderer : ITextMeasurer, IDisposable
     public FontResolver Fonts => fonts;
 
     /// <summary>The width of the widest line and the height of all lines of <paramref name="text"/>, in pixels at <paramref name="fontSize"/>.</summary>
-    public Vector2 Measure(string text, float fontSize, string font)
+    public Vector2 Measure(string text, float fontSize, string font) => Measure(text.AsSpan(), fontSize, font);
+
+    /// <summary>The same measurement of characters held outside a string; a text measured before is answered without allocating.</summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, string font)
     {
-        var key = new TextTextureKey(text, fontSize, font ?? "", 0f, TextEffect.None, TextAlign.Center);
-        if (measured.TryGetValue(key, out Vector2 size)) return size;
-        size = Layout(text, fontSize, font ?? "", 0f).Size;
-        if (measured.Count >= MeasureMemoLimit) measured.Clear();
-        measured[key] = size;
+        font ??= "";
+        var view = new TextKeyView(text, fontSize, font, 0f, TextEffect.None, TextAlign.Center);
+        if (measuredByContent.TryGetValue(view, out Vector2 size)) return size;
+        LaidText lines = LayoutInto(text, fontSize, font, 0f, TextAlign.Center);
+        size = new Vector2(lines.Width, lines.Height);
+        if (measured.Count >= MeasureMemoLimit) ForgetMeasurements();
+        TextKey key = spareMeasureKeys.Count > 0 ? spareMeasureKeys.Pop() : new TextKey();
+        key.Set(view);
+        measured.Add(key, size);
         return size;
     }
 
     /// <summary>Shapes <paramref name="text"/> into lines: '\n' breaks a line, and with <paramref name="maxWidth"/> above 0 words wrap to fit it.</summary>
     public TextLayout Layout(string text, float sizePx, string font = "", float maxWidth = 0f, TextAlign align = TextAlign.Center)
     {
-        if (lastLayout is { } last && ReferenceEquals(last.Text, text) && last.FontSize == sizePx && ReferenceEquals(last.Font, font)
-            && lastMaxWidth == maxWidth && lastAlign == align)
+        if (lastLayout is { } last && ReferenceEquals(last.Text, text) && laidValid && laidKey.Matches(text, sizePx, font, maxWidth, TextEffect.None, align))
             return last;
-        lines.Clear();
+        lastLayout = LayoutInto(text, sizePx, font, maxWidth, align).ToTextLayout(text, font);
+        return lastLayout;
+    }
+
+    /// <summary>
+    /// Lays <paramref name="text"/> out as <see cref="Layout"/> does, into the renderer's reusable lists:
+    /// valid until the next layout, and free of allocations once the lists have grown.
+    /// </summary>
+    internal LaidText LayoutInto(ReadOnlySpan<char> text, float sizePx, string font, float maxWidth, TextAlign align)
+    {
+        if (laidValid && laidKey.Matches(text, sizePx, font, maxWidth, TextEffect.None, align)) return laid;
+        laidValid = false;
+        lastLayout = null;
+        laid.Clear(sizePx);
         int paragraphStart = 0;
         while (true)
         {
-            int newline = text.IndexOf('\n', paragraphStart);
+            int newline = text[paragraphStart..].IndexOf('\n');
+            if (newline >= 0) newline += paragraphStart;
             int end = newline < 0 ? text.Length : newline;
             int length = end - paragraphStart;
             if (length > 0 && text[end - 1] == '\r') length--;
@@ -73,10 +103,11 @@ public sealed class SkiaTextRenderer : ITextMeasurer, IDisposable
         }
 
         float width = 0;
-        foreach (ShapedLine line in lines) width = MathF.Max(width, line.Width);
+        for (int i = 0; i < laid.LineCount; i++) width = MathF.Max(width, laid.Lines[i].Width);
         float y = 0;
-        foreach (ShapedLine line in lines)
+        for (int i = 0; i < laid.LineCount; i++)
         {
+            ref LaidLine line = ref laid.Lines[i];
             line.Y = y;
             line.X = align switch
             {
@@ -86,10 +117,11 @@ public sealed class SkiaTextRenderer : ITextMeasurer, IDisposable
             };
             y += line.Height;
         }
-        lastLayout = new TextLayout(text, sizePx, lines.ToArray(), width, y) { Font = font };
-        lastMaxWidth = maxWidth;
-        lastAlign = align;
-        return lastLayout;
+        laid.Width = width;
+        laid.Height = y;
+        laidKey.Set(new TextKeyView(text, sizePx, font, maxWidth, TextEffect.None, align));
+        laidValid = true;
+        return laid;
     }
 
     /// <summary>Shapes <paramref name="text"/> as one line, for inspecting the glyphs and typefaces chosen.</summary>
@@ -151,31 +183,41 @@ public sealed class SkiaTextRenderer : ITextMeasurer, IDisposable
         fonts.Dispose();
     }
 
-    private void LayoutParagraph(string text, int start, int length, float sizePx, string font, float maxWidth)
+    private void LayoutParagraph(ReadOnlySpan<char> text, int start, int length, float sizePx, string font, float maxWidth)
     {
-        bool rtl = Bidi.IsRightToLeftParagraph(text.AsSpan(start, length));
-        ShapedLine whole = shaper.ShapeLine(text, start, length, rtl, sizePx, font);
-        if (maxWidth <= 0f || whole.Width <= maxWidth || length == 0)
-        {
-            lines.Add(whole);
-            return;
-        }
+        bool rtl = Bidi.IsRightToLeftParagraph(text.Slice(start, length));
+        int lineMark = laid.LineCount;
+        int runMark = laid.RunCount;
+        int glyphMark = laid.GlyphCount;
+        shaper.ShapeLineInto(text, start, length, rtl, sizePx, font, laid);
+        LaidLine whole = laid.Lines[laid.LineCount - 1];
+        if (maxWidth <= 0f || whole.Width <= maxWidth || length == 0) return;
 
         // Advance of each UTF-16 unit (a cluster's whole advance sits on its first unit).
-        var advances = new float[length];
-        var clusterStarts = new bool[length];
-        foreach (ShapedRun run in whole.Runs)
+        if (advances.Length < length)
         {
-            foreach (ShapedGlyph glyph in run.Glyphs)
+            advances = new float[Math.Max(length, advances.Length * 2)];
+            clusterStarts = new bool[advances.Length];
+            breaks = new bool[advances.Length];
+        }
+        advances.AsSpan(0, length).Clear();
+        clusterStarts.AsSpan(0, length).Clear();
+        for (int r = whole.RunStart; r < whole.RunStart + whole.RunCount; r++)
+        {
+            LaidRun run = laid.Runs[r];
+            for (int g = run.GlyphStart; g < run.GlyphStart + run.GlyphCount; g++)
             {
+                ShapedGlyph glyph = laid.Glyphs[g];
                 int index = glyph.Cluster - start;
                 advances[index] += glyph.Advance;
                 clusterStarts[index] = true;
             }
         }
+        // The whole paragraph was shaped only for its advances: its lines replace it.
+        laid.Truncate(lineMark, runMark, glyphMark);
 
-        ReadOnlySpan<char> span = text.AsSpan(start, length);
-        bool[] breaks = LineBreaker.Opportunities(span);
+        ReadOnlySpan<char> span = text.Slice(start, length);
+        LineBreaker.Opportunities(span, breaks.AsSpan(0, length));
         int lineStart = 0;
         while (lineStart < length)
         {
@@ -196,10 +238,17 @@ public sealed class SkiaTextRenderer : ITextMeasurer, IDisposable
             int lineEnd = end >= length ? length : (lastBreak > lineStart ? lastBreak : end);
             int trimmed = lineEnd;
             while (trimmed > lineStart && char.IsWhiteSpace(span[trimmed - 1])) trimmed--;
-            lines.Add(shaper.ShapeLine(text, start + lineStart, trimmed - lineStart, rtl, sizePx, font));
+            shaper.ShapeLineInto(text, start + lineStart, trimmed - lineStart, rtl, sizePx, font, laid);
             lineStart = lineEnd;
             while (lineStart < length && char.IsWhiteSpace(span[lineStart])) lineStart++;
         }
+    }
+
+    // A full memo starts over; its keys are kept for the measurements that follow.
+    private void ForgetMeasurements()
+    {
+        foreach (TextKey key in measured.Keys) spareMeasureKeys.Push(key);
+        measured.Clear();
     }
 
     private static SKTextBlob? BuildBlob(TextLayout layout, float originX, float originY)

@@ -10,9 +10,9 @@ public sealed class TextShaper : IDisposable
     private readonly FontResolver fonts;
     private readonly HarfBuzzSharp.Buffer buffer = new();
     private readonly Dictionary<string, HarfBuzzSharp.Language> languages = new(StringComparer.Ordinal);
-    private readonly List<ShapedRun> runs = new();
-    // Per-line working space, kept between lines so shaping a new string allocates only what it returns.
+    // Per-line working space, kept between lines so shaping a new string allocates nothing once grown.
     private readonly List<PendingRun> pending = new();
+    private readonly LaidText single = new();
     private byte[] levels = new byte[64];
     private HbScript[] scripts = new HbScript[64];
     private int[] order = new int[16];
@@ -29,8 +29,19 @@ public sealed class TextShaper : IDisposable
     /// <summary>Shapes <paramref name="length"/> units of <paramref name="text"/> from <paramref name="start"/> as one line of a paragraph of the given direction.</summary>
     public ShapedLine ShapeLine(string text, int start, int length, bool rightToLeftParagraph, float sizePx, string font)
     {
+        single.Clear(sizePx);
+        ShapeLineInto(text, start, length, rightToLeftParagraph, sizePx, font, single);
+        return single.ToShapedLine(0);
+    }
+
+    /// <summary>
+    /// Shapes <paramref name="length"/> units of <paramref name="text"/> from <paramref name="start"/> as one line
+    /// of a paragraph of the given direction and appends it, its runs and its glyphs to <paramref name="into"/>.
+    /// </summary>
+    internal void ShapeLineInto(ReadOnlySpan<char> text, int start, int length, bool rightToLeftParagraph, float sizePx, string font, LaidText into)
+    {
         SKTypeface primary = fonts.Primary(font);
-        ReadOnlySpan<char> span = text.AsSpan(start, length);
+        ReadOnlySpan<char> span = text.Slice(start, length);
         string hanLanguage = HanLanguage(span);
 
         if (levels.Length < length) levels = new byte[Math.Max(length, levels.Length * 2)];
@@ -38,7 +49,6 @@ public sealed class TextShaper : IDisposable
         Bidi.ResolveLevels(span, rightToLeftParagraph, levels.AsSpan(0, length));
         ResolveScripts(span, scripts.AsSpan(0, length));
 
-        runs.Clear();
         pending.Clear();
         SKTypeface? current = null;
         int runStart = 0;
@@ -66,18 +76,26 @@ public sealed class TextShaper : IDisposable
         float descent = 0;
         float leading = 0;
         Metrics(primary, sizePx, ref ascent, ref descent, ref leading);
+        int firstRun = into.RunCount;
         for (int o = 0; o < pending.Count; o++)
         {
             int r = order[o];
             var item = pending[r];
-            ShapedRun run = ShapeRun(span, start, item.Start, item.Length, item.Level, item.Script, item.Typeface,
-                item.Script == HbScript.Han ? hanLanguage : ScriptLanguage(item.Script), sizePx, x);
-            runs.Add(run);
-            x += run.Width;
+            x += ShapeRun(span, start, item.Start, item.Length, item.Level, item.Script, item.Typeface,
+                item.Script == HbScript.Han ? hanLanguage : ScriptLanguage(item.Script), sizePx, x, into);
             Metrics(item.Typeface, sizePx, ref ascent, ref descent, ref leading);
         }
 
-        return new ShapedLine(runs.ToArray(), start, length, rightToLeftParagraph, x, ascent, descent, ascent + descent + leading);
+        ref LaidLine line = ref into.AddLine();
+        line.Start = start;
+        line.Length = length;
+        line.IsRightToLeft = rightToLeftParagraph;
+        line.Width = x;
+        line.Ascent = ascent;
+        line.Descent = descent;
+        line.Height = ascent + descent + leading;
+        line.RunStart = firstRun;
+        line.RunCount = into.RunCount - firstRun;
     }
 
     /// <summary>Releases the HarfBuzz buffer and languages.</summary>
@@ -88,8 +106,9 @@ public sealed class TextShaper : IDisposable
         languages.Clear();
     }
 
-    private ShapedRun ShapeRun(ReadOnlySpan<char> line, int lineStart, int runStart, int runLength, byte level, HbScript script,
-        SKTypeface typeface, string language, float sizePx, float x)
+    // Appends the run and its glyphs; returns its advance.
+    private float ShapeRun(ReadOnlySpan<char> line, int lineStart, int runStart, int runLength, byte level, HbScript script,
+        SKTypeface typeface, string language, float sizePx, float x, LaidText into)
     {
         ShapingFont shaping = fonts.Shaping(typeface);
         buffer.ClearContents();
@@ -103,7 +122,8 @@ public sealed class TextShaper : IDisposable
         ReadOnlySpan<HarfBuzzSharp.GlyphInfo> infos = buffer.GetGlyphInfoSpan();
         ReadOnlySpan<HarfBuzzSharp.GlyphPosition> positions = buffer.GetGlyphPositionSpan();
         float scale = sizePx / shaping.UnitsPerEm;
-        var shaped = new ShapedGlyph[infos.Length];
+        int glyphStart = into.GlyphCount;
+        Span<ShapedGlyph> shaped = into.ReserveGlyphs(infos.Length);
         float pen = x;
         for (int g = 0; g < infos.Length; g++)
         {
@@ -113,7 +133,9 @@ public sealed class TextShaper : IDisposable
                 lineStart + (int)infos[g].Cluster);
             pen += advance;
         }
-        return new ShapedRun(typeface, script, level, lineStart + runStart, runLength, shaped, x, pen - x);
+        into.GlyphCount += infos.Length;
+        into.AddRun(new LaidRun(typeface, script, level, lineStart + runStart, runLength, glyphStart, infos.Length, x, pen - x));
+        return pen - x;
     }
 
     private SKTypeface ChooseTypeface(SKTypeface primary, SKTypeface? current, int cp, HbScript script, string language)

@@ -13,12 +13,18 @@ public sealed class TextTextureCache : IDisposable
     /// <summary>Frames an entry may go unused before its texture is unloaded.</summary>
     public const int EvictAfterFrames = 120;
 
+    // Entries made up front: about as many texts as the interface shows at once, so the texts of a
+    // changing number, alive until their eviction, are taken from the pool instead of new ones.
+    private const int PooledGlyphTexts = 64;
+
     private readonly SkiaTextRenderer renderer;
     private readonly Func<RasterizedText, Texture2D> upload;
     private readonly Action<Texture2D> unload;
     private readonly Dictionary<TextTextureKey, CachedText> entries = new(TextTextureKeyComparer.Instance);
     private readonly List<TextTextureKey> expired = new();
-    private readonly Dictionary<TextTextureKey, GlyphText> glyphTexts = new(TextTextureKeyComparer.Instance);
+    private readonly Dictionary<TextKey, GlyphText> glyphTexts = new(TextKeyComparer.Instance);
+    private readonly Dictionary<TextKey, GlyphText>.AlternateLookup<TextKeyView> glyphTextsByContent;
+    private readonly List<GlyphText> expiredGlyphTexts = new();
     private readonly Stack<GlyphText> spareGlyphTexts = new();
     private GlyphAtlas? atlas;
     private long frame;
@@ -36,6 +42,8 @@ public sealed class TextTextureCache : IDisposable
         this.upload = upload;
         this.unload = unload;
         this.atlas = atlas;
+        glyphTextsByContent = glyphTexts.GetAlternateLookup<TextKeyView>();
+        for (var i = 0; i < PooledGlyphTexts; i++) spareGlyphTexts.Push(new GlyphText());
     }
 
     /// <summary>Number of textures held.</summary>
@@ -61,33 +69,43 @@ public sealed class TextTextureCache : IDisposable
         }
         expired.Clear();
 
-        foreach (KeyValuePair<TextTextureKey, GlyphText> entry in glyphTexts)
+        foreach (GlyphText entry in glyphTexts.Values)
         {
-            if (frame - entry.Value.LastUsedFrame > EvictAfterFrames) expired.Add(entry.Key);
+            if (frame - entry.LastUsedFrame > EvictAfterFrames) expiredGlyphTexts.Add(entry);
         }
-        foreach (TextTextureKey key in expired)
+        foreach (GlyphText gone in expiredGlyphTexts)
         {
-            if (glyphTexts.Remove(key, out GlyphText? gone)) spareGlyphTexts.Push(gone);
+            glyphTexts.Remove(gone.Key);
+            spareGlyphTexts.Push(gone);
         }
-        expired.Clear();
+        expiredGlyphTexts.Clear();
     }
 
     /// <summary>A string laid out as glyph quads of the atlas, shaped on first use; cached lookups allocate nothing.</summary>
     public GlyphText GetGlyphs(string text, float sizePx, string font = "", float wrapWidth = 0f,
+        TextEffect effect = TextEffect.None, TextAlign align = TextAlign.Center) =>
+        GetGlyphs(text.AsSpan(), sizePx, font, wrapWidth, effect, align);
+
+    /// <summary>
+    /// Characters held anywhere (a label's own buffer) laid out as glyph quads of the atlas: looked up
+    /// by content, and on a miss shaped into an evicted entry, so neither allocates once warm.
+    /// </summary>
+    public GlyphText GetGlyphs(ReadOnlySpan<char> text, float sizePx, string font = "", float wrapWidth = 0f,
         TextEffect effect = TextEffect.None, TextAlign align = TextAlign.Center)
     {
-        var key = new TextTextureKey(text, sizePx, font, wrapWidth, effect, align);
-        if (!glyphTexts.TryGetValue(key, out GlyphText? entry))
+        var view = new TextKeyView(text, sizePx, font, wrapWidth, effect, align);
+        if (!glyphTextsByContent.TryGetValue(view, out GlyphText? entry))
         {
             entry = spareGlyphTexts.Count > 0 ? spareGlyphTexts.Pop() : new GlyphText();
-            Build(entry, renderer.Layout(text, sizePx, font, wrapWidth, align), effect);
-            glyphTexts[key] = entry;
+            entry.Key.Set(view);
+            Build(entry, renderer.LayoutInto(text, sizePx, font, wrapWidth, align), effect);
+            glyphTexts.Add(entry.Key, entry);
         }
         entry.LastUsedFrame = frame;
         return entry;
     }
 
-    private void Build(GlyphText entry, TextLayout layout, TextEffect effect)
+    private void Build(GlyphText entry, LaidText layout, TextEffect effect)
     {
         var sizePx = layout.FontSize;
         entry.Quads.Clear();
@@ -99,15 +117,18 @@ public sealed class TextTextureCache : IDisposable
         AddLayer(entry, layout, GlyphLayer.Fill, 0f, 0f);
     }
 
-    private void AddLayer(GlyphText entry, TextLayout layout, GlyphLayer layer, float strokeWidth, float offset)
+    private void AddLayer(GlyphText entry, LaidText layout, GlyphLayer layer, float strokeWidth, float offset)
     {
         var pages = Atlas;
-        foreach (ShapedLine line in layout.Lines)
+        for (var l = 0; l < layout.LineCount; l++)
         {
-            foreach (ShapedRun run in line.Runs)
+            ref readonly var line = ref layout.Lines[l];
+            for (var r = line.RunStart; r < line.RunStart + line.RunCount; r++)
             {
-                foreach (ShapedGlyph glyph in run.Glyphs)
+                var run = layout.Runs[r];
+                for (var g = run.GlyphStart; g < run.GlyphStart + run.GlyphCount; g++)
                 {
+                    var glyph = layout.Glyphs[g];
                     var x = line.X + glyph.X + offset;
                     var whole = MathF.Floor(x);
                     var sub = (int)MathF.Round((x - whole) * GlyphAtlas.SubpixelSteps);

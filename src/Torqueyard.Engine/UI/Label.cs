@@ -7,10 +7,20 @@ namespace Torqueyard.Engine;
 /// are not hit targets by default, so a text over a button leaves the press to the button's image.
 /// The number display derives from it and overrides <see cref="Text"/>.
 /// </summary>
+/// <remarks>
+/// The text lives either in a string somebody gave or asked for, or in the label's own character
+/// buffer written through <see cref="SetText"/>: a counter rewritten every lap builds no string,
+/// and one is made (and kept) only when <see cref="Text"/> is read.
+/// </remarks>
 public class Label : Graphic
 {
-    private string text = "";
-    private string fittedText = "";
+    // The content as a string; null while only the buffer holds it.
+    private string? text = "";
+    private char[] chars = [];
+    private int length;
+    // Changes with every new content, so what depends on the text knows when to look again.
+    private int textVersion;
+    private int fittedVersion = -1;
     private string fittedFont = "";
     private Vector2 fittedRect;
     private float fittedMin = -1f;
@@ -23,8 +33,27 @@ public class Label : Graphic
     /// <summary>The text shown.</summary>
     public virtual string Text
     {
-        get => text;
-        set => text = value ?? "";
+        get => text ??= new string(chars, 0, length);
+        set
+        {
+            value ??= "";
+            if (!TextSpan.SequenceEqual(value)) textVersion++;
+            text = value;
+        }
+    }
+
+    /// <summary>The characters shown, read without building a string; valid until the text next changes.</summary>
+    public ReadOnlySpan<char> TextSpan => text != null ? text.AsSpan() : chars.AsSpan(0, length);
+
+    /// <summary>Shows <paramref name="value"/> as a write of <see cref="Text"/> would, copying it into the label's own buffer instead of keeping a string.</summary>
+    public virtual void SetText(ReadOnlySpan<char> value)
+    {
+        if (TextSpan.SequenceEqual(value)) return;
+        if (chars.Length < value.Length) chars = new char[Math.Max(value.Length, Math.Max(16, chars.Length * 2))];
+        value.CopyTo(chars);
+        length = value.Length;
+        text = null;
+        textVersion++;
     }
 
     /// <summary>The font size in canvas units.</summary>
@@ -67,11 +96,10 @@ public class Label : Graphic
         {
             if (!BestFit || Rect is not { } rect) return FontSize;
             var size = rect.Size;
-            var current = Text;
             // Measuring is costly on the desktop: reuse the answer until something it depends on changes.
-            if (ReferenceEquals(current, fittedText) && fittedFont == Font && fittedRect == size && fittedMin == MinSize && fittedMax == MaxSize)
+            if (fittedVersion == textVersion && fittedFont == Font && fittedRect == size && fittedMin == MinSize && fittedMax == MaxSize)
                 return fittedSize;
-            fittedText = current;
+            fittedVersion = textVersion;
             fittedFont = Font;
             fittedRect = size;
             fittedMin = MinSize;
@@ -84,7 +112,7 @@ public class Label : Graphic
     private float FitSize(Vector2 rect)
     {
         var max = Math.Max(MinSize, MaxSize);
-        if (Text.Length == 0) return max;
+        if (TextSpan.IsEmpty) return max;
         var measured = Measure(max);
         var scale = 1f;
         if (measured.X > rect.X && measured.X > 0f) scale = rect.X / measured.X;
@@ -93,5 +121,5 @@ public class Label : Graphic
     }
 
     private Vector2 Measure(float size) =>
-        Text.Length == 0 ? Vector2.Zero : Platform.Current.TextMeasurer.Measure(Text, size, Font);
+        TextSpan.IsEmpty ? Vector2.Zero : Platform.Current.TextMeasurer.Measure(TextSpan, size, Font);
 }

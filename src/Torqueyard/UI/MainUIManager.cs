@@ -129,8 +129,8 @@ public sealed class MainUIManager : Behaviour
     public void ResetCoinsTxt()
     {
         // 15 significant digits, exponent form from 10^15 on (1E+15), in the device's number format.
-        // Every lap pays, so the text is formatted on the stack and a string is built only when
-        // the counter's shown text changes.
+        // Every lap pays, so the text is formatted on the stack and written through the labels'
+        // span path: no string is built.
         var coins = GameDataManager.instance.GetCoinsNum();
         Span<char> buffer = stackalloc char[64];
         if (!coins.TryFormat(buffer, out var length, "G15", CultureInfo.CurrentCulture))
@@ -145,24 +145,28 @@ public sealed class MainUIManager : Behaviour
         if (RacerShopManager.instance != null) ShowPlainNumber(RacerShopManager.instance.CoinsText, plain);
     }
 
-    /// <summary>Writes a plain number's text to a label, through the number display's abbreviation when it is one; an unchanged text is left alone.</summary>
-    private static void ShowPlainNumber(Label label, ReadOnlySpan<char> plain)
+    /// <summary>Writes a plain number's text to a label through its span path (the number display abbreviates it); an unchanged text is left alone.</summary>
+    private static void ShowPlainNumber(Label label, ReadOnlySpan<char> plain) => label.SetText(plain);
+
+    /// <summary>Shows a whole number on a label, formatted on the stack.</summary>
+    private static void ShowCount(Label label, int count)
     {
-        if (label is TrimNumberText number) number.SetPlainText(plain);
-        else if (!label.Text.AsSpan().SequenceEqual(plain)) label.Text = new string(plain);
+        Span<char> buffer = stackalloc char[32];
+        if (count.TryFormat(buffer, out var length, default, CultureInfo.CurrentCulture)) label.SetText(buffer[..length]);
+        else label.Text = count.ToString(CultureInfo.CurrentCulture);
     }
 
     /// <summary>Shows the ruby count.</summary>
     public void ResetRubiesTxt()
     {
-        if (RubiesTxt != null) RubiesTxt.Text = GameDataManager.instance.rubies.ToString(CultureInfo.CurrentCulture);
+        if (RubiesTxt != null) ShowCount(RubiesTxt, GameDataManager.instance.rubies);
     }
 
     /// <summary>Shows the coin price of a level-1 car.</summary>
     public void ResetRacerCostTxt()
     {
         var prices = GameDataManager.instance.coinsPriceList;
-        if (racerCostTxt != null && prices.Count > 0) racerCostTxt.Text = prices[0].ToString(CultureInfo.CurrentCulture);
+        if (racerCostTxt != null && prices.Count > 0) ShowCount(racerCostTxt, prices[0]);
     }
 
     /// <summary>Shows the earning speed through the "TxtNumSecond" text.</summary>
@@ -184,7 +188,7 @@ public sealed class MainUIManager : Behaviour
     /// <summary>Shows the player level.</summary>
     public void ResetLevelTxt()
     {
-        if (LevelTxt != null) LevelTxt.Text = GameDataManager.instance.playerLevel.ToString(CultureInfo.CurrentCulture);
+        if (LevelTxt != null) ShowCount(LevelTxt, GameDataManager.instance.playerLevel);
     }
 
     /// <summary>Shows the extra-box button once more than eight car levels are unlocked.</summary>

@@ -11,4 +11,11 @@ public sealed class RewardCountText : Label
         get => base.Text;
         set => base.Text = TrimNumberText.AbbreviateAfterPrefix(value);
     }
+
+    /// <summary>Shows <paramref name="value"/> as a write of <see cref="Text"/> would, abbreviated on the stack without building a string.</summary>
+    public override void SetText(ReadOnlySpan<char> value)
+    {
+        Span<char> buffer = value.Length <= 256 ? stackalloc char[value.Length + TrimNumberText.AbbreviatedPrefixRoom] : new char[value.Length + TrimNumberText.AbbreviatedPrefixRoom];
+        base.SetText(TrimNumberText.TryAbbreviateAfterPrefix(value, buffer, out var written) ? buffer[..written] : value);
+    }
 }

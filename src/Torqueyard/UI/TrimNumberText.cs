@@ -13,9 +13,6 @@ public class TrimNumberText : Label
     private static readonly double[] Thresholds = [1e30, 1e27, 1e24, 1e21, 1e18, 1e15, 1e12, 1e9, 1e6, 1e3];
     private static readonly string[] Suffixes = ["ff", "ee", "dd", "cc", "bb", "aa", "T", "B", "M", "K"];
 
-    // The text last built by any number display, shared by displays that show the same amount.
-    private static string lastBuilt = "";
-
     /// <summary>The stored text; writing a number of 1000 or more stores it abbreviated.</summary>
     public override string Text
     {
@@ -28,33 +25,46 @@ public class TrimNumberText : Label
     }
 
     /// <summary>Abbreviates the current text in place when it is a number of 1000 or more; any other text stays.</summary>
-    public void UpdateText() => SetPlainText(base.Text.AsSpan());
+    public void UpdateText() => SetPlainText(TextSpan);
+
+    /// <summary>Shows <paramref name="value"/> as a write of <see cref="Text"/> would, abbreviated, without building a string.</summary>
+    public override void SetText(ReadOnlySpan<char> value) => SetPlainText(value);
 
     /// <summary>
-    /// Shows <paramref name="plain"/> as a write of <see cref="Text"/> would, but builds a string only
-    /// when the shown text changes: the coin counter is rewritten on every lap, and its abbreviated
-    /// form changes far less often than the number.
+    /// Shows <paramref name="plain"/> as a write of <see cref="Text"/> would, formatted on the stack
+    /// into the label's own buffer: the coin counter is rewritten on every lap and builds no string.
     /// </summary>
     public void SetPlainText(ReadOnlySpan<char> plain)
     {
         // Wide enough for any double over the top unit (up to 1.8e278 in "0.0" form) and a suffix.
         Span<char> buffer = stackalloc char[320];
-        var shown = Abbreviate(plain, buffer, out var built) ? buffer[..built] : plain;
-        if (base.Text.AsSpan().SequenceEqual(shown)) return;
-        // The HUD counter and the shop's counter show the same coins: the second takes the first's string.
-        if (!lastBuilt.AsSpan().SequenceEqual(shown)) lastBuilt = new string(shown);
-        base.Text = lastBuilt;
+        base.SetText(Abbreviate(plain, buffer, out var built) ? buffer[..built] : plain);
     }
 
     /// <summary>A text of a prefix and a number ("x 39120000") with the number abbreviated ("x 39.1M"); any other text as it is.</summary>
     internal static string AbbreviateAfterPrefix(string text)
     {
+        Span<char> buffer = text.Length <= 256 ? stackalloc char[text.Length + AbbreviatedPrefixRoom] : new char[text.Length + AbbreviatedPrefixRoom];
+        return TryAbbreviateAfterPrefix(text, buffer, out var written) ? new string(buffer[..written]) : text;
+    }
+
+    /// <summary>Room <see cref="TryAbbreviateAfterPrefix"/> needs in its buffer beyond the prefix.</summary>
+    internal const int AbbreviatedPrefixRoom = 320;
+
+    /// <summary>
+    /// Writes the prefix and the abbreviated number into <paramref name="buffer"/> (the text's length plus
+    /// <see cref="AbbreviatedPrefixRoom"/> is always enough); false when the text stays as it is.
+    /// </summary>
+    internal static bool TryAbbreviateAfterPrefix(ReadOnlySpan<char> text, Span<char> buffer, out int written)
+    {
+        written = 0;
         var start = 0;
         while (start < text.Length && !char.IsAsciiDigit(text[start])) start++;
-        Span<char> buffer = stackalloc char[320];
-        return start < text.Length && Abbreviate(text.AsSpan(start), buffer, out var built)
-            ? string.Concat(text.AsSpan(0, start), buffer[..built])
-            : text;
+        if (start >= text.Length || buffer.Length < start + AbbreviatedPrefixRoom || !Abbreviate(text[start..], buffer[start..], out var built))
+            return false;
+        text[..start].CopyTo(buffer);
+        written = start + built;
+        return true;
     }
 
     /// <summary>Writes the abbreviated form of <paramref name="plain"/> into <paramref name="buffer"/>; false when the text stays as it is.</summary>
