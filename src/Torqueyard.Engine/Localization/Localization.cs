@@ -41,6 +41,9 @@ public static class Localization
     /// <summary>The text of <paramref name="key"/> with {0}, {1}, … replaced by <paramref name="args"/>, formatted with the invariant culture.</summary>
     public static string Get(string key, params object?[]? args) => Texts.Get(key, args);
 
+    /// <summary>The text of <paramref name="key"/> with {0} replaced by <paramref name="arg"/>, formatted with the invariant culture; a number changing often costs only its text.</summary>
+    public static string Get<T>(string key, T arg) where T : ISpanFormattable => Texts.Get(key, arg);
+
     /// <summary>True when <paramref name="key"/> has a text in the current language or in English.</summary>
     public static bool Has(string key) => Texts.Has(key);
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Torqueyard.Engine;
@@ -15,6 +16,7 @@ internal sealed class TextTables
 
     private readonly Dictionary<string, Dictionary<string, string>> tables = new(StringComparer.Ordinal);
     private readonly HashSet<string> warnedKeys = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, CompositeFormat> composites = new(StringComparer.Ordinal);
     private readonly IResources? resources;
     private string currentLanguage = Localization.DefaultLanguage;
     private Dictionary<string, string>? current;
@@ -95,6 +97,34 @@ internal sealed class TextTables
         }
     }
 
+    /// <summary>The text of <paramref name="key"/> with {0} replaced by <paramref name="arg"/>, formatted with the invariant culture; only the text is allocated.</summary>
+    public string Get<T>(string key, T arg) where T : ISpanFormattable
+    {
+        if (!TryGet(key, out var pattern))
+        {
+            WarnMissing(key);
+            return key;
+        }
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, Composite(pattern), arg);
+        }
+        catch (FormatException)
+        {
+            Log.Error($"Text '{key}' is not a valid pattern for 1 argument(s): \"{pattern}\"");
+            return pattern;
+        }
+    }
+
+    // Texts with a number in them ("{0}/s") are shown again whenever the number changes: parsed once.
+    private CompositeFormat Composite(string pattern)
+    {
+        if (composites.TryGetValue(pattern, out var format)) return format;
+        format = CompositeFormat.Parse(pattern);
+        composites[pattern] = format;
+        return format;
+    }
+
     /// <summary>True when <paramref name="key"/> has a text in the current language or in English.</summary>
     public bool Has(string key) => TryGet(key, out _);
 
@@ -117,6 +147,7 @@ internal sealed class TextTables
     {
         tables.Clear();
         warnedKeys.Clear();
+        composites.Clear();
         currentLanguage = Localization.DefaultLanguage;
         current = null;
         english = null;

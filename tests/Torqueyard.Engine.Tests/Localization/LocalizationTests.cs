@@ -58,6 +58,31 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
+    public void ANumberShownInATextCostsOnlyTheTextItself()
+    {
+        // The earning speed is shown again whenever it changes: no argument array, no boxed number.
+        var previous = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+        try
+        {
+            Assert.Equal("1234.5/s", Localization.Get("TxtNumSecond", 1234.5));
+            Localization.Get("TxtNumSecond", 1);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var text = Localization.Get("TxtNumSecond", 98765);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal("98765/s", text);
+            before = GC.GetAllocatedBytesForCurrentThread();
+            GC.KeepAlive(new string('x', text.Length));
+            Assert.Equal(GC.GetAllocatedBytesForCurrentThread() - before, bytes);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+    }
+
+    [Fact]
     public void TextThatIsNotAPatternIsShownUnformattedWithAnError()
     {
         Assert.Equal("{0} and {", Localization.Get("TxtBroken", 3));

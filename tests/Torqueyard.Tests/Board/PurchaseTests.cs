@@ -129,6 +129,35 @@ public sealed class PurchaseTests
         Assert.Empty(MainController.instance.racerBoxesList);
     }
 
+    [Fact]
+    public void OnceWarmABoxWobblesAndBurstsWithoutAllocatingUntilItsCarIsThere()
+    {
+        using var game = Start("0,0,0,0");
+        var places = ParkingManager.instance.placesList;
+        // The first opening warms the effect pool and the box's wobble; the pooled box comes back for the second.
+        GameObjectManager.instance.SpawnARacerBox(2, places[1], false);
+        game.Tap(PlaceAt(1));
+        game.Advance(5);
+        GameObjectManager.instance.SpawnARacerBox(2, places[2], false);
+        game.Step(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Tap(PlaceAt(2));
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var frames = 0;
+        for (; CarOn(2) == null && frames < 120; frames++)
+        {
+            before = GC.GetAllocatedBytesForCurrentThread();
+            game.Step();
+            // The frame the car arrives in saves the board: its texts are new.
+            if (CarOn(2) == null) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal("0,3,3,0", BoardText());
+        Assert.True(frames > 10, $"the box opened after {frames} frames");
+        Assert.Equal(0, bytes);
+    }
+
     private static string ShownTip()
     {
         var label = TipsManager.instance.messageTransform.GameObject.GetComponent<Label>();

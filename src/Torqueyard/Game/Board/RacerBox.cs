@@ -28,6 +28,10 @@ public sealed class RacerBox : Behaviour
     /// <summary>The place the box stands on; the box object is its child.</summary>
     public ParkingPlace parkPlace = null!;
 
+    private readonly Stack<Opening> spareOpenings = new();
+    private Action? burst;
+    private Action? finish;
+
     /// <inheritdoc />
     protected override void OnDisable() => opened = false;
 
@@ -47,11 +51,8 @@ public sealed class RacerBox : Behaviour
         // A fresh beat per opening, so boxes opened together do not pop in step.
         var t = Rng.Range(0, 10) / 100f + 0.075f;
         if (opened) return;
-        var lid = spriteRenderer.Transform;
-        lid.ScaleTo(0.8f, t).OnComplete(() =>
-            lid.ScaleTo(1.2f, t).OnComplete(() =>
-                lid.ScaleTo(1f, t).OnComplete(() =>
-                    lid.ScaleTo(1.2f, t).OnComplete(Burst))));
+        var opening = spareOpenings.Count > 0 ? spareOpenings.Pop() : new Opening(this);
+        opening.Begin(spriteRenderer.Transform, t);
     }
 
     /// <inheritdoc />
@@ -60,7 +61,7 @@ public sealed class RacerBox : Behaviour
     private void Burst()
     {
         GameObjectManager.instance.ShowOpenBoxEffect(Transform.Position, level / 10);
-        spriteRenderer.Transform.ScaleTo(1f, 0.1f).OnComplete(Finish);
+        spriteRenderer.Transform.ScaleTo(1f, 0.1f).OnComplete(finish ??= Finish);
     }
 
     private void Finish()
@@ -74,5 +75,44 @@ public sealed class RacerBox : Behaviour
         MainController.instance.racerBoxesList.Remove(this);
         Recover.instance.SetInPool(GameObject);
         GameDataManager.instance.SaveRacerData();
+    }
+
+    /// <summary>
+    /// One opening's wobble: its beat and its steps, made once and kept with the box, so opening a
+    /// box allocates nothing. A tap during an opening starts a second one with a beat of its own.
+    /// </summary>
+    private sealed class Opening
+    {
+        private readonly RacerBox box;
+        private readonly Action squeezed;
+        private readonly Action stretched;
+        private readonly Action settled;
+        private Transform lid = null!;
+        private float beat;
+
+        public Opening(RacerBox box)
+        {
+            this.box = box;
+            squeezed = Squeezed;
+            stretched = Stretched;
+            settled = Settled;
+        }
+
+        public void Begin(Transform lid, float beat)
+        {
+            this.lid = lid;
+            this.beat = beat;
+            lid.ScaleTo(0.8f, beat).OnComplete(squeezed);
+        }
+
+        private void Squeezed() => lid.ScaleTo(1.2f, beat).OnComplete(stretched);
+
+        private void Stretched() => lid.ScaleTo(1f, beat).OnComplete(settled);
+
+        private void Settled()
+        {
+            lid.ScaleTo(1.2f, beat).OnComplete(box.burst ??= box.Burst);
+            box.spareOpenings.Push(this);
+        }
     }
 }

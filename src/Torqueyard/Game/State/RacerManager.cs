@@ -26,6 +26,8 @@ public sealed class RacerManager : Behaviour
 
     private static readonly char[] LineBreaks = ['\r', '\n'];
 
+    private readonly Dictionary<(Sprite Picture, System.Numerics.Vector2 Pivot), Sprite> pivotedSprites = new();
+
     /// <inheritdoc />
     protected override void Awake()
     {
@@ -78,17 +80,19 @@ public sealed class RacerManager : Behaviour
         return rows.Count == 0 ? "it holds no cars" : null;
     }
 
-    /// <summary>The picture <paramref name="value"/> as a new sprite pivoted at its centre; null when the picture is missing.</summary>
+    /// <summary>The picture <paramref name="value"/> as a sprite pivoted at its centre; null when the picture is missing.</summary>
     public Sprite? GetSprite(string value) => LoadSprite(value, new System.Numerics.Vector2(0.5f, 0.5f));
 
-    /// <summary>Puts the picture <paramref name="value"/>, as a new sprite pivoted at its lower-left corner, into <paramref name="img"/>.</summary>
+    /// <summary>Puts the picture <paramref name="value"/>, as a sprite pivoted at its lower-left corner, into <paramref name="img"/>.</summary>
     public void GetImg(Image img, string value)
     {
         var sprite = LoadSprite(value, System.Numerics.Vector2.Zero);
         if (sprite != null) img.Sprite = sprite;
     }
 
-    private static Sprite? LoadSprite(string name, System.Numerics.Vector2 pivot)
+    // A car is sent out, bought or shown again and again: each picture and pivot gets one sprite
+    // (the resources' own when the pivot is theirs), which the renderer keeps its texture on.
+    private Sprite? LoadSprite(string name, System.Numerics.Vector2 pivot)
     {
         var picture = Platform.Current.Resources.LoadSprite(name);
         if (picture == null)
@@ -96,7 +100,11 @@ public sealed class RacerManager : Behaviour
             Log.Warning($"Car picture '{name}' is missing.");
             return null;
         }
-        return new Sprite(picture.Name, picture.Width, picture.Height) { Pivot = pivot, Border = picture.Border };
+        if (picture.Pivot == pivot) return picture;
+        if (pivotedSprites.TryGetValue((picture, pivot), out var sprite)) return sprite;
+        sprite = new Sprite(picture.Name, picture.Width, picture.Height) { Pivot = pivot, Border = picture.Border };
+        pivotedSprites[(picture, pivot)] = sprite;
+        return sprite;
     }
 
     private static SingleRacerData? ParseRow(ReadOnlySpan<char> line)
