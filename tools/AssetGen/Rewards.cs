@@ -4,7 +4,7 @@ namespace Torqueyard.AssetGen;
 
 /// <summary>
 /// Pictures of the reward windows: the missions' three medals (bronze, silver, gold), the claimed
-/// tick of a daily reward cell and the upgrade arrow of the extra box.
+/// tick and the today frame of a daily reward cell and the upgrade arrow of the extra box.
 /// </summary>
 public static class Rewards
 {
@@ -15,6 +15,7 @@ public static class Rewards
         sink.Sprite("ui/medal_2", Icons.Icon(96, c => DrawMedal(c, Gfx.Hex("#EEF3FA"), Gfx.Hex("#8C9AB0"), 2)), "mission medal of the middle stages: silver");
         sink.Sprite("ui/medal_3", Icons.Icon(96, c => DrawMedal(c, Gfx.Hex("#FFE57A"), Gfx.Hex("#E09A10"), 3)), "mission medal of a finished mission: gold");
         sink.Sprite("ui/check", Icons.Icon(96, DrawCheck), "claimed mark of a daily reward cell: green tick in a white ring");
+        sink.Sprite("ui/frame_today", TodayFrame(), "frame around today's daily reward cell: a glowing gold rim, clear inside; 9-slice border 44");
         sink.Sprite("ui/arrow", Icons.Icon(96, DrawArrow), "upgrade arrow of the extra box: a fat arrow pointing right");
     }
 
@@ -58,6 +59,32 @@ public static class Rewards
         c.DrawPath(tick, shadow);
         using var white = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 7f, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round, Color = SKColors.White };
         c.DrawPath(tick, white);
+    }
+
+    /// <summary>A gold rim with a soft glow on both sides, empty inside, so the cell it frames shows through.</summary>
+    private static SKBitmap TodayFrame()
+    {
+        const int s = 128;
+        var bmp = Gfx.NewBitmap(s, s);
+        using var c = new SKCanvas(bmp);
+        // The rim sits 10 px in from the picture's edge: the cell's own edge, framed from 10 px outside.
+        var rim = new SKRect(10f, 10f, s - 10f, s - 10f);
+        const float radius = 34f;
+        using (var glow = Gfx.Stroke(Gfx.Alpha(Gfx.Hex("#FFD84A"), 0.85f), 12f))
+        {
+            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4f);
+            c.DrawRoundRect(rim, radius, radius, glow);
+        }
+        using (var dark = Gfx.Stroke(Gfx.Hex("#8A4B00"), 9f)) c.DrawRoundRect(rim, radius, radius, dark);
+        using (var gold = Gfx.Stroke(Gfx.Hex("#FFC629"), 6f))
+        {
+            gold.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, rim.Top), new SKPoint(0f, rim.Bottom),
+                new[] { Gfx.Hex("#FFF1A0"), Gfx.Hex("#FFC629"), Gfx.Hex("#F29A12") }, null, SKShaderTileMode.Clamp);
+            c.DrawRoundRect(rim, radius, radius, gold);
+        }
+        using var shine = Gfx.Stroke(Gfx.Alpha(SKColors.White, 0.55f), 1.5f);
+        c.DrawRoundRect(new SKRect(rim.Left + 1.5f, rim.Top + 1.5f, rim.Right - 1.5f, rim.Bottom - 1.5f), radius - 1.5f, radius - 1.5f, shine);
+        return bmp;
     }
 
     /// <summary>A fat orange arrow pointing right.</summary>

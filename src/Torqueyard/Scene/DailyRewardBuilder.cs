@@ -9,7 +9,7 @@ namespace Torqueyard.Scene;
 /// <summary>
 /// Builds the daily reward: the ladder of speed-up seconds (assets/data/daily-rewards.json) and the
 /// window with six day cells, the wide day-7 cell (and the repeating cell in its place) and the
-/// claim button.
+/// claim button. Claimed days are dimmed under a tick; the day a claim now pays wears a gold frame.
 /// </summary>
 public static class DailyRewardBuilder
 {
@@ -102,6 +102,15 @@ public static class DailyRewardBuilder
         item.getedImg = check;
         cover.SetActive(false);
         check.SetActive(false);
+
+        // Drawn last, over the cell: the frame's rim stands just outside the cell's edge.
+        var today = UiKit.Create("Today", cell, Vector2.Zero, Vector2.Zero);
+        var frame = (RectTransform)today.Transform;
+        frame.Stretch();
+        frame.SizeDelta = new Vector2(28f, 28f);
+        UiKit.Sliced(today, "ui/frame_today", raycast: false);
+        item.todayImg = today;
+        today.SetActive(false);
         return item;
     }
 }

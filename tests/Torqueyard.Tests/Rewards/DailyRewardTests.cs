@@ -67,6 +67,24 @@ public sealed class DailyRewardTests
         Assert.DoesNotContain("Day1", TestGame.EventNames(later));
     }
 
+    [Theory]
+    // streak of the last claim yesterday (0: a missed day broke it) → cell framed as today's, days shown claimed
+    [InlineData(0, "Day1", 0)]
+    [InlineData(3, "Day4", 3)]
+    [InlineData(6, "Day7", 6)]
+    [InlineData(7, "DayRepeat", 6)]   // the repeating cell stands in place of day 7
+    public void TheCellAClaimPaysIsFramedAndTheDaysBeforeItAreClaimed(int streak, string today, int claimed)
+    {
+        var last = streak == 0 ? TestGame.Morning.AddDays(-3) : TestGame.Morning.AddDays(-1);
+        using var game = TestGame.Start(SavedGame.New().TutorialDone().DailyRewardClaimed(last, streak == 0 ? 4 : streak));
+        Assert.True(Daily.UIObj.ActiveSelf);
+        var cells = Daily.itemsList.Append(Daily.rewardCell8).ToList();
+        var framed = cells.Where(c => c.GameObject.ActiveInHierarchy && c.todayImg!.ActiveInHierarchy).Select(c => c.GameObject.Name);
+        Assert.Equal(new[] { today }, framed);
+        var ticked = cells.Where(c => c.GameObject.ActiveInHierarchy && c.getedImg.ActiveSelf).Select(c => c.GameObject.Name);
+        Assert.Equal(Enumerable.Range(1, claimed).Select(d => "Day" + d), ticked);
+    }
+
     [Fact]
     public void TheWindowWaitsForTheTutorial()
     {

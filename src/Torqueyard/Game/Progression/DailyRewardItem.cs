@@ -24,6 +24,9 @@ public sealed class DailyRewardItem : Behaviour
     /// <summary>Seconds of speed-up this cell pays.</summary>
     public int rewardItemCount;
 
+    /// <summary>The frame that marks the cell a claim now pays.</summary>
+    public GameObject? todayImg;
+
     /// <summary>Fills the cell from entry <paramref name="index"/> of the reward table and marks it claimed when the streak has passed it.</summary>
     public void SetCellInfo(int index)
     {
@@ -43,6 +46,9 @@ public sealed class DailyRewardItem : Behaviour
         coverImg.SetActive(false);
         getedImg.SetActive(false);
     }
+
+    /// <summary>Frames the cell as the one a claim now pays, or takes the frame away.</summary>
+    public void MarkToday(bool today) => todayImg?.SetActive(today);
 
     /// <summary>Grants this cell's speed-up time.</summary>
     public void GetReward()

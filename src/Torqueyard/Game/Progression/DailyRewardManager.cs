@@ -205,6 +205,10 @@ public sealed class DailyRewardManager : Behaviour
         rewardCell8.GameObject.SetActive(streak == LadderDays);
         rewardCell8.SetCellInfo(rewards.Count - 1);
         rewardCell8.HideCover();
+        // The claim pays the cell after the streak's last claimed day, or the repeating cell at the ladder's top.
+        var next = AlreadyGetReward();
+        for (var i = 0; i < itemsList.Count; i++) itemsList[i].MarkToday(i == next);
+        rewardCell8.MarkToday(next == LadderDays);
     }
 
     /// <summary>True when the last claim was on yesterday's date.</summary>
