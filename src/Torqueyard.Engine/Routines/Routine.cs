@@ -5,7 +5,9 @@ namespace Torqueyard.Engine;
 /// <summary>A running time-sliced routine: a stack of iterators owned by a behaviour.</summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> Frames = new(2);
+    // Most routines never nest: the body needs no stack, the iterators it nests get one when first met.
+    private IEnumerator? body;
+    private Stack<IEnumerator>? nested;
     internal Behaviour? Owner;
     internal double WakeGameTime;
     internal double WakeRealTime;
@@ -18,9 +20,30 @@ public sealed class Routine
     /// <summary>False once the routine has finished or was stopped.</summary>
     public bool IsRunning { get; internal set; }
 
+    /// <summary>The iterator running now: the innermost nested one, else the body.</summary>
+    internal IEnumerator Top => nested is { Count: > 0 } ? nested.Peek() : body!;
+
+    /// <summary>True while an iterator is left to run.</summary>
+    internal bool HasFrames => body != null;
+
+    /// <summary>Runs <paramref name="iterator"/> inside the current one, to its end first.</summary>
+    internal void Push(IEnumerator iterator)
+    {
+        if (body == null) body = iterator;
+        else (nested ??= new Stack<IEnumerator>(2)).Push(iterator);
+    }
+
+    /// <summary>Drops the iterator that has ended.</summary>
+    internal void Pop()
+    {
+        if (nested is { Count: > 0 }) nested.Pop();
+        else body = null;
+    }
+
     internal void Reset()
     {
-        Frames.Clear();
+        body = null;
+        nested?.Clear();
         Owner = null;
         WakeGameTime = 0;
         WakeRealTime = 0;

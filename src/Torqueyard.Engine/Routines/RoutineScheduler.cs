@@ -21,7 +21,7 @@ public sealed class RoutineScheduler
         var r = new Routine();
         r.Owner = owner;
         r.IsRunning = true;
-        r.Frames.Push(body);
+        r.Push(body);
         running.Add(r);
         r.ResumedFrame = Time.FrameCount;
         Step(r);
@@ -79,7 +79,7 @@ public sealed class RoutineScheduler
     {
         while (r.IsRunning)
         {
-            var top = r.Frames.Peek();
+            var top = r.Top;
             bool more;
             try
             {
@@ -94,8 +94,8 @@ public sealed class RoutineScheduler
             if (!r.IsRunning) return;
             if (!more)
             {
-                r.Frames.Pop();
-                if (r.Frames.Count == 0) { r.IsRunning = false; return; }
+                r.Pop();
+                if (!r.HasFrames) { r.IsRunning = false; return; }
                 continue;
             }
             switch (top.Current)
@@ -113,7 +113,7 @@ public sealed class RoutineScheduler
                     r.Until = w.Condition;
                     return;
                 case IEnumerator nested:
-                    r.Frames.Push(nested);
+                    r.Push(nested);
                     continue;
                 case Routine other:
                     if (!other.IsRunning) continue;

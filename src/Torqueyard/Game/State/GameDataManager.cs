@@ -142,7 +142,7 @@ public sealed class GameDataManager : Behaviour
     public string _baseAppVersion = "";
 
     /// <summary>Player levels whose level-up gift has not been claimed yet, stored so a gift outlives the run it was earned in.</summary>
-    public List<int> pendingGiftLevels = new();
+    public List<int> pendingGiftLevels = new(PlayerLevel.MaxLevel);
 
     /// <summary>Factor of a coin price after a purchase: the single-precision 1.65 widened to double.</summary>
     public const double CoinPriceFactor = 1.649999976158142;
