@@ -10,7 +10,9 @@ namespace Torqueyard.Desktop.Text;
 /// </summary>
 public static class LineBreaker
 {
-    // The iterator loads its dictionary once; layout runs on the window thread only.
+    // The iterator loads its dictionary once per thread: it holds the text it walks, so two
+    // renderers laying out Thai at once (tests, tools) must not share one.
+    [ThreadStatic]
     private static BreakIterator? thaiLines;
 
     /// <summary>For every index of <paramref name="text"/>, whether a line may end just before it.</summary>
