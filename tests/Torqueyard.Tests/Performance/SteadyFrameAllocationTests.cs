@@ -8,56 +8,48 @@ namespace Torqueyard.Tests.Performance;
 
 /// <summary>
 /// Steady play with a full board: 20 places of cars, every one running on 20 lanes, coin effects on
-/// every lap and a burst of ten coin fly-outs every second. Once warm, a frame allocates nothing;
-/// the one allocation left is per lap, not per frame: a lap whose pay changes the coin counter's
-/// shown amount (1.5K, 291.6M…) builds that one new text.
+/// every lap and a burst of ten coin fly-outs every second. Once warm, a frame allocates nothing,
+/// laps and their coin counters included; a level-up is an event of its own, which stores the
+/// gift it earned and starts the routine that offers it.
 /// </summary>
 [Collection("Loop")]
 public sealed class SteadyFrameAllocationTests
 {
-    // The abbreviated coin text: a string of up to 10 characters is 40 bytes on a 64-bit runtime.
-    private const long CoinTextBytes = 48;
+    // The gift's routine and the saved list of gifts waiting to be claimed.
+    private const long LevelUpBytes = 512;
 
     [Fact]
-    public void Warm_full_board_allocates_nothing_per_frame_and_at_most_one_coin_text_per_lap()
+    public void Warm_full_board_allocates_nothing_per_frame_but_what_a_level_up_stores()
     {
         // Played warm for 20 s with the coin-effect pool filled to one effect per lane.
         using var board = FullBoard.Start();
         var data = GameDataManager.instance;
-        long quietBytes = 0, paidBytes = 0;
-        int paidFrames = 0, laps = 0, flyingSeen = 0;
+        long levelUpBytes = 0;
+        int paidFrames = 0, levelUps = 0, flyingSeen = 0;
 
         for (var frame = 1; frame <= 600; frame++)
         {
             var coins = data.coins;
             var level = data.playerLevel;
-            var exp = data.levelExp;
             var before = GC.GetAllocatedBytesForCurrentThread();
             board.Step(1);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             flyingSeen = Math.Max(flyingSeen, ActiveFlyOuts());
+            if (data.coins != coins) paidFrames++;
 
-            if (data.coins == coins)
+            if (data.playerLevel != level)
             {
-                quietBytes += bytes;
+                levelUps++;
+                levelUpBytes += bytes;
                 continue;
             }
-            paidFrames++;
-            paidBytes += bytes;
-            // A level-up is an event of its own (the gift's routine, the level text); every other
-            // lap gives one experience point, which counts the laps that paid in this frame.
-            if (data.playerLevel != level) continue;
-            var paidLaps = data.levelExp - exp;
-            laps += paidLaps;
-            Assert.True(bytes <= paidLaps * CoinTextBytes,
-                $"frame {frame}: {paidLaps} lap(s) paid and {bytes} bytes were allocated; one coin text per lap is {CoinTextBytes} at most");
+            Assert.True(bytes == 0, $"frame {frame} allocated {bytes} bytes{(data.coins != coins ? " in a lap's pay" : "")}");
         }
 
-        Assert.Equal(0, quietBytes);
         Assert.Equal(FullBoard.Lanes, MainController.instance.runningRacerHolder.Transform.ChildCount);
-        Assert.True(laps >= 5, $"only {laps} laps paid in 10 s of a full board");
+        Assert.True(paidFrames >= 5, $"only {paidFrames} frames paid a lap in 10 s of a full board");
         Assert.True(flyingSeen >= 10, $"at most {flyingSeen} fly-outs were seen in flight");
-        Assert.True(paidBytes <= laps * CoinTextBytes + 512, $"{paidBytes} bytes over {paidFrames} paying frames");
+        Assert.True(levelUpBytes <= levelUps * LevelUpBytes, $"{levelUpBytes} bytes over {levelUps} level-up(s)");
     }
 
     /// <summary>Coin amounts and how both coin counters show them, in the device's number format.</summary>
