@@ -57,6 +57,32 @@ public sealed class FleetInfoTests
     }
 
     [Fact]
+    public void AfterTheFirstMergeTheWindowShowsTheLevelTwoCarTheMergeMade()
+    {
+        using var session = Start(Save("1,1,0,0", lastUnlock: 0));
+        var game = session.Game;
+        game.Drag(BoardReader.PlaceAt(0), BoardReader.PlaceAt(1));
+        game.Advance(1.0);
+        Assert.Equal("0,2,0,0", BoardReader.BoardText());
+        // The unlock counter counts one new level for this merge: it stands at 1.
+        Assert.Equal(1, TestGame.Data.lastUnlock);
+
+        Fleet.UIShow();
+        Assert.Equal("cars/park_02", Fleet.lastUnlcok.Sprite!.Name);
+    }
+
+    [Theory]
+    // board, last unlock → picture: the unlocked level stands when its car was sold or merged away
+    [InlineData("2,1,0,0", 5, "cars/park_05")]
+    [InlineData("3,3,1,0", 3, "cars/park_03")]
+    public void TheWindowShowsTheBestOfTheUnlockedLevelAndTheBoard(string board, int lastUnlock, string picture)
+    {
+        using var session = Start(Save(board, lastUnlock: lastUnlock));
+        Fleet.UIShow();
+        Assert.Equal(picture, Fleet.lastUnlcok.Sprite!.Name);
+    }
+
+    [Fact]
     public void BeforeAnyMergeTheWindowShowsTheFirstCar()
     {
         using var session = Start(Save(lastUnlock: 0));

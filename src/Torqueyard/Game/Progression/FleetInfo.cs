@@ -9,7 +9,7 @@ using Torqueyard.UI;
 namespace Torqueyard.Game.Progression;
 
 /// <summary>
-/// The fleet statistics window: the best car unlocked, the player level, every coin ever earned
+/// The fleet statistics window: the best car unlocked or owned, the player level, every coin ever earned
 /// and the current earning speed with a doubled-speed mark during a speed-up. Read-only; its
 /// contents are computed when it opens, except the earning speed, which the HUD's earning-speed
 /// redraw keeps current.
@@ -71,7 +71,7 @@ public sealed class FleetInfo : Behaviour
         if (rows.Count > 0)
         {
             // Before the first merge lastUnlock is 0: show the level-1 car every board starts with.
-            var row = Math.Clamp(state.lastUnlock - 1, 0, rows.Count - 1);
+            var row = Math.Clamp(BestLevel(state.lastUnlock) - 1, 0, rows.Count - 1);
             lastUnlcok.Sprite = RacerManager.instance.GetSprite(rows[row].ParkImg);
         }
         levelTxt.Text = Localization.Get("TxtNumLevel", state.playerLevel.ToString(CultureInfo.InvariantCulture));
@@ -84,5 +84,19 @@ public sealed class FleetInfo : Behaviour
     public void BtnShare()
     {
         ShareManager.instance.ShareString();
+    }
+
+    /// <summary>
+    /// The best car level to show: <paramref name="lastUnlock"/>, or the best car on the board when it
+    /// stands higher. The unlock counter lags one level behind after the very first merge (two level-1
+    /// cars make a level-2 car but raise the counter to 1 only), when the new-car window has just shown
+    /// the level-2 car.
+    /// </summary>
+    private static int BestLevel(int lastUnlock)
+    {
+        var best = lastUnlock;
+        var cars = MainController.instance.idleRacersList;
+        for (var i = 0; i < cars.Count; i++) best = Math.Max(best, cars[i].level);
+        return best;
     }
 }
