@@ -23,10 +23,14 @@ public sealed class PictureDecoderTests
         foreach (var path in new[] { loading, hud, world })
         {
             Assert.True(decoder.Holds(path), $"{path} is not read ahead");
-            var image = decoder.Take(path);
-            Assert.NotNull(image);
-            Assert.True(image.Value.Width > 0 && image.Value.Height > 0, $"{path} read as an empty picture");
-            Raylib_cs.Raylib.UnloadImage(image.Value);
+            var taken = decoder.Take(path);
+            Assert.NotNull(taken);
+            var image = taken.Value.Image;
+            Assert.True(image.Width > 0 && image.Height > 0, $"{path} read as an empty picture");
+            // The full-screen background hides what lies beneath it; an icon with clear corners does not.
+            if (path == loading) Assert.True(taken.Value.Opaque, "the loading background is not found opaque");
+            if (path == hud) Assert.False(taken.Value.Opaque, "an icon with transparent pixels is found opaque");
+            Raylib_cs.Raylib.UnloadImage(image);
             Assert.False(decoder.Holds(path));
             Assert.Null(decoder.Take(path));
         }
@@ -45,9 +49,9 @@ public sealed class PictureDecoderTests
         while (!decoder.IsReady(hud) && waited.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(5);
 
         Assert.True(decoder.IsReady(hud), "the worker never read the HUD's picture");
-        var image = decoder.Take(hud);
-        Assert.NotNull(image);
-        Raylib_cs.Raylib.UnloadImage(image.Value);
+        var taken = decoder.Take(hud);
+        Assert.NotNull(taken);
+        Raylib_cs.Raylib.UnloadImage(taken.Value.Image);
     }
 
     private static string FirstWorldPicture(HeadlessGame game, FileResources resources)

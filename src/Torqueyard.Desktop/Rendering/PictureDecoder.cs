@@ -14,7 +14,7 @@ public sealed class PictureDecoder : IDisposable
     private static readonly string[] PictureExtensions = [".png"];
 
     // One entry a file; whichever thread asks first decodes it and the other waits for that result.
-    private readonly Dictionary<string, Lazy<Image>> images = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Lazy<Decoded>> images = new(StringComparer.Ordinal);
     private readonly Lock gate = new();
     private readonly Task reading;
     private volatile bool disposed;
@@ -22,7 +22,7 @@ public sealed class PictureDecoder : IDisposable
     private PictureDecoder(IReadOnlyList<string> first, IReadOnlyList<string> rest)
     {
         foreach (var path in first.Concat(rest))
-            if (!images.ContainsKey(path)) images[path] = new Lazy<Image>(() => Raylib.LoadImage(path), LazyThreadSafetyMode.ExecutionAndPublication);
+            if (!images.ContainsKey(path)) images[path] = new Lazy<Decoded>(() => Decode(path), LazyThreadSafetyMode.ExecutionAndPublication);
         // Entries are only ever removed after this list is made, so reading it needs no lock.
         var order = images.Values.ToArray();
         reading = Task.Run(() =>
@@ -56,13 +56,13 @@ public sealed class PictureDecoder : IDisposable
     }
 
     /// <summary>
-    /// The picture read from <paramref name="path"/>, or null when it is not one read ahead; it is the
-    /// caller's to unload. One not read yet is read now, on the caller's thread, or waited for when the
-    /// worker is reading it.
+    /// The picture read from <paramref name="path"/> and whether it is opaque, or null when it is not one
+    /// read ahead; the picture is the caller's to unload. One not read yet is read now, on the caller's
+    /// thread, or waited for when the worker is reading it.
     /// </summary>
-    public Image? Take(string path)
+    public Decoded? Take(string path)
     {
-        Lazy<Image>? image;
+        Lazy<Decoded>? image;
         lock (gate)
         {
             if (!images.Remove(path, out image)) return null;
@@ -78,9 +78,30 @@ public sealed class PictureDecoder : IDisposable
         lock (gate)
         {
             foreach (var image in images.Values)
-                if (image.IsValueCreated) Raylib.UnloadImage(image.Value);
+                if (image.IsValueCreated) Raylib.UnloadImage(image.Value.Image);
             images.Clear();
         }
+    }
+
+    /// <summary>A picture read from its file, and whether every one of its pixels is opaque.</summary>
+    public readonly record struct Decoded(Image Image, bool Opaque);
+
+    /// <summary>Reads the picture at <paramref name="path"/> and finds whether it is opaque.</summary>
+    public static Decoded Decode(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        return new Decoded(image, IsOpaque(image));
+    }
+
+    // Opaque pictures hide what lies beneath them, so the renderer skips drawing that.
+    private static unsafe bool IsOpaque(Image image)
+    {
+        if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8)
+            return image.Data != null && image.Format == PixelFormat.UncompressedR8G8B8;
+        var pixels = new ReadOnlySpan<uint>(image.Data, image.Width * image.Height);
+        foreach (var pixel in pixels)
+            if (pixel >> 24 != 0xFF) return false;
+        return true;
     }
 
     private static List<string> PathsUnder(IResources resources, IEnumerable<GameObject> roots)

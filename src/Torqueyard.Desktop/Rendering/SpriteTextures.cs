@@ -82,8 +82,8 @@ public sealed class SpriteTextures : IDisposable
             Log.Warning($"Picture '{name}' is missing: it is drawn as a magenta rectangle.");
             return null;
         }
-        var image = decoded?.Take(path) ?? Raylib.LoadImage(path);
-        opaque = IsOpaque(image);
+        var (image, isOpaque) = decoded?.Take(path) ?? PictureDecoder.Decode(path);
+        opaque = isOpaque;
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (!Raylib.IsTextureValid(texture))
@@ -94,16 +94,6 @@ public sealed class SpriteTextures : IDisposable
         // Sprites are scaled freely; bilinear filtering keeps them smooth at any window size.
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
-    }
-
-    private static unsafe bool IsOpaque(Raylib_cs.Image image)
-    {
-        if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8)
-            return image.Data != null && image.Format == PixelFormat.UncompressedR8G8B8;
-        var pixels = new ReadOnlySpan<uint>(image.Data, image.Width * image.Height);
-        foreach (var pixel in pixels)
-            if (pixel >> 24 != 0xFF) return false;
-        return true;
     }
 
     private sealed record Entry(SpriteTextures Owner, Texture2D? Texture, bool Opaque);
