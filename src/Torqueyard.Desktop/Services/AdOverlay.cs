@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Torqueyard.Desktop.Text;
@@ -26,20 +25,18 @@ public sealed class AdOverlay
     private static readonly Raylib_cs.Color Cross = new(20, 20, 28, 255);
     private static readonly Raylib_cs.Color AdTag = new(255, 214, 90, 255);
 
-    private readonly TextTextureCache text;
+    private readonly PanelText text;
     private readonly SpriteTextures pictures;
-
-    // Countdown texts by whole second, made once each so a showing builds no string per frame.
-    private readonly Dictionary<int, string> rewardIn = new();
-    private readonly Dictionary<int, string> closeIn = new();
+    private readonly CountdownText rewardIn = new("TxtAdRewardIn");
+    private readonly CountdownText closeIn = new("TxtAdCloseIn");
 
     private AdShowing? lastShowing;
     private int creative = -1;
 
-    /// <summary>An overlay whose texts come from <paramref name="text"/> and creatives from <paramref name="pictures"/>.</summary>
+    /// <summary>An overlay whose texts are drawn through <paramref name="text"/> and whose creatives come from <paramref name="pictures"/>.</summary>
     public AdOverlay(TextTextureCache text, SpriteTextures pictures)
     {
-        this.text = text;
+        this.text = new PanelText(text);
         this.pictures = pictures;
     }
 
@@ -64,17 +61,22 @@ public sealed class AdOverlay
         // The strip along the top: what this is and how long it lasts.
         var stripHeight = 96f * unit;
         Raylib.DrawRectangle(0, 0, width, (int)stripHeight, Strip);
-        DrawLeft("AD", 26f * unit, 24f * unit, stripHeight * 0.3f, AdTag);
         var rewarded = showing.Kind == AdKind.Rewarded;
-        DrawLeft(rewarded ? "Rewarded video" : "Advertisement", 32f * unit, 24f * unit, stripHeight * 0.68f, Title);
-
+        var texts = TextsFor(showing.Kind);
+        var left = 24f * unit;
         var seconds = (int)MathF.Ceiling(showing.Remaining);
-        string? line;
-        if (rewarded) line = showing.CountdownFinished ? null : Cached(rewardIn, "Reward in {0} s", seconds);
-        else line = showing.CountdownFinished ? null : Cached(closeIn, "Close in {0} s", seconds);
-        // The countdown stands at the strip's right, just before the close button.
+        string? line = showing.CountdownFinished ? null : (rewarded ? rewardIn : closeIn).For(seconds);
+        // The countdown stands at the strip's right, just before the close button; the title takes what it leaves.
         var (closeCentre, closeRadius) = CloseButton(width, height);
-        if (line != null) DrawRight(line, 30f * unit, closeCentre.X - closeRadius - 20f * unit, stripHeight * 0.5f, Countdown);
+        var right = closeCentre.X - closeRadius - 20f * unit;
+        var titleEnd = right;
+        if (line != null)
+        {
+            var room = (right - left) * 0.5f;
+            titleEnd = text.Right(line, 30f * unit, Line(right - room, room, stripHeight * 0.5f, stripHeight), Countdown) - 20f * unit;
+        }
+        text.Left(texts.Tag, 26f * unit, Line(left, titleEnd - left, stripHeight * 0.3f, stripHeight * 0.5f), AdTag);
+        text.Left(texts.Title, 32f * unit, Line(left, titleEnd - left, stripHeight * 0.68f, stripHeight * 0.6f), Title);
 
         if (rewarded)
         {
@@ -136,41 +138,19 @@ public sealed class AdOverlay
         var h = 84f * unit;
         var band = new Rectangle(art.X + art.Width * 0.08f, art.Y + art.Height * 0.62f, art.Width * 0.84f, h);
         Raylib.DrawRectangleRounded(band, 0.5f, 8, Earned);
-        DrawCentred("Reward earned!", 40f * unit, band.X + band.Width * 0.5f, band.Y + band.Height * 0.5f, Title);
+        text.Centred(Localization.Get("TxtAdRewardEarned"), 40f * unit, new Rectangle(band.X + 30f * unit, band.Y, band.Width - 60f * unit, band.Height), Title, effect: TextEffect.Outline);
     }
 
     // The overlay is laid out for the 720 x 1280 reference screen and scaled to fit the window.
     private static float UnitSize(int width, int height) => MathF.Max(0.25f, MathF.Min(width / 720f, height / 1280f));
 
-    private void DrawCentred(string s, float sizePx, float x, float y, Raylib_cs.Color tint)
-    {
-        var t = text.Get(s, MathF.Round(sizePx), "", 0f, TextEffect.Outline);
-        var left = x - t.LayoutWidth * 0.5f - t.OriginX;
-        var top = y - t.LayoutHeight * 0.5f - t.OriginY;
-        Raylib.DrawTextureV(t.Texture, new Vector2(MathF.Round(left), MathF.Round(top)), tint);
-    }
+    /// <summary>The strip's texts for an ad of <paramref name="kind"/> in the current language: the ad tag and the kind of ad.</summary>
+    internal static Texts TextsFor(AdKind kind) =>
+        new(Localization.Get("TxtAdTag"), Localization.Get(kind == AdKind.Rewarded ? "TitleAdRewarded" : "TitleAdInterstitial"));
 
-    private void DrawLeft(string s, float sizePx, float x, float y, Raylib_cs.Color tint)
-    {
-        var t = text.Get(s, MathF.Round(sizePx));
-        var top = y - t.LayoutHeight * 0.5f - t.OriginY;
-        Raylib.DrawTextureV(t.Texture, new Vector2(MathF.Round(x - t.OriginX), MathF.Round(top)), tint);
-    }
+    // A one-line box: from x, so wide, centred on y.
+    private static Rectangle Line(float x, float width, float y, float height) => new(x, y - height * 0.5f, MathF.Max(1f, width), height);
 
-    private void DrawRight(string s, float sizePx, float right, float y, Raylib_cs.Color tint)
-    {
-        var t = text.Get(s, MathF.Round(sizePx));
-        var top = y - t.LayoutHeight * 0.5f - t.OriginY;
-        Raylib.DrawTextureV(t.Texture, new Vector2(MathF.Round(right - t.LayoutWidth - t.OriginX), MathF.Round(top)), tint);
-    }
-
-    private static string Cached(Dictionary<int, string> cache, string format, int seconds)
-    {
-        if (!cache.TryGetValue(seconds, out var s))
-        {
-            s = string.Format(CultureInfo.InvariantCulture, format, seconds);
-            cache[seconds] = s;
-        }
-        return s;
-    }
+    /// <summary>The texts of the strip: the ad tag and the kind of ad.</summary>
+    internal readonly record struct Texts(string Tag, string Title);
 }

@@ -12,12 +12,6 @@ namespace Torqueyard.Desktop;
 /// </summary>
 public sealed class ConsentPanel
 {
-    private const string ConsentTitle = "Your privacy";
-    private const string PrivacyTitle = "Privacy options";
-    private const string Body = "Torqueyard is free and shows ads. May our ad partner use data from this device to personalise them? You can change this later in the settings.";
-    private const string AllowText = "Allow";
-    private const string DeclineText = "Decline";
-
     private static readonly Raylib_cs.Color Shade = new(0, 0, 0, 170);
     private static readonly Raylib_cs.Color Card = new(250, 248, 240, 255);
     private static readonly Raylib_cs.Color Ink = new(30, 30, 40, 255);
@@ -25,24 +19,30 @@ public sealed class ConsentPanel
     private static readonly Raylib_cs.Color Decline = new(150, 150, 160, 255);
     private static readonly Raylib_cs.Color ButtonInk = new(255, 255, 255, 255);
 
-    private readonly TextTextureCache text;
+    private readonly PanelText text;
 
-    /// <summary>A panel whose texts come from <paramref name="text"/>.</summary>
-    public ConsentPanel(TextTextureCache text) => this.text = text;
+    /// <summary>A panel whose texts are drawn through <paramref name="text"/>.</summary>
+    public ConsentPanel(TextTextureCache text) => this.text = new PanelText(text);
 
     /// <summary>Draws the waiting <paramref name="form"/> over a drawable area of the given pixels.</summary>
     public void Draw(ConsentForm form, int width, int height)
     {
         var l = Layout.For(width, height);
+        var texts = TextsFor(form.Kind);
         Raylib.DrawRectangle(0, 0, width, height, Shade);
         Raylib.DrawRectangleRounded(l.Card, 0.06f, 8, Card);
-        DrawText(form.Kind == ConsentFormKind.Consent ? ConsentTitle : PrivacyTitle, 44f * l.Unit, 0f, new Vector2(l.Card.X + l.Card.Width * 0.5f, l.Card.Y + 70f * l.Unit), Ink);
-        DrawText(Body, 30f * l.Unit, l.Card.Width - 80f * l.Unit, new Vector2(l.Card.X + l.Card.Width * 0.5f, l.Card.Y + l.Card.Height * 0.45f), Ink);
+        text.Centred(texts.Title, 44f * l.Unit, l.Title, Ink);
+        text.Centred(texts.Body, 30f * l.Unit, l.Body, Ink, wrap: true);
         Raylib.DrawRectangleRounded(l.Allow, 0.4f, 8, Allow);
         Raylib.DrawRectangleRounded(l.Decline, 0.4f, 8, Decline);
-        DrawText(AllowText, 34f * l.Unit, 0f, Centre(l.Allow), ButtonInk);
-        DrawText(DeclineText, 34f * l.Unit, 0f, Centre(l.Decline), ButtonInk);
+        text.Centred(texts.Allow, 34f * l.Unit, Inside(l.Allow, l.Unit), ButtonInk);
+        text.Centred(texts.Decline, 34f * l.Unit, Inside(l.Decline, l.Unit), ButtonInk);
     }
+
+    /// <summary>The form's texts in the current language, as the panel draws them.</summary>
+    internal static Texts TextsFor(ConsentFormKind kind) => new(
+        Localization.Get(kind == ConsentFormKind.Consent ? "TitleConsent" : "TitlePrivacyOptions"),
+        Localization.Get("TxtConsentDetail"), Localization.Get("BtnAllow"), Localization.Get("BtnDecline"));
 
     /// <summary>Answers the waiting form when <paramref name="pointer"/> (pixels) is on one of its buttons.</summary>
     public static void Click(LocalConsentService consent, Vector2 pointer, int width, int height)
@@ -53,18 +53,15 @@ public sealed class ConsentPanel
         else if (Raylib.CheckCollisionPointRec(pointer, l.Decline)) consent.Answer(false);
     }
 
-    private static Vector2 Centre(Rectangle r) => new(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+    // A button's label keeps clear of its rounded ends.
+    private static Rectangle Inside(Rectangle button, float unit) =>
+        new(button.X + 18f * unit, button.Y + 8f * unit, button.Width - 36f * unit, button.Height - 16f * unit);
 
-    private void DrawText(string s, float sizePx, float wrap, Vector2 centre, Raylib_cs.Color tint)
-    {
-        var t = text.Get(s, MathF.Round(sizePx), "", MathF.Round(wrap));
-        var left = centre.X - t.LayoutWidth * 0.5f - t.OriginX;
-        var top = centre.Y - t.LayoutHeight * 0.5f - t.OriginY;
-        Raylib.DrawTextureV(t.Texture, new Vector2(MathF.Round(left), MathF.Round(top)), tint);
-    }
+    /// <summary>The texts of one form: its title, its question and its two answers.</summary>
+    internal readonly record struct Texts(string Title, string Body, string Allow, string Decline);
 
     /// <summary>The panel's rectangles, laid out for the 720 x 1280 reference screen and scaled to fit.</summary>
-    private readonly record struct Layout(float Unit, Rectangle Card, Rectangle Allow, Rectangle Decline)
+    private readonly record struct Layout(float Unit, Rectangle Card, Rectangle Title, Rectangle Body, Rectangle Allow, Rectangle Decline)
     {
         public static Layout For(int width, int height)
         {
@@ -78,7 +75,11 @@ public sealed class ConsentPanel
             var gap = 30f * unit;
             var allow = new Rectangle(card.X + cardW * 0.5f + gap * 0.5f, y, buttonW, buttonH);
             var decline = new Rectangle(card.X + cardW * 0.5f - gap * 0.5f - buttonW, y, buttonW, buttonH);
-            return new Layout(unit, card, allow, decline);
+            var title = new Rectangle(card.X + 30f * unit, card.Y + 30f * unit, cardW - 60f * unit, 80f * unit);
+            // The question takes what lies between the title and the buttons.
+            var bodyTop = title.Y + title.Height + 10f * unit;
+            var body = new Rectangle(card.X + 40f * unit, bodyTop, cardW - 80f * unit, y - 20f * unit - bodyTop);
+            return new Layout(unit, card, title, body, allow, decline);
         }
     }
 }

@@ -20,15 +20,18 @@ public sealed class UpdatePanel
     private static readonly Raylib_cs.Color Secondary = new(150, 150, 160, 255);
     private static readonly Raylib_cs.Color White = new(255, 255, 255, 255);
 
-    private readonly TextTextureCache text;
+    private readonly PanelText text;
     private readonly SpriteTextures pictures;
-    private string? bodyFor;
+
+    // The body with its version number, made again only when the offer or the language changes.
+    private string? bodyFormat;
+    private string? bodyVersion;
     private string body = "";
 
-    /// <summary>A panel whose texts come from <paramref name="text"/> and the game's icon from <paramref name="pictures"/>.</summary>
+    /// <summary>A panel whose texts are drawn through <paramref name="text"/> and the game's icon comes from <paramref name="pictures"/>.</summary>
     public UpdatePanel(TextTextureCache text, SpriteTextures pictures)
     {
-        this.text = text;
+        this.text = new PanelText(text);
         this.pictures = pictures;
     }
 
@@ -54,32 +57,34 @@ public sealed class UpdatePanel
         var l = Layout.For(width, height);
         Raylib.DrawRectangle(0, 0, width, height, Shade);
         Raylib.DrawRectangleRounded(l.Card, 0.06f, 8, Card);
-        var head = l.Card with { Height = 110f * l.Unit };
-        Raylib.DrawRectangleRounded(head, 0.3f, 8, Header);
-        Raylib.DrawRectangleRec(head with { Y = head.Y + head.Height * 0.5f, Height = head.Height * 0.5f }, Header);
+        Raylib.DrawRectangleRounded(l.Head, 0.3f, 8, Header);
+        Raylib.DrawRectangleRec(l.Head with { Y = l.Head.Y + l.Head.Height * 0.5f, Height = l.Head.Height * 0.5f }, Header);
         var immediate = offer.Type == AppUpdateType.Immediate;
-        DrawText(immediate ? "Update required" : "Update available", 44f * l.Unit, 0f, new Vector2(l.Card.X + l.Card.Width * 0.5f, head.Y + head.Height * 0.5f), White);
+        text.Centred(Localization.Get(TitleKey(offer)), 44f * l.Unit, Inset(l.Head, 24f * l.Unit), White);
 
         if (pictures.Get("icons/level") is { } icon)
         {
-            var s = 120f * l.Unit;
-            Raylib.DrawTexturePro(icon, new Rectangle(0, 0, icon.Width, icon.Height),
-                new Rectangle(l.Card.X + (l.Card.Width - s) * 0.5f, head.Y + head.Height + 24f * l.Unit, s, s), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Raylib.DrawTexturePro(icon, new Rectangle(0, 0, icon.Width, icon.Height), l.Icon, Vector2.Zero, 0f, Raylib_cs.Color.White);
         }
-        if (bodyFor != offer.Version + offer.Type)
+        var format = Localization.Get(BodyKey(offer));
+        if (!ReferenceEquals(format, bodyFormat) || offer.Version != bodyVersion)
         {
-            bodyFor = offer.Version + offer.Type;
-            body = immediate
-                ? $"Torqueyard {offer.Version} is out and this version can no longer be played. Download the new version to carry on; your garage is kept."
-                : $"Torqueyard {offer.Version} is out with new cars and fixes. Download it now, or keep playing and update later.";
+            bodyFormat = format;
+            bodyVersion = offer.Version;
+            body = Body(offer);
         }
-        DrawText(body, 30f * l.Unit, l.Card.Width - 80f * l.Unit, new Vector2(l.Card.X + l.Card.Width * 0.5f, l.Card.Y + l.Card.Height * 0.56f), Ink);
+        text.Centred(body, 30f * l.Unit, l.Body, Ink, wrap: true);
 
         Raylib.DrawRectangleRounded(l.Primary, 0.4f, 8, Primary);
         Raylib.DrawRectangleRounded(l.Secondary, 0.4f, 8, Secondary);
-        DrawText("Download", 34f * l.Unit, 0f, Centre(l.Primary), White);
-        DrawText(immediate ? "Quit" : "Later", 34f * l.Unit, 0f, Centre(l.Secondary), White);
+        text.Centred(Localization.Get("BtnDownload"), 34f * l.Unit, Inside(l.Primary, l.Unit), White);
+        text.Centred(Localization.Get(immediate ? "BtnQuit" : "BtnLater"), 34f * l.Unit, Inside(l.Secondary, l.Unit), White);
     }
+
+    /// <summary>The offer's texts in the current language, as the panel draws them.</summary>
+    internal static Texts TextsFor(UpdateOffer offer) => new(
+        Localization.Get(TitleKey(offer)), Body(offer),
+        Localization.Get("BtnDownload"), Localization.Get(offer.Type == AppUpdateType.Immediate ? "BtnQuit" : "BtnLater"));
 
     /// <summary>What a click at <paramref name="pointer"/> (pixels) on the panel of <paramref name="offer"/> asks for.</summary>
     public static Choice Click(UpdateOffer offer, Vector2 pointer, int width, int height)
@@ -90,18 +95,24 @@ public sealed class UpdatePanel
         return Choice.None;
     }
 
-    private static Vector2 Centre(Rectangle r) => new(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+    private static string TitleKey(UpdateOffer offer) => offer.Type == AppUpdateType.Immediate ? "TitleUpdateRequired" : "TitleUpdateAvailable";
 
-    private void DrawText(string s, float sizePx, float wrap, Vector2 centre, Raylib_cs.Color tint)
-    {
-        var t = text.Get(s, MathF.Round(sizePx), "", MathF.Round(wrap));
-        var left = centre.X - t.LayoutWidth * 0.5f - t.OriginX;
-        var top = centre.Y - t.LayoutHeight * 0.5f - t.OriginY;
-        Raylib.DrawTextureV(t.Texture, new Vector2(MathF.Round(left), MathF.Round(top)), tint);
-    }
+    private static string BodyKey(UpdateOffer offer) => offer.Type == AppUpdateType.Immediate ? "TxtUpdateRequired" : "TxtUpdateAvailable";
+
+    // Formatted with the invariant culture; a translation that is no valid pattern is logged and shown as it stands.
+    private static string Body(UpdateOffer offer) => Localization.Get(BodyKey(offer), offer.Version);
+
+    private static Rectangle Inset(Rectangle r, float by) => new(r.X + by, r.Y, r.Width - 2f * by, r.Height);
+
+    // A button's label keeps clear of its rounded ends.
+    private static Rectangle Inside(Rectangle button, float unit) =>
+        new(button.X + 18f * unit, button.Y + 8f * unit, button.Width - 36f * unit, button.Height - 16f * unit);
+
+    /// <summary>The texts of one offer: its title, its message with the version and its two buttons.</summary>
+    internal readonly record struct Texts(string Title, string Body, string Primary, string Secondary);
 
     /// <summary>The panel's rectangles, laid out for the 720 x 1280 reference screen and scaled to fit.</summary>
-    private readonly record struct Layout(float Unit, Rectangle Card, Rectangle Primary, Rectangle Secondary)
+    private readonly record struct Layout(float Unit, Rectangle Card, Rectangle Head, Rectangle Icon, Rectangle Body, Rectangle Primary, Rectangle Secondary)
     {
         public static Layout For(int width, int height)
         {
@@ -115,7 +126,13 @@ public sealed class UpdatePanel
             var gap = 30f * unit;
             var primary = new Rectangle(card.X + cardW * 0.5f + gap * 0.5f, y, buttonW, buttonH);
             var secondary = new Rectangle(card.X + cardW * 0.5f - gap * 0.5f - buttonW, y, buttonW, buttonH);
-            return new Layout(unit, card, primary, secondary);
+            var head = card with { Height = 110f * unit };
+            var iconSize = 120f * unit;
+            var icon = new Rectangle(card.X + (cardW - iconSize) * 0.5f, head.Y + head.Height + 24f * unit, iconSize, iconSize);
+            // The message takes what lies between the icon and the buttons.
+            var bodyTop = icon.Y + icon.Height + 12f * unit;
+            var body = new Rectangle(card.X + 40f * unit, bodyTop, cardW - 80f * unit, y - 16f * unit - bodyTop);
+            return new Layout(unit, card, head, icon, body, primary, secondary);
         }
     }
 }
