@@ -36,9 +36,9 @@ public class UpdateFeedWindowTests
             Assert.Contains("99.0.0", cache.RootElement.GetProperty("values").GetProperty("updates").GetString()!, StringComparison.Ordinal);
             Assert.True(cache.RootElement.TryGetProperty("fetchedAt", out _));
         }
-        // The offer's light card stands in the middle of the darkened game.
+        // The offer's light card stands in the middle of the darkened game (looked at in its margin, clear of the message's ink).
         using var picture = SKBitmap.Decode(shot);
-        var card = picture.GetPixel(picture.Width / 2, picture.Height / 2 + 90);
+        var card = picture.GetPixel(picture.Width / 10, picture.Height / 2 + 90);
         var shade = picture.GetPixel(8, picture.Height / 2);
         Assert.True(card.Red > 235 && card.Green > 235 && card.Blue > 225, $"no offer card: {card}");
         Assert.True(shade.Red < 60 && shade.Green < 90, $"the game is not darkened: {shade}");
