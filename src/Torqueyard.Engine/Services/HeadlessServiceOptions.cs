@@ -41,4 +41,7 @@ public sealed record HeadlessServiceOptions
 
     /// <summary>The address the review prompt opens; null only logs.</summary>
     public string? ReviewAddress { get; init; }
+
+    /// <summary>The only addresses the link opener accepts, refusing the rest as the desktop's would; null accepts every address.</summary>
+    public IReadOnlyList<string>? AllowedLinks { get; init; }
 }

@@ -66,7 +66,7 @@ public sealed class OutsideServices
     public static OutsideServices CreateHeadless(int seed, IPreferenceStore prefs, Action<Action> dispatch, HeadlessServiceOptions? options = null)
     {
         options ??= new HeadlessServiceOptions();
-        var links = new LoggingLinkOpener();
+        var links = new LoggingLinkOpener(options.AllowedLinks);
         return new OutsideServices(
             new LocalAdNetwork(seed, options.AdDispatch ?? dispatch, options.Ads),
             new LocalConsentService(prefs, dispatch, options.ConsentRequired, options.ConsentAutoAnswer),

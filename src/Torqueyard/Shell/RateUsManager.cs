@@ -186,5 +186,5 @@ public sealed class RateUsManager : Behaviour
         num = 1;
     }
 
-    private void OpenLink() => Platform.Current.Services.Links.Open(ShellLinks.WebForm(Link));
+    private void OpenLink() => ShellLinks.OpenAddress(ShellLinks.WebForm(Link));
 }

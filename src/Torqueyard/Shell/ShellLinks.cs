@@ -35,12 +35,31 @@ public static class ShellLinks
         return null;
     }
 
-    /// <summary>Opens the configured address of <paramref name="key"/> in the browser; false when there is none or it was refused.</summary>
+    /// <summary>The tip shown when a link the player asked for cannot be opened.</summary>
+    public const string FailedTip = "TipsLinkFailed";
+
+    /// <summary>Opens the configured address of <paramref name="key"/> in the browser; false, with a tip, when there is none or it cannot be opened.</summary>
     public static bool Open(string key)
     {
         var address = Address(key);
-        return address != null && Platform.Current.Services.Links.Open(address);
+        if (address != null) return OpenAddress(address);
+        TellNotOpened();
+        return false;
     }
+
+    /// <summary>
+    /// Opens <paramref name="address"/> in the browser; false, with a tip, when the opener refused it or
+    /// could not run (a desktop without its system opener), since the player pressed a button and
+    /// would otherwise see nothing happen.
+    /// </summary>
+    public static bool OpenAddress(string address)
+    {
+        if (Platform.Current.Services.Links.Open(address)) return true;
+        TellNotOpened();
+        return false;
+    }
+
+    private static void TellNotOpened() => TipsManager.instance?.ShowMessage(Localization.Get(FailedTip), 2f);
 
     /// <summary>
     /// The web form of a store app link: this game runs where no store app handles the

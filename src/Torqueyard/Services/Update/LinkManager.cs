@@ -1,5 +1,6 @@
 using Torqueyard.Engine;
 using Torqueyard.Services.Ads;
+using Torqueyard.Shell;
 using Torqueyard.UI;
 
 namespace Torqueyard.Services.Update;
@@ -39,11 +40,11 @@ public sealed class LinkManager : Behaviour
         else UIObj.SetActive(false);
     }
 
-    /// <summary>Opens <see cref="Address"/> through the platform's link opener (the dialog's open control).</summary>
+    /// <summary>Opens <see cref="Address"/> through the platform's link opener (the dialog's open control); a tip says when it cannot.</summary>
     public void OpenLink()
     {
         SoundManager.instance?.PlayButtonSound();
-        Platform.Current.Services.Links.Open(Address);
+        ShellLinks.OpenAddress(Address);
     }
 
     /// <summary>Sets the link: the store link and the cross-promotion referrer.</summary>
