@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Torqueyard.Desktop.Text;
 
 /// <summary>What a laid-out text depends on, looked up with its characters wherever they are held, so a lookup builds no string.</summary>
@@ -28,5 +30,15 @@ internal readonly ref struct TextKeyView(ReadOnlySpan<char> Text, float SizePx, 
     public TextAlign Align { get; } = Align;
 
     /// <summary>The hash a <see cref="TextKey"/> of the same content has.</summary>
-    public int Hash() => HashCode.Combine(string.GetHashCode(Text), SizePx, string.GetHashCode(Font.AsSpan()), WrapWidth, (byte)Effect, (byte)Align);
+    public int Hash() => HashCode.Combine(Chars(Text), SizePx, Chars(Font), WrapWidth, (byte)Effect | ((byte)Align << 8));
+
+    // Interface texts are short and not chosen by an adversary: four characters a multiply.
+    private static int Chars(ReadOnlySpan<char> text)
+    {
+        ulong hash = (ulong)text.Length * 0x9E3779B97F4A7C15UL;
+        var words = MemoryMarshal.Cast<char, ulong>(text);
+        foreach (var word in words) hash = (hash ^ word) * 0x100000001B3UL + 0x9E3779B97F4A7C15UL;
+        for (var i = words.Length * 4; i < text.Length; i++) hash = (hash ^ text[i]) * 0x100000001B3UL;
+        return (int)(hash ^ (hash >> 32));
+    }
 }
