@@ -39,6 +39,26 @@ public sealed class ExtraBoxAndBonusTests
     }
 
     [Fact]
+    public void LapsMoveTheOpenWindowsProgressUpToFullWithoutAllocating()
+    {
+        using var game = TestGame.Start(SavedGame.New().TutorialDone().LastUnlock(9).Board("3,0,0,0").RatingAnswered());
+        Box.UIShow();
+        game.Advance(0.5);
+        Box.AddExp();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var lap = 0; lap < 3; lap++) Box.AddExp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("4/5", Box.progressTxt.Text);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var lap = 0; lap < 2; lap++) Box.AddExp();
+        bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("5/5", Box.progressTxt.Text);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void AFullBoardRefusesTheClaimWithATipAndKeepsTheBarFull()
     {
         using var game = TestGame.Start(SavedGame.New().TutorialDone().LastUnlock(9).Board("1,2,3,4").Int("extraBoxExpHave", 5));

@@ -280,19 +280,28 @@ public sealed class ExtraBoxManager : Behaviour
         if (!UIObj.ActiveSelf) return;
         if (!full)
         {
-            progressTxt.Text = data.extraBoxExpHave.ToString(CultureInfo.InvariantCulture) + "/" + data.extraBoxExpNeed.ToString(CultureInfo.InvariantCulture);
+            ShowProgress(progressTxt, data.extraBoxExpHave, data.extraBoxExpNeed);
             mainSlider.Value = Math.Min((float)data.extraBoxExpHave / data.extraBoxExpNeed, 1f);
             btnAds.SetActive(ADManager.instance.IsRADReady());
             if (claimImg != null) claimImg.Color = Inert;
         }
         else
         {
-            var need = data.extraBoxExpNeed.ToString(CultureInfo.InvariantCulture);
-            progressTxt.Text = need + "/" + need;
+            ShowProgress(progressTxt, data.extraBoxExpNeed, data.extraBoxExpNeed);
             mainSlider.Value = 1f;
             btnAds.SetActive(false);
             if (claimImg != null) claimImg.Color = Color.White;
         }
+    }
+
+    // Written on every lap while the window is open: "have/need" goes into the label without a string.
+    private static void ShowProgress(Label label, int have, int need)
+    {
+        Span<char> text = stackalloc char[23];
+        have.TryFormat(text, out var a, default, CultureInfo.InvariantCulture);
+        text[a] = '/';
+        need.TryFormat(text[(a + 1)..], out var b, default, CultureInfo.InvariantCulture);
+        label.SetText(text[..(a + 1 + b)]);
     }
 
     private static void ShowCar(Image image, int row)
