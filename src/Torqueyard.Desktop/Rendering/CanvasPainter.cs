@@ -321,12 +321,8 @@ public sealed class CanvasPainter
         if (content.IsEmpty) return;
         var rect = label.Rect!;
         var scale = canvas.ScaleFactor;
-        // Rasterise at the pixel size the canvas shows (in half-pixel steps, so resizing reuses textures).
-        var sizePx = MathF.Round(label.ResolvedFontSize * scale * 2f) / 2f;
-        if (sizePx < 1f) return;
-        var wrap = label.WordWrap ? MathF.Max(1f, rect.Size.X * scale) : 0f;
-        var effect = (label.Outline ? TextEffect.Outline : TextEffect.None) | (label.Shadow ? TextEffect.Shadow : TextEffect.None);
-        var laid = text.GetGlyphs(content, sizePx, label.Font, wrap, effect, AlignOf(label.Alignment));
+        if (!TryLook(label, scale, out var look)) return;
+        var laid = text.GetGlyphs(content, look.SizePx, label.Font, look.Wrap, look.Effect, look.Align);
 
         // The text box in canvas units, placed inside the rectangle by the label's alignment.
         var boxSize = new Vector2(laid.LayoutWidth, laid.LayoutHeight) / scale;
@@ -358,6 +354,38 @@ public sealed class CanvasPainter
                 q.UvMin, q.UvMax, tint);
         }
     }
+
+    /// <summary>
+    /// Lays out the active labels under <paramref name="root"/> as their drawing will, and the digits of
+    /// those that show a number, so their glyphs are drawn before the first frame: <paramref name="text"/>
+    /// may be a cache staged on a worker while the window opens.
+    /// </summary>
+    public static void Prewarm(TextTextureCache text, GameObject root)
+    {
+        var labels = new List<Label>();
+        root.GetComponentsInChildren(labels);
+        foreach (var label in labels)
+        {
+            if (!label.IsActiveAndEnabled || label.Canvas is not { } canvas || !TryLook(label, canvas.ScaleFactor, out var look)) continue;
+            var content = label.TextSpan;
+            if (!content.IsEmpty) text.GetGlyphs(content, look.SizePx, label.Font, look.Wrap, look.Effect, look.Align);
+            // A counter's digits change from the next frame on.
+            if (content.IndexOfAnyInRange('0', '9') >= 0) text.GetGlyphs("0123456789%", look.SizePx, label.Font, 0f, look.Effect, look.Align);
+        }
+    }
+
+    /// <summary>How a label's text is laid out at a canvas scale: false when it is too small to draw.</summary>
+    private static bool TryLook(Label label, float scale, out LabelLook look)
+    {
+        // Rasterise at the pixel size the canvas shows (in half-pixel steps, so resizing reuses textures).
+        var sizePx = MathF.Round(label.ResolvedFontSize * scale * 2f) / 2f;
+        var wrap = label.WordWrap ? MathF.Max(1f, label.Rect!.Size.X * scale) : 0f;
+        var effect = (label.Outline ? TextEffect.Outline : TextEffect.None) | (label.Shadow ? TextEffect.Shadow : TextEffect.None);
+        look = new LabelLook(sizePx, wrap, effect, AlignOf(label.Alignment));
+        return sizePx >= 1f;
+    }
+
+    private readonly record struct LabelLook(float SizePx, float Wrap, TextEffect Effect, TextAlign Align);
 
     private static TextAlign AlignOf(TextAnchor anchor) => Anchor(anchor).x switch
     {

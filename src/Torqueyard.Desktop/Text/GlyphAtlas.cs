@@ -11,7 +11,10 @@ namespace Torqueyard.Desktop.Text;
 /// A glyph met at one pen position is drawn at all four at once (a changing number walks its digits
 /// over every quarter pixel), into one reused scratch bitmap, so a glyph seen once never costs again.
 /// </summary>
-/// <remarks>Uses Raylib: create it and call it on the window thread, after the window exists.</remarks>
+/// <remarks>
+/// Uses Raylib: create it and call it on the window thread, after the window exists — or make it
+/// <see cref="Staged"/> on a worker before the window opens and <see cref="Attach()"/> it on the window thread.
+/// </remarks>
 public sealed class GlyphAtlas : IDisposable
 {
     /// <summary>Width and height of a page in pixels.</summary>
@@ -23,9 +26,15 @@ public sealed class GlyphAtlas : IDisposable
     // Clear pixels around every glyph, so bilinear filtering never reads a neighbour.
     private const int Padding = 1;
 
-    private readonly Func<Texture2D> createPage;
-    private readonly GlyphUpload upload;
-    private readonly Action<Texture2D> unload;
+    // Pages of a staged atlas carry ids from here up, far above any the graphics driver hands out.
+    private const uint StagedIdBase = 0xFFFF0000u;
+
+    private Func<Texture2D> createPage;
+    private GlyphUpload upload;
+    private Action<Texture2D> unload;
+    // A staged atlas's pages as pixels in memory, until it is attached; then the textures that took their place.
+    private List<byte[]>? stagedPages;
+    private Texture2D[] attachedPages = [];
     private readonly List<Page> pages = new();
     private readonly Dictionary<GlyphKey, AtlasGlyph> glyphs = new();
     private readonly Dictionary<SKTypeface, int> typefaceIds = new(ReferenceEqualityComparer.Instance);
@@ -49,6 +58,56 @@ public sealed class GlyphAtlas : IDisposable
         this.upload = upload;
         this.unload = unload;
     }
+
+    /// <summary>
+    /// An atlas that draws its glyphs into memory until <see cref="Attach()"/> gives it the window's
+    /// textures: made on a worker while the window opens, so the first frame's glyphs are drawn by then.
+    /// </summary>
+    public static GlyphAtlas Staged()
+    {
+        var atlas = new GlyphAtlas(static () => default, static (_, _, _) => { }, static _ => { });
+        atlas.stagedPages = new List<byte[]>();
+        atlas.createPage = atlas.CreateStagedPage;
+        atlas.upload = atlas.UploadStaged;
+        return atlas;
+    }
+
+    /// <summary>True while the atlas is staged: its pages are pixels in memory, not yet textures.</summary>
+    public bool IsStaged => stagedPages != null;
+
+    /// <summary>
+    /// Gives a staged atlas the window's textures: each page drawn so far is uploaded once and its glyphs
+    /// move onto it; later glyphs go straight to the window. Call on the window thread; nothing when not staged.
+    /// </summary>
+    public void Attach() => Attach(CreateGpuPage, UploadToGpu, Raylib.UnloadTexture);
+
+    /// <summary>Attaches a staged atlas to pages made by <paramref name="create"/>, so the hand-over can run without a window.</summary>
+    internal void Attach(Func<Texture2D> create, GlyphUpload send, Action<Texture2D> release)
+    {
+        if (stagedPages == null) return;
+        attachedPages = new Texture2D[stagedPages.Count];
+        for (var i = 0; i < stagedPages.Count; i++)
+        {
+            var texture = create();
+            var used = pages[i].UsedHeight;
+            if (used > 0) send(texture, new Rectangle(0, 0, PageSize, used), stagedPages[i].AsSpan(0, PageSize * used * 4));
+            pages[i].Texture = texture;
+            attachedPages[i] = texture;
+        }
+        foreach (var key in glyphs.Keys.ToArray())
+        {
+            var glyph = glyphs[key];
+            if (glyph.Page.Id >= StagedIdBase) glyphs[key] = glyph with { Page = attachedPages[glyph.Page.Id - StagedIdBase] };
+        }
+        stagedPages = null;
+        createPage = create;
+        upload = send;
+        unload = release;
+    }
+
+    /// <summary>The texture that took the place of <paramref name="page"/> when the atlas was attached; <paramref name="page"/> itself otherwise.</summary>
+    public Texture2D Attached(Texture2D page) =>
+        page.Id >= StagedIdBase && page.Id - StagedIdBase < attachedPages.Length ? attachedPages[page.Id - StagedIdBase] : page;
 
     /// <summary>Number of pages in use.</summary>
     public int PageCount => pages.Count;
@@ -77,7 +136,9 @@ public sealed class GlyphAtlas : IDisposable
     /// <summary>Unloads every page.</summary>
     public void Dispose()
     {
-        foreach (var page in pages) unload(page.Texture);
+        if (stagedPages == null)
+            foreach (var page in pages) unload(page.Texture);
+        stagedPages?.Clear();
         pages.Clear();
         glyphs.Clear();
         foreach (var font in fonts.Values) font.Dispose();
@@ -174,6 +235,27 @@ public sealed class GlyphAtlas : IDisposable
         }
     }
 
+    private Texture2D CreateStagedPage()
+    {
+        stagedPages!.Add(new byte[PageSize * PageSize * 4]);
+        return new Texture2D
+        {
+            Id = StagedIdBase + (uint)(stagedPages.Count - 1),
+            Width = PageSize,
+            Height = PageSize,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+    }
+
+    private void UploadStaged(Texture2D page, Rectangle box, ReadOnlySpan<byte> pixels)
+    {
+        var target = stagedPages![(int)(page.Id - StagedIdBase)];
+        int x = (int)box.X, y = (int)box.Y, width = (int)box.Width, height = (int)box.Height;
+        for (var row = 0; row < height; row++)
+            pixels.Slice(row * width * 4, width * 4).CopyTo(target.AsSpan(((y + row) * PageSize + x) * 4));
+    }
+
     // Made without pixels: every glyph uploads its whole padded box, and nothing outside those is ever sampled.
     private static unsafe Texture2D CreateGpuPage()
     {
@@ -203,7 +285,10 @@ public sealed class GlyphAtlas : IDisposable
 
         public Page(Texture2D texture) => Texture = texture;
 
-        public Texture2D Texture { get; }
+        public Texture2D Texture { get; set; }
+
+        // Rows from the top that hold glyphs.
+        public int UsedHeight => nextShelfY;
 
         public bool TryPlace(int width, int height, out int x, out int y)
         {

@@ -46,6 +46,37 @@ public sealed class TextTextureCache : IDisposable
         for (var i = 0; i < PooledGlyphTexts; i++) spareGlyphTexts.Push(new GlyphText());
     }
 
+    /// <summary>
+    /// A cache whose atlas draws into memory until <see cref="AttachToGpu"/>: made on a worker before the
+    /// window opens, so the glyph texts of the first frame can be laid out and drawn there.
+    /// </summary>
+    public static TextTextureCache Staged(SkiaTextRenderer renderer) => new(renderer, UploadToGpu, Raylib.UnloadTexture, GlyphAtlas.Staged());
+
+    /// <summary>Hands a staged cache's atlas to the window (see <see cref="GlyphAtlas.Attach()"/>) and moves the texts laid out so far onto its textures; call on the window thread.</summary>
+    public void AttachToGpu()
+    {
+        if (atlas is not { IsStaged: true } staged) return;
+        staged.Attach();
+        MoveQuadsOnto(staged);
+    }
+
+    /// <summary>Attaches a staged atlas to pages made by <paramref name="create"/>, so the hand-over can run without a window.</summary>
+    internal void AttachTo(Func<Texture2D> create, GlyphUpload send, Action<Texture2D> release)
+    {
+        if (atlas is not { IsStaged: true } staged) return;
+        staged.Attach(create, send, release);
+        MoveQuadsOnto(staged);
+    }
+
+    private void MoveQuadsOnto(GlyphAtlas attached)
+    {
+        foreach (GlyphText entry in glyphTexts.Values)
+        {
+            var quads = entry.Quads;
+            for (var i = 0; i < quads.Count; i++) quads[i] = quads[i] with { Page = attached.Attached(quads[i].Page) };
+        }
+    }
+
     /// <summary>Number of textures held.</summary>
     public int Count => entries.Count;
 

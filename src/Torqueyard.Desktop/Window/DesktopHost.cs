@@ -142,8 +142,8 @@ public sealed class DesktopHost
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
 
-        var (session, services, audio, text, resources, prefs, loadingPictures) = starting.GetAwaiter().GetResult();
-        var textures = new TextTextureCache(text);
+        var (session, services, audio, text, resources, prefs, loadingPictures, textures) = starting.GetAwaiter().GetResult();
+        textures.AttachToGpu();
         renderWidth = Raylib.GetRenderWidth();
         renderHeight = Raylib.GetRenderHeight();
         if (renderWidth != firstWidth || renderHeight != firstHeight) session.Resize(renderWidth, renderHeight);
@@ -174,7 +174,7 @@ public sealed class DesktopHost
     }
 
     private sealed record Started(GameSession Session, DesktopServices Services, RaylibAudioBackend Audio, SkiaTextRenderer Text,
-        FileResources Resources, FilePreferenceStore Prefs, PictureDecoder LoadingPictures);
+        FileResources Resources, FilePreferenceStore Prefs, PictureDecoder LoadingPictures, TextTextureCache Texts);
 
     /// <summary>Opens audio, fonts, resources and the save and builds the session, for a drawable area of the given size.</summary>
     private Started StartGame(int seed, int width, int height)
@@ -218,10 +218,11 @@ public sealed class DesktopHost
         // The first game frame (every component's start, the start-up's first stage) needs no window
         // either: it runs here, and the window thread's first pass only draws it.
         session.Frame(0f);
-        var labels = new List<Label>();
-        firstScreen.GetComponentsInChildren(labels, includeInactive: true);
-        foreach (var label in labels) text.Layout(label.Text.Length > 0 ? label.Text : "0%", label.FontSize, label.Font);
-        return new Started(session, services, audio, text, resources, prefs, loadingPictures);
+        // Its texts are laid out and their glyphs drawn into memory here too; the window thread uploads them.
+        text.Language = LanguageTag();
+        var texts = TextTextureCache.Staged(text);
+        CanvasPainter.Prewarm(texts, firstScreen);
+        return new Started(session, services, audio, text, resources, prefs, loadingPictures, texts);
     }
 
     /// <summary>Ends a start that the window never joined, saving nothing over the save.</summary>
@@ -233,6 +234,7 @@ public sealed class DesktopHost
             started.Session.Dispose();
             started.Prefs.Dispose();
             started.Services.Dispose();
+            started.Texts.Dispose();
             started.Text.Dispose();
             started.Audio.Dispose();
             started.LoadingPictures.Dispose();
@@ -278,7 +280,7 @@ public sealed class DesktopHost
     {
         void Apply()
         {
-            var tag = GameLanguages.Find(Localization.CurrentLanguage)?.Tag ?? "en";
+            var tag = LanguageTag();
             if (tag == text.Language) return;
             text.Language = tag;
             textures.Clear();
@@ -286,6 +288,9 @@ public sealed class DesktopHost
         Localization.LanguageChanged += Apply;
         Apply();
     }
+
+    /// <summary>The language tag of the game's current language, by which text picks its faces and forms.</summary>
+    private static string LanguageTag() => GameLanguages.Find(Localization.CurrentLanguage)?.Tag ?? "en";
 
     // Vsync does not hold everywhere (virtual displays, some drivers): without a cap the loop would
     // draw as fast as it can. The cap is the display's refresh rate unless --fps names one.
