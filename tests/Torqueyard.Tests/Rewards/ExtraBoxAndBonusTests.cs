@@ -38,6 +38,33 @@ public sealed class ExtraBoxAndBonusTests
         Assert.False(MainUIManager.instance.extraBoxTipsImg.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithNoVideoReadyTheVideoButtonIsHiddenAndTheClaimStandsInTheMiddle(bool videoReady)
+    {
+        using var game = Torqueyard.Headless.HeadlessGame.Start(new Torqueyard.Headless.HeadlessOptions
+        {
+            Prefs = SavedGame.New().TutorialDone().LastUnlock(9).Board("3,0,0,0").RatingAnswered().Int("extraBoxExpHave", 2).Store(),
+            StartTime = TestGame.Morning,
+            Services = new Torqueyard.Engine.HeadlessServiceOptions
+            {
+                Ads = new Torqueyard.Engine.LocalAdNetworkOptions { FailureRate = videoReady ? 0 : 1, MinLoadSeconds = 0.5f, MaxLoadSeconds = 1f },
+            },
+        });
+        game.Advance(5);
+        Assert.Equal(videoReady, Torqueyard.Services.Ads.ADManager.instance.IsRADReady());
+
+        game.Click(MainUIManager.instance.btnExtraBox);
+        game.Advance(0.5);
+
+        Assert.Equal(videoReady, Box.btnAds.ActiveSelf);
+        var claim = TestGame.ScreenOf(Box.UIMain.Transform.Find("Buttons/BtnGetReward")!.GameObject).X;
+        var middle = TestGame.ScreenOf(Box.UIMain).X;
+        if (videoReady) Assert.True(claim < middle && TestGame.ScreenOf(Box.btnAds).X > middle);
+        else Assert.Equal(middle, claim, 0.5f);
+    }
+
     [Fact]
     public void LapsMoveTheOpenWindowsProgressUpToFullWithoutAllocating()
     {
