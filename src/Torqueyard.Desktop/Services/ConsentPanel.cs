@@ -20,6 +20,7 @@ public sealed class ConsentPanel
     private static readonly Raylib_cs.Color ButtonInk = new(255, 255, 255, 255);
 
     private readonly PanelText text;
+    private readonly TextSlot[] slots = new TextSlot[4];
 
     /// <summary>A panel whose texts are drawn through <paramref name="text"/>.</summary>
     public ConsentPanel(TextTextureCache text) => this.text = new PanelText(text);
@@ -28,15 +29,22 @@ public sealed class ConsentPanel
     public void Draw(ConsentForm form, int width, int height)
     {
         var l = Layout.For(width, height);
-        var texts = TextsFor(form.Kind);
         Raylib.DrawRectangle(0, 0, width, height, Shade);
         Raylib.DrawRectangleRounded(l.Card, 0.06f, 8, Card);
-        text.Centred(texts.Title, 44f * l.Unit, l.Title, Ink);
-        text.Centred(texts.Body, 30f * l.Unit, l.Body, Ink, wrap: true);
         Raylib.DrawRectangleRounded(l.Allow, 0.4f, 8, Allow);
         Raylib.DrawRectangleRounded(l.Decline, 0.4f, 8, Decline);
-        text.Centred(texts.Allow, 34f * l.Unit, Inside(l.Allow, l.Unit), ButtonInk);
-        text.Centred(texts.Decline, 34f * l.Unit, Inside(l.Decline, l.Unit), ButtonInk);
+        Slots(TextsFor(form.Kind), width, height, slots);
+        foreach (var slot in slots) text.Centred(slot);
+    }
+
+    /// <summary>Fills <paramref name="into"/> (four long) with the form's texts in their boxes over a drawable area of the given pixels.</summary>
+    internal static void Slots(in Texts texts, int width, int height, TextSlot[] into)
+    {
+        var l = Layout.For(width, height);
+        into[0] = new TextSlot(texts.Title, 44f * l.Unit, l.Title, Ink);
+        into[1] = new TextSlot(texts.Body, 30f * l.Unit, l.Body, Ink, Wrap: true);
+        into[2] = new TextSlot(texts.Allow, 34f * l.Unit, Inside(l.Allow, l.Unit), ButtonInk);
+        into[3] = new TextSlot(texts.Decline, 34f * l.Unit, Inside(l.Decline, l.Unit), ButtonInk);
     }
 
     /// <summary>The form's texts in the current language, as the panel draws them.</summary>

@@ -42,6 +42,9 @@ internal sealed class PanelText
         Raylib.DrawTextureV(t.Texture, new Vector2(MathF.Round(left), MathF.Round(top)), tint);
     }
 
+    /// <summary>Draws <paramref name="slot"/>'s text centred in its box.</summary>
+    public void Centred(in TextSlot slot) => Centred(slot.Text, slot.Size, slot.Box, slot.Tint, slot.Wrap);
+
     /// <summary>Draws one line of <paramref name="s"/> from the left edge of <paramref name="box"/>, centred on its height.</summary>
     public void Left(string s, float sizePx, Rectangle box, Raylib_cs.Color tint)
     {
@@ -74,8 +77,11 @@ internal sealed class PanelText
         while (size > min)
         {
             var needed = measure(s, size, wrapWidth, effect);
+            // One line is judged by its em box: the line box carries the ascender, descender and
+            // leading of the tallest face (Arabic's is twice its size), which a line centred in a button does not need.
+            var height = wrap ? needed.Y : MathF.Min(needed.Y, size * 1.3f);
             // Half a pixel of slack: sizes and positions are rounded to whole pixels.
-            if (needed.X <= boxWidth + 0.5f && needed.Y <= boxHeight + 0.5f) break;
+            if (needed.X <= boxWidth + 0.5f && height <= boxHeight + 0.5f) break;
             size = MathF.Max(min, size - MathF.Max(1f, MathF.Round(size * 0.06f)));
         }
         return size;

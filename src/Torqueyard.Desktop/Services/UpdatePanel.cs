@@ -27,6 +27,7 @@ public sealed class UpdatePanel
     private string? bodyFormat;
     private string? bodyVersion;
     private string body = "";
+    private readonly TextSlot[] slots = new TextSlot[4];
 
     /// <summary>A panel whose texts are drawn through <paramref name="text"/> and the game's icon comes from <paramref name="pictures"/>.</summary>
     public UpdatePanel(TextTextureCache text, SpriteTextures pictures)
@@ -59,9 +60,8 @@ public sealed class UpdatePanel
         Raylib.DrawRectangleRounded(l.Card, 0.06f, 8, Card);
         Raylib.DrawRectangleRounded(l.Head, 0.3f, 8, Header);
         Raylib.DrawRectangleRec(l.Head with { Y = l.Head.Y + l.Head.Height * 0.5f, Height = l.Head.Height * 0.5f }, Header);
-        var immediate = offer.Type == AppUpdateType.Immediate;
-        text.Centred(Localization.Get(TitleKey(offer)), 44f * l.Unit, Inset(l.Head, 24f * l.Unit), White);
-
+        Raylib.DrawRectangleRounded(l.Primary, 0.4f, 8, Primary);
+        Raylib.DrawRectangleRounded(l.Secondary, 0.4f, 8, Secondary);
         if (pictures.Get("icons/level") is { } icon)
         {
             Raylib.DrawTexturePro(icon, new Rectangle(0, 0, icon.Width, icon.Height), l.Icon, Vector2.Zero, 0f, Raylib_cs.Color.White);
@@ -73,18 +73,24 @@ public sealed class UpdatePanel
             bodyVersion = offer.Version;
             body = Body(offer);
         }
-        text.Centred(body, 30f * l.Unit, l.Body, Ink, wrap: true);
+        Slots(new Texts(Localization.Get(TitleKey(offer)), body, Localization.Get("BtnDownload"), Localization.Get(SecondaryKey(offer))), width, height, slots);
+        foreach (var slot in slots) text.Centred(slot);
+    }
 
-        Raylib.DrawRectangleRounded(l.Primary, 0.4f, 8, Primary);
-        Raylib.DrawRectangleRounded(l.Secondary, 0.4f, 8, Secondary);
-        text.Centred(Localization.Get("BtnDownload"), 34f * l.Unit, Inside(l.Primary, l.Unit), White);
-        text.Centred(Localization.Get(immediate ? "BtnQuit" : "BtnLater"), 34f * l.Unit, Inside(l.Secondary, l.Unit), White);
+    /// <summary>Fills <paramref name="into"/> (four long) with the offer's texts in their boxes over a drawable area of the given pixels.</summary>
+    internal static void Slots(in Texts texts, int width, int height, TextSlot[] into)
+    {
+        var l = Layout.For(width, height);
+        into[0] = new TextSlot(texts.Title, 44f * l.Unit, Inset(l.Head, 24f * l.Unit), White);
+        into[1] = new TextSlot(texts.Body, 30f * l.Unit, l.Body, Ink, Wrap: true);
+        into[2] = new TextSlot(texts.Primary, 34f * l.Unit, Inside(l.Primary, l.Unit), White);
+        into[3] = new TextSlot(texts.Secondary, 34f * l.Unit, Inside(l.Secondary, l.Unit), White);
     }
 
     /// <summary>The offer's texts in the current language, as the panel draws them.</summary>
     internal static Texts TextsFor(UpdateOffer offer) => new(
         Localization.Get(TitleKey(offer)), Body(offer),
-        Localization.Get("BtnDownload"), Localization.Get(offer.Type == AppUpdateType.Immediate ? "BtnQuit" : "BtnLater"));
+        Localization.Get("BtnDownload"), Localization.Get(SecondaryKey(offer)));
 
     /// <summary>What a click at <paramref name="pointer"/> (pixels) on the panel of <paramref name="offer"/> asks for.</summary>
     public static Choice Click(UpdateOffer offer, Vector2 pointer, int width, int height)
@@ -96,6 +102,8 @@ public sealed class UpdatePanel
     }
 
     private static string TitleKey(UpdateOffer offer) => offer.Type == AppUpdateType.Immediate ? "TitleUpdateRequired" : "TitleUpdateAvailable";
+
+    private static string SecondaryKey(UpdateOffer offer) => offer.Type == AppUpdateType.Immediate ? "BtnQuit" : "BtnLater";
 
     private static string BodyKey(UpdateOffer offer) => offer.Type == AppUpdateType.Immediate ? "TxtUpdateRequired" : "TxtUpdateAvailable";
 
