@@ -420,7 +420,8 @@ public sealed class DesktopHost
         switch (UpdatePanel.Click(offer, pointer, renderWidth, renderHeight))
         {
             case UpdatePanel.Choice.Download:
-                services.Links.Open(services.DownloadLink);
+                // Through the game, so a page that cannot be opened says so in a tip.
+                ShellLinks.OpenAddress(services.DownloadLink);
                 break;
             case UpdatePanel.Choice.Later:
                 services.Update.Later();

@@ -114,9 +114,12 @@ public class Label : Graphic
         var max = Math.Max(MinSize, MaxSize);
         if (TextSpan.IsEmpty) return max;
         var measured = Measure(max);
+        // One line needs its em box, not its line box: the line box carries the font's ascender,
+        // descender and leading, which for Arabic or Thai is twice the em and would shrink every caption.
+        var height = TextSpan.IndexOf('\n') >= 0 ? measured.Y : max;
         var scale = 1f;
         if (measured.X > rect.X && measured.X > 0f) scale = rect.X / measured.X;
-        if (measured.Y * scale > rect.Y && measured.Y > 0f) scale = rect.Y / measured.Y;
+        if (height * scale > rect.Y && height > 0f) scale = rect.Y / height;
         return Math.Clamp(MathF.Floor(max * scale), MinSize, max);
     }
 
