@@ -8,8 +8,8 @@ namespace Torqueyard.Desktop.Text;
 /// Glyph pictures packed into shared textures: each glyph of a typeface at a pixel size, a quarter
 /// pixel position and a fill or an outline stroke is drawn once with Skia and placed on a shelf of
 /// a page; text is then drawn as one quad per glyph, so new strings of known glyphs upload nothing.
-/// A glyph met at one pen position is drawn at all four at once (a changing number walks its digits
-/// over every quarter pixel), into one reused scratch bitmap, so a glyph seen once never costs again.
+/// Glyphs are drawn from one reused outline into one reused scratch bitmap, so a changing number
+/// whose digits reach a new quarter-pixel position allocates nothing.
 /// </summary>
 /// <remarks>
 /// Uses Raylib: create it and call it on the window thread, after the window exists — or make it
@@ -36,10 +36,12 @@ public sealed class GlyphAtlas : IDisposable
     private List<byte[]>? stagedPages;
     private Texture2D[] attachedPages = [];
     private readonly List<Page> pages = new();
-    private readonly Dictionary<GlyphKey, AtlasGlyph> glyphs = new();
+    // Sized for an interface's glyphs at their sizes and positions, so it seldom grows during play.
+    private readonly Dictionary<GlyphKey, AtlasGlyph> glyphs = new(2048);
     private readonly Dictionary<SKTypeface, int> typefaceIds = new(ReferenceEqualityComparer.Instance);
-    // Drawing tools kept between glyphs: a glyph drawn into the atlas allocates only its outline.
+    // Drawing tools kept between glyphs, so drawing one into the atlas allocates nothing.
     private readonly Dictionary<(int Face, float SizePx), SKFont> fonts = new();
+    private readonly SKPath outline = new();
     private readonly SKPaint paint = new() { IsAntialias = true, Color = SKColors.White, StrokeJoin = SKStrokeJoin.Round };
     private SKBitmap? scratch;
     private SKCanvas? scratchCanvas;
@@ -129,8 +131,14 @@ public sealed class GlyphAtlas : IDisposable
         }
         var key = new GlyphKey(face, glyphId, sizePx, (byte)subpixel, strokeWidth);
         if (glyphs.TryGetValue(key, out var glyph)) return glyph;
-        DrawAtEveryPosition(typeface, face, glyphId, sizePx, strokeWidth);
-        return glyphs[key];
+        if (!fonts.TryGetValue((face, sizePx), out var font))
+        {
+            font = new SKFont(typeface, sizePx) { Edging = SKFontEdging.Antialias, Subpixel = true, Hinting = SKFontHinting.None };
+            fonts[(face, sizePx)] = font;
+        }
+        glyph = SkiaGlyphOutline.TryFill(font, glyphId, outline) && !outline.IsEmpty ? Draw(outline, subpixel, strokeWidth) : default;
+        glyphs[key] = glyph;
+        return glyph;
     }
 
     /// <summary>Unloads every page.</summary>
@@ -147,22 +155,8 @@ public sealed class GlyphAtlas : IDisposable
         scratch?.Dispose();
         scratchCanvas = null;
         scratch = null;
+        outline.Dispose();
         paint.Dispose();
-    }
-
-    private void DrawAtEveryPosition(SKTypeface typeface, int face, ushort glyphId, float sizePx, float strokeWidth)
-    {
-        if (!fonts.TryGetValue((face, sizePx), out var font))
-        {
-            font = new SKFont(typeface, sizePx) { Edging = SKFontEdging.Antialias, Subpixel = true, Hinting = SKFontHinting.None };
-            fonts[(face, sizePx)] = font;
-        }
-        using var path = font.GetGlyphPath(glyphId);
-        for (var subpixel = 0; subpixel < SubpixelSteps; subpixel++)
-        {
-            var key = new GlyphKey(face, glyphId, sizePx, (byte)subpixel, strokeWidth);
-            if (!glyphs.ContainsKey(key)) glyphs[key] = path == null || path.IsEmpty ? default : Draw(path, subpixel, strokeWidth);
-        }
     }
 
     private AtlasGlyph Draw(SKPath path, int subpixel, float strokeWidth)
