@@ -8,8 +8,8 @@ namespace Torqueyard.Desktop.Text;
 /// Glyph pictures packed into shared textures: each glyph of a typeface at a pixel size, a quarter
 /// pixel position and a fill or an outline stroke is drawn once with Skia and placed on a shelf of
 /// a page; text is then drawn as one quad per glyph, so new strings of known glyphs upload nothing.
-/// Glyphs are drawn from one reused outline into one reused scratch bitmap, so a changing number
-/// whose digits reach a new quarter-pixel position allocates nothing.
+/// A glyph met at one pen position is drawn at all four, from one reused outline into one reused
+/// scratch bitmap, so a changing number neither draws nor allocates once its digits are known.
 /// </summary>
 /// <remarks>
 /// Uses Raylib: create it and call it on the window thread, after the window exists — or make it
@@ -131,14 +131,8 @@ public sealed class GlyphAtlas : IDisposable
         }
         var key = new GlyphKey(face, glyphId, sizePx, (byte)subpixel, strokeWidth);
         if (glyphs.TryGetValue(key, out var glyph)) return glyph;
-        if (!fonts.TryGetValue((face, sizePx), out var font))
-        {
-            font = new SKFont(typeface, sizePx) { Edging = SKFontEdging.Antialias, Subpixel = true, Hinting = SKFontHinting.None };
-            fonts[(face, sizePx)] = font;
-        }
-        glyph = SkiaGlyphOutline.TryFill(font, glyphId, outline) && !outline.IsEmpty ? Draw(outline, subpixel, strokeWidth) : default;
-        glyphs[key] = glyph;
-        return glyph;
+        DrawAtEveryPosition(typeface, face, glyphId, sizePx, strokeWidth);
+        return glyphs[key];
     }
 
     /// <summary>Unloads every page.</summary>
@@ -157,6 +151,23 @@ public sealed class GlyphAtlas : IDisposable
         scratch = null;
         outline.Dispose();
         paint.Dispose();
+    }
+
+    // A changing number walks its digits over every quarter pixel: drawn at all four from the one
+    // outline, a glyph seen once is never drawn again, wherever a later text puts it.
+    private void DrawAtEveryPosition(SKTypeface typeface, int face, ushort glyphId, float sizePx, float strokeWidth)
+    {
+        if (!fonts.TryGetValue((face, sizePx), out var font))
+        {
+            font = new SKFont(typeface, sizePx) { Edging = SKFontEdging.Antialias, Subpixel = true, Hinting = SKFontHinting.None };
+            fonts[(face, sizePx)] = font;
+        }
+        var inked = SkiaGlyphOutline.TryFill(font, glyphId, outline) && !outline.IsEmpty;
+        for (var subpixel = 0; subpixel < SubpixelSteps; subpixel++)
+        {
+            var key = new GlyphKey(face, glyphId, sizePx, (byte)subpixel, strokeWidth);
+            if (!glyphs.ContainsKey(key)) glyphs[key] = inked ? Draw(outline, subpixel, strokeWidth) : default;
+        }
     }
 
     private AtlasGlyph Draw(SKPath path, int subpixel, float strokeWidth)
