@@ -126,6 +126,22 @@ public sealed class TextTests : IDisposable
     }
 
     [Theory]
+    [InlineData("الإصدار 99.0.0 متاح", "99.0.0")]
+    [InlineData("اربح 1,500 عملة", "1,500")]
+    [InlineData("خصم 50% اليوم", "50%")]
+    [InlineData("السعر $25 فقط", "$25")]
+    [InlineData("الساعة 12:30 مساء", "12:30")]
+    public void ANumberWithItsSeparatorsAndSignsKeepsItsOrderInsideArabic(string text, string number)
+    {
+        ShapedLine line = renderer.ShapeLine(text, 32);
+
+        var start = text.IndexOf(number, StringComparison.Ordinal);
+        var xs = Enumerable.Range(start, number.Length)
+            .Select(c => line.Runs.SelectMany(r => r.Glyphs).Where(g => g.Cluster == c).Min(g => g.X)).ToArray();
+        Assert.True(xs.Zip(xs.Skip(1)).All(p => p.First < p.Second), $"\"{number}\" is not drawn left to right: {string.Join(", ", xs)}");
+    }
+
+    [Theory]
     [InlineData("", false)]
     [InlineData("Car سباق", false)]
     [InlineData("123 سباق car", true)]

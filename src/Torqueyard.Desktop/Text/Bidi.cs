@@ -74,6 +74,7 @@ public static class Bidi
         try
         {
             ClassifyUnits(text, classes, rightToLeftParagraph);
+            JoinNumbers(text, classes);
             ResolveNeutrals(classes, rightToLeftParagraph);
 
             for (int i = 0; i < n; i++)
@@ -160,6 +161,37 @@ public static class Bidi
             i += units - 1;
         }
     }
+
+    // A separator between two digits of one kind ("99.0.0", "1,500", "12:30") and the signs next to
+    // European digits ("50%", "$5", "+3") belong to the number, so right-to-left text never splits it.
+    private static void JoinNumbers(ReadOnlySpan<char> text, Span<BidiClass> classes)
+    {
+        int n = classes.Length;
+        for (int i = 1; i + 1 < n; i++)
+        {
+            if (classes[i] != BidiClass.Neutral) continue;
+            char c = text[i];
+            bool common = c is ',' or '.' or ':' or '/' or '\u00A0';
+            bool european = c is '+' or '-';
+            BidiClass before = classes[i - 1];
+            if (before != classes[i + 1]) continue;
+            if ((common && (before == BidiClass.EuropeanNumber || before == BidiClass.ArabicNumber)) || (european && before == BidiClass.EuropeanNumber))
+                classes[i] = before;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            if (classes[i] != BidiClass.Neutral || !IsTerminator(text[i])) continue;
+            int end = i;
+            while (end < n && classes[end] == BidiClass.Neutral && IsTerminator(text[end])) end++;
+            bool touches = (i > 0 && classes[i - 1] == BidiClass.EuropeanNumber) || (end < n && classes[end] == BidiClass.EuropeanNumber);
+            if (touches) classes[i..end].Fill(BidiClass.EuropeanNumber);
+            i = end - 1;
+        }
+    }
+
+    private static bool IsTerminator(char c) =>
+        c is '#' or '$' or '%' or '+' or '-' or '\u00B0' or '\u00B1' or '\u2030' or '\u2031' or '\u066A'
+        || CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.CurrencySymbol;
 
     private static void ResolveNeutrals(Span<BidiClass> classes, bool rightToLeftParagraph)
     {
