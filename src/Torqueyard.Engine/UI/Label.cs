@@ -16,7 +16,8 @@ public class Label : Graphic
 {
     // The content as a string; null while only the buffer holds it.
     private string? text = "";
-    private char[] chars = [];
+    // Room for a counter from the start, so its first change through the span path allocates nothing either.
+    private char[] chars = new char[16];
     private int length;
     // Changes with every new content, so what depends on the text knows when to look again.
     private int textVersion;
