@@ -61,6 +61,33 @@ public sealed class TextFitTests : IDisposable
             $"{overflows.Count} tips overflow in {language}:\n" + string.Join('\n', overflows));
     }
 
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryTutorialHintFitsItsPanelOnceFitted(string language)
+    {
+        // A first launch: the tutorial's first panel stands placed and sized inside the track loop.
+        using HeadlessGame game = HeadlessGame.Start(new HeadlessOptions { TextMeasurer = renderer, DeviceLanguage = language });
+        Localization.SetLanguage(language);
+        game.Advance(2.0);
+        UseFacesOf(language);
+        var panel = Torqueyard.Game.Progression.GuideManager.instance.tour01;
+        Assert.True(panel.ActiveInHierarchy, "the first tutorial panel is not shown on a first launch");
+        Label label = panel.GetComponentInChildren<Label>()!;
+        var box = label.Rect!.Size;
+
+        var overflows = new List<string>();
+        foreach (string key in new[] { "Tour01", "Tour02", "Tour03", "Tour04" })
+        {
+            label.Text = Localization.Get(key);
+            var size = label.WrappedFitSize(box, 30f, 16f, 2f);
+            TextLayout layout = renderer.Layout(label.Text, size, label.Font, box.X);
+            if (layout.Height > box.Y + 0.5f || layout.Width > box.X + 0.5f)
+                overflows.Add($"{key} at {size}: {layout.Width:F0}x{layout.Height:F0} in {box.X:F0}x{box.Y:F0}: \"{label.Text}\"");
+        }
+
+        Assert.True(overflows.Count == 0, $"{overflows.Count} hints overflow in {language}:\n" + string.Join('\n', overflows));
+    }
+
     // The window's renderer picks faces by the interface language (the CJK families for Chinese, Japanese and Korean).
     private void UseFacesOf(string language) =>
         renderer.Language = Torqueyard.Shell.GameLanguages.Find(language)?.Tag ?? "en";

@@ -55,6 +55,13 @@ public sealed class SkiaTextRenderer : ITextMeasurer, IDisposable
     /// <summary>The width of the widest line and the height of all lines of <paramref name="text"/>, in pixels at <paramref name="fontSize"/>.</summary>
     public Vector2 Measure(string text, float fontSize, string font) => Measure(text.AsSpan(), fontSize, font);
 
+    /// <summary>The size of <paramref name="text"/> laid out in lines no wider than <paramref name="maxWidth"/>, broken as drawing breaks them.</summary>
+    public Vector2 MeasureWrapped(ReadOnlySpan<char> text, float fontSize, string font, float maxWidth)
+    {
+        LaidText lines = LayoutInto(text, fontSize, font ?? "", maxWidth, TextAlign.Center);
+        return new Vector2(lines.Width, lines.Height);
+    }
+
     /// <summary>The same measurement of characters held outside a string; a text measured before is answered without allocating.</summary>
     public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, string font)
     {

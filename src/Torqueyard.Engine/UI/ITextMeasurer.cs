@@ -10,6 +10,18 @@ public interface ITextMeasurer
 
     /// <summary>The same measurement of characters held outside a string; measurers that can, answer it without building one.</summary>
     Vector2 Measure(ReadOnlySpan<char> text, float fontSize, string font) => Measure(text.ToString(), fontSize, font);
+
+    /// <summary>
+    /// The size <paramref name="text"/> takes broken into lines no wider than <paramref name="maxWidth"/>. A measurer
+    /// that does not break lines estimates it from one line: words do not break evenly, so a line holds
+    /// a little less than the width.
+    /// </summary>
+    Vector2 MeasureWrapped(ReadOnlySpan<char> text, float fontSize, string font, float maxWidth)
+    {
+        var line = Measure(text, fontSize, font);
+        var lines = MathF.Ceiling(line.X * 1.15f / MathF.Max(1f, maxWidth));
+        return new Vector2(MathF.Min(line.X, maxWidth), lines * line.Y);
+    }
 }
 
 /// <summary>A measurer without fonts, for headless runs: every character is 0.55 of the size wide.</summary>

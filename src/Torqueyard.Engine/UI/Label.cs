@@ -110,6 +110,19 @@ public class Label : Graphic
         }
     }
 
+    /// <summary>
+    /// The largest size from <paramref name="largest"/> down in steps of <paramref name="step"/> at which the
+    /// text, wrapped at <paramref name="box"/>'s width, fits its height as the host measures it;
+    /// <paramref name="smallest"/> when none does.
+    /// </summary>
+    public float WrappedFitSize(Vector2 box, float largest, float smallest, float step)
+    {
+        var measurer = Platform.Current.TextMeasurer;
+        for (var size = largest; size > smallest; size -= step)
+            if (measurer.MeasureWrapped(TextSpan, size, Font, box.X).Y <= box.Y) return size;
+        return smallest;
+    }
+
     private float FitSize(Vector2 rect)
     {
         var max = Math.Max(MinSize, MaxSize);

@@ -217,20 +217,7 @@ public sealed class GuideManager : Behaviour
         text.SizeDelta = box;
         label.WordWrap = true;
         label.BestFit = false;
-        label.FontSize = WrappedFit(label, text.SizeDelta);
-    }
-
-    // The largest size at which the text, broken into lines of the box's width, fits its height
-    // (words do not break evenly, so a line holds a little less than the box's width).
-    private static float WrappedFit(Label label, Vector2 box)
-    {
-        for (var size = TourMaxFont; size > TourMinFont; size -= 2f)
-        {
-            label.FontSize = size;
-            var lines = MathF.Ceiling(label.PreferredWidth * 1.15f / MathF.Max(1f, box.X));
-            if (lines * label.PreferredHeight <= box.Y) return size;
-        }
-        return TourMinFont;
+        label.FontSize = label.WrappedFitSize(text.SizeDelta, TourMaxFont, TourMinFont, 2f);
     }
 
     private Vector2 CanvasPoint(Camera camera, Vector2 world)
