@@ -315,19 +315,27 @@ public class LocalAdNetworkTests
         reminders.Schedule("c", "T", "later", now.AddDays(1));
 
         for (var i = 0; i < 10; i++) network.Tick(1f / 60f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        long Block()
         {
-            network.Tick(1f / 60f);
-            reminders.Tick(now);
-            // The overlay reads these every frame.
-            var showing = network.CurrentShowing!;
-            _ = showing.Remaining;
-            _ = showing.CanClose;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 1000; i++)
+            {
+                network.Tick(1f / 60f);
+                reminders.Tick(now);
+                // The overlay reads these every frame.
+                var showing = network.CurrentShowing!;
+                _ = showing.Remaining;
+                _ = showing.CanClose;
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(0, allocated);
+        // Two blocks: something allocated every frame (or every few hundred) shows in both, while a
+        // one-off of the runtime's own (it was seen once in many runs) lands in one at most.
+        var first = Block();
+        var second = Block();
+
+        Assert.Equal(0, Math.Min(first, second));
         Assert.True(network.IsShowing);
         Assert.Equal(1, network.PendingLoadCount);
     }
