@@ -20,7 +20,7 @@ internal static class Report
     {
         var rows = new List<string[]>();
         Console.Error.WriteLine("report: an hour of headless play...");
-        var (hourSeconds, headlessBytes) = HeadlessHour();
+        var (hourSeconds, headlessBytes, hourLevelUps, hourLevelUpBytes) = HeadlessHour();
         rows.Add(["headless hour (216000 frames, 20 places)", $"{hourSeconds:F2} s", "", "", "<= 2 s", Holds(hourSeconds <= 2.0)]);
 
         var perCar = new Dictionary<int, double>();
@@ -33,7 +33,9 @@ internal static class Report
         }
         var scaling = perCar[400] / perCar[20];
         rows.Add(["cost a car, 400 places vs 20", $"{perCar[400]:F2} us", $"{perCar[20]:F2} us", $"{scaling:F2}x", "<= 1.25x", Holds(scaling <= 1.25)]);
-        rows.Add(["bytes a frame, headless, warm", $"{headlessBytes:F2}", "0", "", "0", Holds(headlessBytes == 0)]);
+        rows.Add(["bytes a frame, headless, warm (the hour)", $"{headlessBytes:F4}", "0", "", "0", Holds(headlessBytes == 0)]);
+        var hourSteady = (headlessBytes * HourFrames - hourLevelUpBytes) / (HourFrames - hourLevelUps);
+        rows.Add([$"  of which the {hourLevelUps} level-up frames ({hourLevelUpBytes} bytes); the others", $"{hourSteady:F4}", "0", "", "0", Holds(hourSteady == 0)]);
 
         if (HasDisplay())
         {
@@ -49,7 +51,10 @@ internal static class Report
                 rows.Add([$"window frame, 20 places ({window.Quads} quads, {window.Textures} textures, {window.TextureSwitches} switches)",
                     $"{window.GameFrameMs:F3} ms", $"bare replay {window.ReplayFrameMs:F3} ms", $"{ratio:F2}x", "<= 1.1x", Holds(ratio <= 1.1)]);
                 rows.Add([$"bytes a frame, window, warm ({window.Frames} frames, coin label changed {window.CoinLabelChanges} times)",
-                    $"{window.BytesPerFrame:F1}", "0", "", "0", Holds(window.Bytes == 0)]);
+                    $"{window.BytesPerFrame:F2}", "0", "", "0", Holds(window.Bytes == 0)]);
+                var steady = (window.Bytes - window.LevelUpBytes) / (double)(window.Frames - window.LevelUps);
+                rows.Add([$"  of which the {window.LevelUps} level-up frames ({window.LevelUpBytes} bytes); the others", $"{steady:F2}", "0", "", "0",
+                    Holds(window.Bytes == window.LevelUpBytes)]);
             }
             Console.Error.WriteLine("report: start-up against a bare window...");
             var startup = StartupBenchmark.Measure(args);
@@ -73,16 +78,29 @@ internal static class Report
         return 0;
     }
 
-    /// <summary>Seconds for an hour of the busy 20-place board, and the bytes a frame allocated meanwhile.</summary>
-    private static (double seconds, double bytesPerFrame) HeadlessHour()
+    /// <summary>Seconds for an hour of the busy 20-place board, the bytes a frame allocated meanwhile, and how many frames levelled up and what they allocated.</summary>
+    private static (double seconds, double bytesPerFrame, int levelUps, long levelUpBytes) HeadlessHour()
     {
         using var board = FullBoard.Start();
+        var data = Torqueyard.Game.State.GameDataManager.instance;
+        var levelUps = 0;
+        var levelUpBytes = 0L;
+        // Made before the count starts: the stopwatch is the bench's own allocation, not the game's.
+        var clock = new Stopwatch();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        board.Step(HourFrames);
+        clock.Start();
+        for (var i = 0; i < HourFrames; i++)
+        {
+            var level = data.playerLevel;
+            var frameBefore = GC.GetAllocatedBytesForCurrentThread();
+            board.Step(1);
+            if (data.playerLevel == level) continue;
+            levelUps++;
+            levelUpBytes += GC.GetAllocatedBytesForCurrentThread() - frameBefore;
+        }
         clock.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (clock.Elapsed.TotalSeconds, bytes / (double)HourFrames);
+        return (clock.Elapsed.TotalSeconds, bytes / (double)HourFrames, levelUps, levelUpBytes);
     }
 
     /// <summary>Microseconds a headless frame of a full board of <paramref name="places"/> places takes: the median of blocks of at least 0.2 s.</summary>

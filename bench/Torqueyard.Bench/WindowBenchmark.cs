@@ -18,7 +18,7 @@ internal static class WindowBenchmark
 {
     /// <summary>What one run measured.</summary>
     public sealed record Result(double GameFrameMs, double ReplayFrameMs, double BytesPerFrame, long Bytes, int Frames, int CoinLabelChanges,
-        int Quads, int Textures, int TextureSwitches);
+        int Quads, int Textures, int TextureSwitches, int LevelUps, long LevelUpBytes);
 
     /// <summary>Opens the window, measures and closes it; null when no window opens.</summary>
     public static Result? Run(int rounds = 9, int block = 240, int warmUpFrames = 900)
@@ -69,6 +69,11 @@ internal static class WindowBenchmark
         var bytes = 0L;
         var frames = 0;
         var changes = 0;
+        // A level-up stores the gift it owes the player (its text) and starts the routine that offers it:
+        // counted apart, so the steady frames' figure shows on its own.
+        var levelUps = 0;
+        var levelUpBytes = 0L;
+        var data = Torqueyard.Game.State.GameDataManager.instance;
         // The label's characters, compared without reading its Text (which would build a string).
         var shown = new char[64];
         var shownLength = Math.Min(coins.TextSpan.Length, shown.Length);
@@ -80,7 +85,14 @@ internal static class WindowBenchmark
             clock.Restart();
             for (var i = 0; i < block; i++)
             {
+                var level = data.playerLevel;
+                var frameBefore = GC.GetAllocatedBytesForCurrentThread();
                 GameFrame();
+                if (data.playerLevel != level)
+                {
+                    levelUps++;
+                    levelUpBytes += GC.GetAllocatedBytesForCurrentThread() - frameBefore;
+                }
                 var now = coins.TextSpan;
                 if (now.SequenceEqual(shown.AsSpan(0, shownLength))) continue;
                 changes++;
@@ -104,6 +116,6 @@ internal static class WindowBenchmark
             replayTimes.Add(clock.Elapsed.TotalMilliseconds / block);
         }
         return new Result(Stats.Median(gameTimes), Stats.Median(replayTimes), bytes / (double)frames, bytes, frames, changes,
-            list.Count, list.TextureCount, list.TextureSwitches);
+            list.Count, list.TextureCount, list.TextureSwitches, levelUps, levelUpBytes);
     }
 }
