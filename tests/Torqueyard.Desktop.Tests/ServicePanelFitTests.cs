@@ -1,7 +1,5 @@
 using System.Numerics;
-using System.Text.Json;
 using Torqueyard.Desktop.Text;
-using Torqueyard.Engine;
 
 namespace Torqueyard.Desktop.Tests;
 
@@ -21,20 +19,14 @@ public sealed class ServicePanelFitTests : IDisposable
 
     public void Dispose() => renderer.Dispose();
 
-    public static TheoryData<string> Languages()
-    {
-        var data = new TheoryData<string>();
-        foreach (string file in Directory.GetFiles(TextFolder(), "*.json").Order(StringComparer.Ordinal))
-            data.Add(Path.GetFileNameWithoutExtension(file));
-        return data;
-    }
+    public static TheoryData<string> Languages() => TextTables.Languages();
 
     [Theory]
     [MemberData(nameof(Languages))]
     public void EveryPanelTextFitsItsBox(string language)
     {
         renderer.Language = Torqueyard.Shell.GameLanguages.Find(language)?.Tag ?? "en";
-        var t = Read(language);
+        var t = TextTables.Read(language);
         var panels = new List<(string Name, Action<int, int, TextSlot[]> Fill)>
         {
             ("consent", (w, h, into) => ConsentPanel.Slots(new ConsentPanel.Texts(t["TitleConsent"], t["TxtConsentDetail"], t["BtnAllow"], t["BtnDecline"]), w, h, into)),
@@ -71,13 +63,5 @@ public sealed class ServicePanelFitTests : IDisposable
         return new Vector2(layout.Width, layout.Height);
     }
 
-    private static string TextFolder() => Path.Combine(FileResources.FindAssetsFolder(), "text");
 
-    private static Dictionary<string, string> Read(string language)
-    {
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(TextFolder(), language + ".json")));
-        var table = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var p in doc.RootElement.EnumerateObject()) table[p.Name] = p.Value.GetString() ?? "";
-        return table;
-    }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Torqueyard.Engine;
 using Torqueyard.Headless;
 
@@ -22,19 +21,13 @@ public sealed class ServicePanelTextsTests
         ("TxtAdCloseIn", 37),
     ];
 
-    public static TheoryData<string> Languages()
-    {
-        var data = new TheoryData<string>();
-        foreach (string file in Directory.GetFiles(TextFolder(), "*.json").Order(StringComparer.Ordinal))
-            data.Add(Path.GetFileNameWithoutExtension(file));
-        return data;
-    }
+    public static TheoryData<string> Languages() => TextTables.Languages();
 
     [Theory]
     [MemberData(nameof(Languages))]
     public void EveryPatternOfThePanelsShowsItsNumberAndTheGameName(string language)
     {
-        var table = Read(language);
+        var table = TextTables.Read(language);
 
         foreach (var (key, argument) in Patterns)
         {
@@ -52,11 +45,11 @@ public sealed class ServicePanelTextsTests
     public void ThePanelsShowTheTablesOfTheCurrentLanguageAndFollowAChangeAtOnce()
     {
         using var game = HeadlessGame.Start(new HeadlessOptions { DeviceLanguage = "German" });
-        var english = Read("English");
+        var english = TextTables.Read("English");
         foreach (var language in new[] { "German", "Japanese" })
         {
             Localization.SetLanguage(language);
-            var table = Read(language);
+            var table = TextTables.Read(language);
 
             var consent = ConsentPanel.TextsFor(ConsentFormKind.Consent);
             Assert.Equal(new ConsentPanel.Texts(table["TitleConsent"], table["TxtConsentDetail"], table["BtnAllow"], table["BtnDecline"]), consent);
@@ -83,8 +76,8 @@ public sealed class ServicePanelTextsTests
     {
         using var game = HeadlessGame.Start(new HeadlessOptions { DeviceLanguage = "German" });
         Localization.SetLanguage("German");
-        var german = Read("German");
-        var english = Read("English");
+        var german = TextTables.Read("German");
+        var english = TextTables.Read("English");
         var countdown = new CountdownText("TxtAdCloseIn");
 
         var first = countdown.For(5);
@@ -100,13 +93,5 @@ public sealed class ServicePanelTextsTests
         Assert.Equal(first, countdown.For(5));
     }
 
-    private static string TextFolder() => Path.Combine(FileResources.FindAssetsFolder(), "text");
 
-    private static Dictionary<string, string> Read(string language)
-    {
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(TextFolder(), language + ".json")));
-        var table = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var p in doc.RootElement.EnumerateObject()) table[p.Name] = p.Value.GetString() ?? "";
-        return table;
-    }
 }

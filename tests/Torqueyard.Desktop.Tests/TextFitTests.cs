@@ -16,14 +16,7 @@ public sealed class TextFitTests : IDisposable
 
     public void Dispose() => renderer.Dispose();
 
-    public static TheoryData<string> Languages()
-    {
-        var data = new TheoryData<string>();
-        string folder = Path.Combine(FileResources.FindAssetsFolder(), "text");
-        foreach (string file in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
-            data.Add(Path.GetFileNameWithoutExtension(file));
-        return data;
-    }
+    public static TheoryData<string> Languages() => TextTables.Languages();
 
     [Theory]
     [MemberData(nameof(Languages))]
