@@ -68,6 +68,29 @@ public sealed class StagedGlyphsTests : IDisposable
         Assert.All(digits.Quads.Concat(letter.Quads), q => Assert.True(gpu.ContainsKey(q.Page.Id), $"a quad draws from page {q.Page.Id}, which the window never made"));
     }
 
+    [Fact]
+    public void A_text_rasterised_while_staged_is_uploaded_once_at_the_hand_over_and_a_cache_never_attached_unloads_nothing()
+    {
+        var textures = new List<int>();
+        var unloaded = new List<uint>();
+        var staged = TextTextureCache.Staged(renderer, raster => { textures.Add(raster.Width); return new Texture2D { Id = (uint)(500 + textures.Count) }; }, t => unloaded.Add(t.Id));
+        var body = staged.Get("May our ad partner use data from this device?", 30f, "", 400f);
+        Assert.Empty(textures);
+
+        staged.AttachTo(NewPage, Upload, _ => { });
+        Assert.Equal(new[] { body.Width }, textures);
+        Assert.Equal(501u, body.Texture.Id);
+        Assert.Same(body, staged.Get("May our ad partner use data from this device?", 30f, "", 400f));
+        Assert.Single(textures);
+        staged.Dispose();
+        Assert.Equal(new[] { 501u }, unloaded);
+
+        var abandoned = TextTextureCache.Staged(renderer, _ => throw new InvalidOperationException("uploaded without a window"), t => unloaded.Add(t.Id));
+        abandoned.Get("Allow", 34f);
+        abandoned.Dispose();
+        Assert.Equal(new[] { 501u }, unloaded);
+    }
+
     private int uploads;
 
     private Texture2D NewPage()

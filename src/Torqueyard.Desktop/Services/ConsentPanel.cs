@@ -37,6 +37,18 @@ public sealed class ConsentPanel
         foreach (var slot in slots) text.Centred(slot);
     }
 
+    /// <summary>
+    /// Rasterises the consent form's texts for a drawable area of the given pixels into <paramref name="cache"/>
+    /// (staged on a worker while the window opens, when the form will be asked at start).
+    /// </summary>
+    public static void Prewarm(TextTextureCache cache, int width, int height)
+    {
+        var prepared = new PanelText(cache);
+        var slots = new TextSlot[4];
+        Slots(TextsFor(ConsentFormKind.Consent), width, height, slots);
+        foreach (var slot in slots) prepared.Prepare(slot);
+    }
+
     /// <summary>Fills <paramref name="into"/> (four long) with the form's texts in their boxes over a drawable area of the given pixels.</summary>
     internal static void Slots(in Texts texts, int width, int height, TextSlot[] into)
     {

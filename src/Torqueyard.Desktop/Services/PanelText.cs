@@ -42,6 +42,9 @@ internal sealed class PanelText
         Raylib.DrawTextureV(t.Texture, new Vector2(MathF.Round(left), MathF.Round(top)), tint);
     }
 
+    /// <summary>Fits and rasterises <paramref name="slot"/>'s text as drawing it will, without drawing: the cache may be staged on a worker.</summary>
+    public void Prepare(in TextSlot slot) => Fitted(slot.Text, slot.Size, slot.Box.Width, slot.Box.Height, slot.Wrap, TextEffect.None);
+
     /// <summary>Draws <paramref name="slot"/>'s text centred in its box.</summary>
     public void Centred(in TextSlot slot) => Centred(slot.Text, slot.Size, slot.Box, slot.Tint, slot.Wrap);
 

@@ -19,7 +19,10 @@ public sealed class CachedText
     }
 
     /// <summary>The texture: white glyphs, to be drawn with the text colour as tint.</summary>
-    public Texture2D Texture { get; }
+    public Texture2D Texture { get; internal set; }
+
+    /// <summary>The pixels of an entry rasterised before the window existed, until they are uploaded as <see cref="Texture"/>.</summary>
+    internal RasterizedText? Pending { get; set; }
 
     /// <summary>Texture width in pixels.</summary>
     public int Width { get; }

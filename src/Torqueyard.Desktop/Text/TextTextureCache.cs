@@ -28,6 +28,8 @@ public sealed class TextTextureCache : IDisposable
     private readonly Stack<GlyphText> spareGlyphTexts = new();
     private GlyphAtlas? atlas;
     private long frame;
+    // Made on a worker and not yet attached: rasterised texts wait as pixels for the window's upload.
+    private bool staged;
 
     /// <summary>Creates a cache that rasterises through <paramref name="renderer"/>.</summary>
     public TextTextureCache(SkiaTextRenderer renderer)
@@ -50,22 +52,39 @@ public sealed class TextTextureCache : IDisposable
     /// A cache whose atlas draws into memory until <see cref="AttachToGpu"/>: made on a worker before the
     /// window opens, so the glyph texts of the first frame can be laid out and drawn there.
     /// </summary>
-    public static TextTextureCache Staged(SkiaTextRenderer renderer) => new(renderer, UploadToGpu, Raylib.UnloadTexture, GlyphAtlas.Staged());
+    public static TextTextureCache Staged(SkiaTextRenderer renderer) => Staged(renderer, UploadToGpu, Raylib.UnloadTexture);
+
+    /// <summary>A staged cache with its own texture upload and unload, so the hand-over can run without a window.</summary>
+    internal static TextTextureCache Staged(SkiaTextRenderer renderer, Func<RasterizedText, Texture2D> upload, Action<Texture2D> unload) =>
+        new(renderer, upload, unload, GlyphAtlas.Staged()) { staged = true };
 
     /// <summary>Hands a staged cache's atlas to the window (see <see cref="GlyphAtlas.Attach()"/>) and moves the texts laid out so far onto its textures; call on the window thread.</summary>
     public void AttachToGpu()
     {
-        if (atlas is not { IsStaged: true } staged) return;
-        staged.Attach();
-        MoveQuadsOnto(staged);
+        UploadPending();
+        if (atlas is not { IsStaged: true } stagedAtlas) return;
+        stagedAtlas.Attach();
+        MoveQuadsOnto(stagedAtlas);
     }
 
     /// <summary>Attaches a staged atlas to pages made by <paramref name="create"/>, so the hand-over can run without a window.</summary>
     internal void AttachTo(Func<Texture2D> create, GlyphUpload send, Action<Texture2D> release)
     {
-        if (atlas is not { IsStaged: true } staged) return;
-        staged.Attach(create, send, release);
-        MoveQuadsOnto(staged);
+        UploadPending();
+        if (atlas is not { IsStaged: true } stagedAtlas) return;
+        stagedAtlas.Attach(create, send, release);
+        MoveQuadsOnto(stagedAtlas);
+    }
+
+    private void UploadPending()
+    {
+        staged = false;
+        foreach (CachedText entry in entries.Values)
+        {
+            if (entry.Pending is not { } raster) continue;
+            entry.Texture = upload(raster);
+            entry.Pending = null;
+        }
     }
 
     private void MoveQuadsOnto(GlyphAtlas attached)
@@ -187,8 +206,8 @@ public sealed class TextTextureCache : IDisposable
         if (!entries.TryGetValue(key, out CachedText? entry))
         {
             RasterizedText raster = renderer.Rasterize(text, sizePx, font, wrapWidth, effect, align);
-            entry = new CachedText(upload(raster), raster.Width, raster.Height, raster.OriginX, raster.OriginY, raster.Baseline,
-                raster.Layout.Width, raster.Layout.Height);
+            entry = new CachedText(staged ? default : upload(raster), raster.Width, raster.Height, raster.OriginX, raster.OriginY, raster.Baseline,
+                raster.Layout.Width, raster.Layout.Height) { Pending = staged ? raster : null };
             entries[key] = entry;
         }
         entry.LastUsedFrame = frame;
@@ -198,7 +217,9 @@ public sealed class TextTextureCache : IDisposable
     /// <summary>Unloads every texture and the atlas.</summary>
     public void Clear()
     {
-        foreach (CachedText entry in entries.Values) unload(entry.Texture);
+        // An entry still waiting for its upload has no texture to unload.
+        foreach (CachedText entry in entries.Values)
+            if (entry.Pending == null) unload(entry.Texture);
         entries.Clear();
         glyphTexts.Clear();
         spareGlyphTexts.Clear();

@@ -222,6 +222,8 @@ public sealed class DesktopHost
         text.Language = LanguageTag();
         var texts = TextTextureCache.Staged(text);
         CanvasPainter.Prewarm(texts, firstScreen);
+        // A first start asks for consent a frame later: the form's texts are rasterised here too.
+        if (services.Consent.WillAskAtStart) ConsentPanel.Prewarm(texts, width, height);
         return new Started(session, services, audio, text, resources, prefs, loadingPictures, texts);
     }
 

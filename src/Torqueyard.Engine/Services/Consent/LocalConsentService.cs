@@ -35,6 +35,9 @@ public sealed class LocalConsentService : IConsentService
         status = StoredChoice() != null ? ConsentStatus.Obtained : ConsentStatus.Unknown;
     }
 
+    /// <summary>True when the start's consent gathering will show the form and wait for the player: asked, not answered before and not answered by itself.</summary>
+    public bool WillAskAtStart => ConsentRequired && AutoAnswer == null && StoredChoice() == null;
+
     /// <summary>True when players must be asked for consent.</summary>
     public bool ConsentRequired { get; }
 
