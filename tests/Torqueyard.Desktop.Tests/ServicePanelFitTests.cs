@@ -57,6 +57,22 @@ public sealed class ServicePanelFitTests : IDisposable
         Assert.True(problems.Count == 0, $"{language}:\n" + string.Join('\n', problems));
     }
 
+    [Fact]
+    public void ShrinkingATextToFitRasterisesOnlyTheSizeItIsDrawnAt()
+    {
+        // A title far too wide for its box: the fit tries size after size before one fits.
+        var cache = TextTextureCache.Staged(renderer, _ => default, _ => { });
+        var slot = new TextSlot("Privacy options and personalised advertising", 44f, new Raylib_cs.Rectangle(0, 0, 560, 80), Raylib_cs.Color.White);
+        new PanelText(cache).Prepare(slot);
+
+        var fitted = PanelText.FitSize(slot.Text, slot.Size, slot.Box.Width, slot.Box.Height, false, TextEffect.None, Measure);
+        Assert.True(fitted < slot.Size, $"the title fits its box at {fitted} unshrunk: the case shows nothing");
+        Assert.Equal(1, cache.Count);
+        Assert.Same(cache.Get(slot.Text, fitted), cache.Get(slot.Text, fitted));
+        Assert.Equal(1, cache.Count);
+        cache.Dispose();
+    }
+
     private Vector2 Measure(string text, float size, float wrap, TextEffect effect)
     {
         var layout = renderer.Layout(text, size, "", wrap);

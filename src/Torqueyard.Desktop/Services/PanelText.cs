@@ -26,11 +26,8 @@ internal sealed class PanelText
     public PanelText(TextTextureCache cache)
     {
         this.cache = cache;
-        measure = (s, size, wrap, effect) =>
-        {
-            var t = cache.Get(s, size, "", wrap, effect);
-            return new Vector2(t.LayoutWidth, t.LayoutHeight);
-        };
+        // Trial sizes are only laid out: rasterising each would upload textures nobody draws.
+        measure = (s, size, wrap, _) => cache.LayoutSize(s, size, "", wrap);
     }
 
     /// <summary>Draws <paramref name="s"/> centred in <paramref name="box"/>, wrapped to the box's width when <paramref name="wrap"/>.</summary>

@@ -99,6 +99,10 @@ public sealed class TextTextureCache : IDisposable
     /// <summary>Number of textures held.</summary>
     public int Count => entries.Count;
 
+    /// <summary>The layout size <see cref="Get"/>'s entry for these values would report, found without rasterising or uploading anything.</summary>
+    internal System.Numerics.Vector2 LayoutSize(string text, float sizePx, string font = "", float wrapWidth = 0f) =>
+        renderer.MeasureWrapped(text, sizePx, font, wrapWidth);
+
     /// <summary>Number of strings held as glyph quads.</summary>
     public int GlyphTextCount => glyphTexts.Count;
 
