@@ -153,7 +153,7 @@ public sealed class DesktopHost
         var exitCode = 0;
         try
         {
-            exitCode = Loop(session, renderer, services, textures);
+            exitCode = Loop(session, renderer, services, textures, firstWidth, firstHeight);
         }
         finally
         {
@@ -247,7 +247,7 @@ public sealed class DesktopHost
         }
     }
 
-    private int Loop(GameSession session, Renderer renderer, DesktopServices services, TextTextureCache textures)
+    private int Loop(GameSession session, Renderer renderer, DesktopServices services, TextTextureCache textures, int laidOutWidth, int laidOutHeight)
     {
         var frames = 0;
         while (!Raylib.WindowShouldClose() && !session.QuitRequested && !stopSignalled)
@@ -256,7 +256,10 @@ public sealed class DesktopHost
             HandleKeys(session, services);
             FeedPointer(session, services);
 
-            if (frames > 0) session.Frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            // The worker ran the first frame for the size the window was asked to open at; a window that
+            // opened at another (high-DPI, fitted to its display) lays that frame out again before drawing it.
+            if (frames > 0 || renderWidth != laidOutWidth || renderHeight != laidOutHeight)
+                session.Frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
 
             frames++;
             var last = commandLine.Frames is { } budget && frames >= budget;
