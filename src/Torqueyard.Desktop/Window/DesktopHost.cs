@@ -216,7 +216,9 @@ public sealed class DesktopHost
         var firstScreen = session.Refs.DataFault == null ? session.Refs.Loading.UIObj : session.Refs.Canvas.GameObject;
         var loadingPictures = PictureDecoder.Start(resources, firstScreen, session.Loop.Scene);
         // The first game frame (every component's start, the start-up's first stage) needs no window
-        // either: it runs here, and the window thread's first pass only draws it.
+        // either: it runs here, and the window thread's first pass only draws it. Texts measured in it
+        // use the faces of the game's language, and of the language it leaves applied for what follows.
+        text.Language = LanguageTag();
         session.Frame(0f);
         // Its texts are laid out and their glyphs drawn into memory here too; the window thread uploads them.
         text.Language = LanguageTag();
