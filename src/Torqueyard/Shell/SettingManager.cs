@@ -66,75 +66,39 @@ public sealed class SettingManager : Behaviour
     /// <summary>Opens the window with a click and its slide.</summary>
     public void UIShow()
     {
-        UIObj.SetActive(true);
-        SoundManager.instance.PlayButtonSound();
-        UIObj.GetComponent<WindowAnimeManager>()?.ShowWindowAnime();
+        WindowAnimeManager.Open(UIObj);
     }
 
     /// <summary>Closes the window with a click and its slide.</summary>
     public void UIHide()
     {
-        SoundManager.instance.PlayButtonSound();
-        UIObj.GetComponent<WindowAnimeManager>()?.HideWindowAnime();
+        WindowAnimeManager.Close(UIObj);
     }
 
     /// <summary>Switches the music off or on.</summary>
-    public void BtnMusic()
+    public void BtnMusic() => Toggle("Music", musicImg, musicon, musicoff, static () => MusicManager.instance.Mute(), static () =>
     {
-        var prefs = Platform.Current.Prefs;
-        if (prefs.GetInt("Music", 1) == 1)
-        {
-            prefs.SetInt("Music", 0);
-            MusicManager.instance.Mute();
-            musicImg.SpriteName = musicoff;
-        }
-        else
-        {
-            prefs.SetInt("Music", 1);
-            MusicManager.instance.UnMute();
-            // Music switched off at start never loaded a track: start the one that fits now.
-            if (MusicManager.instance.audioSource is { } player && (player.Clip == null || !player.IsPlaying)) MusicManager.instance.ReSetBGM();
-            musicImg.SpriteName = musicon;
-        }
-        prefs.Save();
-        SoundManager.instance.PlayButtonSound();
-    }
+        MusicManager.instance.UnMute();
+        // Music switched off at start never loaded a track: start the one that fits now.
+        if (MusicManager.instance.audioSource is { } player && (player.Clip == null || !player.IsPlaying)) MusicManager.instance.ReSetBGM();
+    });
 
     /// <summary>Switches the sound effects off or on; the click follows the new state.</summary>
-    public void BtnSound()
-    {
-        var prefs = Platform.Current.Prefs;
-        if (prefs.GetInt("Sound", 1) == 1)
-        {
-            prefs.SetInt("Sound", 0);
-            SoundManager.instance.Mute();
-            soundImg.SpriteName = soundoff;
-        }
-        else
-        {
-            prefs.SetInt("Sound", 1);
-            SoundManager.instance.UnMute();
-            soundImg.SpriteName = soundon;
-        }
-        prefs.Save();
-        SoundManager.instance.PlayButtonSound();
-    }
+    public void BtnSound() => Toggle("Sound", soundImg, soundon, soundoff, static () => SoundManager.instance.Mute(), static () => SoundManager.instance.UnMute());
 
     /// <summary>Switches the reminders off (cancelling every scheduled one) or on (scheduled again at the next pause).</summary>
-    public void BtnNotice()
+    public void BtnNotice() => Toggle("Notice", noticeImg, noticeon, noticeoff, static () => Notification.instance.CleanNotification(), static () => { });
+
+    // Flips a stored on/off setting (on by default), applies the new state, shows its picture and
+    // saves at once; the click comes last, so switching the sound on is heard.
+    private static void Toggle(string key, Image picture, string onSprite, string offSprite, Action switchOff, Action switchOn)
     {
         var prefs = Platform.Current.Prefs;
-        if (prefs.GetInt("Notice", 1) == 1)
-        {
-            prefs.SetInt("Notice", 0);
-            Notification.instance.CleanNotification();
-            noticeImg.SpriteName = noticeoff;
-        }
-        else
-        {
-            prefs.SetInt("Notice", 1);
-            noticeImg.SpriteName = noticeon;
-        }
+        var on = prefs.GetInt(key, 1) != 1;
+        prefs.SetInt(key, on ? 1 : 0);
+        if (on) switchOn();
+        else switchOff();
+        picture.SpriteName = on ? onSprite : offSprite;
         prefs.Save();
         SoundManager.instance.PlayButtonSound();
     }

@@ -17,6 +17,21 @@ public sealed class WindowAnimeManager : Behaviour
     private static readonly Color Dim = new(0f, 0f, 0f, 0.5f);
     private Action? hideRoot;
 
+    /// <summary>Shows <paramref name="window"/> with the button click and slides its panel in.</summary>
+    public static void Open(GameObject window)
+    {
+        window.SetActive(true);
+        SoundManager.instance?.PlayButtonSound();
+        window.GetComponent<WindowAnimeManager>()?.ShowWindowAnime();
+    }
+
+    /// <summary>Plays the button click and slides <paramref name="window"/>'s panel out; the window hides itself once the slide ends.</summary>
+    public static void Close(GameObject window)
+    {
+        SoundManager.instance?.PlayButtonSound();
+        window.GetComponent<WindowAnimeManager>()?.HideWindowAnime();
+    }
+
     /// <summary>Slides the panel in from x = −700 and darkens the backdrop to half-transparent black.</summary>
     public void ShowWindowAnime()
     {

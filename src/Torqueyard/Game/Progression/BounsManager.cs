@@ -172,8 +172,7 @@ public sealed class BounsManager : Behaviour
         data.AddCoins(CoinValue);
         Platform.Current.Prefs.SetInt(PendingKey, 0);
         FlyAniManager.instance.CreateItem(0, TimesNum * 3 + 3);
-        SoundManager.instance.PlayButtonSound();
-        UIObj.GetComponent<WindowAnimeManager>()?.HideWindowAnime();
+        WindowAnimeManager.Close(UIObj);
         ADManager.instance.ShowIAD();
         data.SaveData();
     }

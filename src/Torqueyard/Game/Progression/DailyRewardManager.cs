@@ -183,8 +183,7 @@ public sealed class DailyRewardManager : Behaviour
     /// <summary>Closes the window.</summary>
     public void UIHide()
     {
-        SoundManager.instance.PlayButtonSound();
-        UIObj.GetComponent<WindowAnimeManager>()?.HideWindowAnime();
+        WindowAnimeManager.Close(UIObj);
     }
 
     /// <summary>Sends "Day" + streak the first time the streak reaches that length.</summary>

@@ -50,16 +50,13 @@ public sealed class FleetInfo : Behaviour
     public void UIShow()
     {
         UpdateInfo();
-        UIObj.SetActive(true);
-        SoundManager.instance.PlayButtonSound();
-        UIObj.GetComponent<WindowAnimeManager>()?.ShowWindowAnime();
+        WindowAnimeManager.Open(UIObj);
     }
 
     /// <summary>Closes the window.</summary>
     public void UIHide()
     {
-        SoundManager.instance.PlayButtonSound();
-        UIObj.GetComponent<WindowAnimeManager>()?.HideWindowAnime();
+        WindowAnimeManager.Close(UIObj);
         ADManager.instance?.ShowIAD();
     }
 

@@ -62,16 +62,13 @@ public sealed class MissionManager : Behaviour
     {
         MissionData.LoadTexts();
         SetCell();
-        UIObj.SetActive(true);
-        SoundManager.instance.PlayButtonSound();
-        UIObj.GetComponent<WindowAnimeManager>()?.ShowWindowAnime();
+        WindowAnimeManager.Open(UIObj);
     }
 
     /// <summary>Closes the window.</summary>
     public void UIHide()
     {
-        SoundManager.instance.PlayButtonSound();
-        UIObj.GetComponent<WindowAnimeManager>()?.HideWindowAnime();
+        WindowAnimeManager.Close(UIObj);
         ADManager.instance.ShowIAD();
     }
 

@@ -149,8 +149,7 @@ public sealed class MissionRewardAnime : Behaviour
     {
         if (phase != Choosing) return;
         phase = Closed;
-        SoundManager.instance.PlayButtonSound();
-        UIObj.GetComponent<WindowAnimeManager>()?.HideWindowAnime();
+        WindowAnimeManager.Close(UIObj);
         ADManager.instance.ShowIAD();
     }
 

@@ -152,8 +152,7 @@ public sealed class OfflineEarning : Behaviour
 
     private void UIHide()
     {
-        SoundManager.instance.PlayButtonSound();
-        UIObj.GetComponent<WindowAnimeManager>()?.HideWindowAnime();
+        WindowAnimeManager.Close(UIObj);
         ADManager.instance.ShowIAD();
     }
 

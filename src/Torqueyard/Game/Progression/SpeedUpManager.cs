@@ -62,16 +62,13 @@ public sealed class SpeedUpManager : Behaviour
     {
         UpdateTime();
         ResetAllBtns();
-        UIObj.SetActive(true);
-        SoundManager.instance.PlayButtonSound();
-        UIObj.GetComponent<WindowAnimeManager>()?.ShowWindowAnime();
+        WindowAnimeManager.Open(UIObj);
     }
 
     /// <summary>Closes the window.</summary>
     public void UIHide()
     {
-        SoundManager.instance.PlayButtonSound();
-        UIObj.GetComponent<WindowAnimeManager>()?.HideWindowAnime();
+        WindowAnimeManager.Close(UIObj);
     }
 
     /// <summary>Redraws the timer and the bar and keeps the remaining seconds for the save.</summary>

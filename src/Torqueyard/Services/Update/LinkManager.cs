@@ -26,9 +26,7 @@ public sealed class LinkManager : Behaviour
     /// <summary>Opens the dialog.</summary>
     public void UIShow()
     {
-        UIObj.SetActive(true);
-        SoundManager.instance?.PlayButtonSound();
-        UIObj.GetComponent<WindowAnimeManager>()?.ShowWindowAnime();
+        WindowAnimeManager.Open(UIObj);
     }
 
     /// <summary>Closes the dialog (its close control).</summary>
