@@ -1,6 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
-using System.Text;
 using System.Text.Json;
 using SkiaSharp;
 
@@ -21,7 +18,7 @@ public class UpdateFeedWindowTests
         using var dir = new TempDir();
         SavedGame.New().ConsentGiven().TutorialDone().DailyRewardClaimed(DateTime.Today).WriteFile(SaveFile.PathIn(dir.Path));
         var shot = Path.Combine(dir.Path, "offer.png");
-        using var feed = new Feed("{\"updates\":{\"updates\":[{\"version\":\"99.0.0\",\"priority\":5}]}}");
+        using var feed = new LoopbackDocument("{\"updates\":{\"updates\":[{\"version\":\"99.0.0\",\"priority\":5}]}}", "feed.json");
 
         var (code, _, stderr) = GameProcess.Run(["--data-dir", dir.Path, "--seed", "8", "--frames", "240", "--screenshot", shot, "--window", "540x960"],
             new Dictionary<string, string?> { ["TORQUEYARD_REMOTE_CONFIG_URL"] = feed.Address });
@@ -42,52 +39,5 @@ public class UpdateFeedWindowTests
         var shade = picture.GetPixel(8, picture.Height / 2);
         Assert.True(card.Red > 235 && card.Green > 235 && card.Blue > 225, $"no offer card: {card}");
         Assert.True(shade.Red < 60 && shade.Green < 90, $"the game is not darkened: {shade}");
-    }
-
-    /// <summary>Serves one document at a loopback address, counting the requests.</summary>
-    private sealed class Feed : IDisposable
-    {
-        private readonly HttpListener listener = new();
-        private readonly byte[] body;
-        private int requests;
-
-        public Feed(string document)
-        {
-            body = Encoding.UTF8.GetBytes(document);
-            using (var probe = new TcpListener(IPAddress.Loopback, 0))
-            {
-                probe.Start();
-                Address = $"http://127.0.0.1:{((IPEndPoint)probe.LocalEndpoint).Port}/feed.json";
-                probe.Stop();
-            }
-            listener.Prefixes.Add(Address[..(Address.LastIndexOf('/') + 1)]);
-            listener.Start();
-            _ = Serve();
-        }
-
-        public string Address { get; }
-
-        public int Requests => Volatile.Read(ref requests);
-
-        public void Dispose() => listener.Close();
-
-        private async Task Serve()
-        {
-            while (listener.IsListening)
-            {
-                HttpListenerContext context;
-                try
-                {
-                    context = await listener.GetContextAsync();
-                }
-                catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-                {
-                    return;
-                }
-                Interlocked.Increment(ref requests);
-                await context.Response.OutputStream.WriteAsync(body);
-                context.Response.Close();
-            }
-        }
     }
 }

@@ -1,6 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
-using System.Text;
 using System.Text.Json;
 
 namespace Torqueyard.Engine.Tests;
@@ -17,7 +14,7 @@ public sealed class HttpRemoteConfigTests
         using var folder = new TempFolder();
         using var log = new CapturedLog();
         var cache = folder.File("remote-config.json");
-        using (var server = new OneDocumentServer(Document))
+        using (var server = new LoopbackDocument(Document))
         using (var config = new HttpRemoteConfig(server.Address, cache, static a => a()))
         {
             await config.StartupFetch;
@@ -36,7 +33,7 @@ public sealed class HttpRemoteConfigTests
         }
 
         // Offline: nothing listens at the address any more; the cached values hold, with one warning.
-        var gone = OneDocumentServer.UnusedAddress();
+        var gone = LoopbackDocument.UnusedAddress();
         using var offline = new HttpRemoteConfig(gone, cache, static a => a());
         Assert.Equal("hi", offline.GetString("motd"));
         await offline.StartupFetch;
@@ -53,7 +50,7 @@ public sealed class HttpRemoteConfigTests
         using var log = new CapturedLog();
         var cache = folder.File("remote-config.json");
         File.WriteAllText(cache, "{\"fetchedAt\":\"2026-03-01T10:00:00.0000000Z\",\"values\":{\"motd\":\"cached\"}}");
-        using var server = new OneDocumentServer(body);
+        using var server = new LoopbackDocument(body);
         using var config = new HttpRemoteConfig(server.Address, cache, static a => a());
         await config.StartupFetch;
 
@@ -77,57 +74,5 @@ public sealed class HttpRemoteConfigTests
         var outcomes = new List<RemoteFetchOutcome>();
         config.Fetch(TimeSpan.Zero, outcomes.Add);
         Assert.Equal([RemoteFetchOutcome.Faulted], outcomes);
-    }
-
-    /// <summary>Serves one document at a loopback address until disposed, counting the requests.</summary>
-    private sealed class OneDocumentServer : IDisposable
-    {
-        private readonly HttpListener listener = new();
-        private readonly byte[] body;
-        private int requests;
-
-        public OneDocumentServer(string document)
-        {
-            body = Encoding.UTF8.GetBytes(document);
-            Address = UnusedAddress();
-            listener.Prefixes.Add(Address);
-            listener.Start();
-            _ = Serve();
-        }
-
-        public string Address { get; }
-
-        public int Requests => Volatile.Read(ref requests);
-
-        public static string UnusedAddress()
-        {
-            using var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            return $"http://127.0.0.1:{port}/";
-        }
-
-        public void Dispose() => listener.Close();
-
-        private async Task Serve()
-        {
-            while (listener.IsListening)
-            {
-                HttpListenerContext context;
-                try
-                {
-                    context = await listener.GetContextAsync();
-                }
-                catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-                {
-                    return;
-                }
-                Interlocked.Increment(ref requests);
-                context.Response.ContentType = "application/json";
-                await context.Response.OutputStream.WriteAsync(body);
-                context.Response.Close();
-            }
-        }
     }
 }
