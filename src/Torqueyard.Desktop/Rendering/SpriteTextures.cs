@@ -15,6 +15,7 @@ public sealed class SpriteTextures : IDisposable
     private readonly IResources resources;
     private readonly Dictionary<string, Entry> loaded = new(StringComparer.Ordinal);
     private readonly PictureDecoder? decoded;
+    private readonly Dictionary<string, string?> paths = new(StringComparer.Ordinal);
 
     /// <summary>Loads pictures from <paramref name="resources"/>, taking those <paramref name="decoded"/> read ahead from it.</summary>
     public SpriteTextures(IResources resources, PictureDecoder? decoded = null)
@@ -45,7 +46,7 @@ public sealed class SpriteTextures : IDisposable
     public bool TryPreload(Sprite sprite)
     {
         if (IsLoaded(sprite)) return false;
-        if (decoded != null && resources.ResolvePath("sprites", sprite.Name, PictureExtensions) is { } path
+        if (decoded != null && PathOf(sprite.Name) is { } path
             && decoded.Holds(path) && !decoded.IsReady(path))
             return false;
         Get(sprite);
@@ -64,6 +65,17 @@ public sealed class SpriteTextures : IDisposable
         loaded.Clear();
     }
 
+    // A picture's file, looked up on disk once: the preload asks again every frame a picture is still being read.
+    private string? PathOf(string name)
+    {
+        if (!paths.TryGetValue(name, out var path))
+        {
+            path = resources.ResolvePath("sprites", name, PictureExtensions);
+            paths[name] = path;
+        }
+        return path;
+    }
+
     private Entry EntryOf(string name)
     {
         if (loaded.TryGetValue(name, out var entry)) return entry;
@@ -76,7 +88,7 @@ public sealed class SpriteTextures : IDisposable
     private Texture2D? Load(string name, out bool opaque)
     {
         opaque = false;
-        var path = resources.ResolvePath("sprites", name, PictureExtensions);
+        var path = PathOf(name);
         if (path == null)
         {
             Log.Warning($"Picture '{name}' is missing: it is drawn as a magenta rectangle.");

@@ -59,20 +59,16 @@ public sealed class TextTextureCache : IDisposable
         new(renderer, upload, unload, GlyphAtlas.Staged()) { staged = true };
 
     /// <summary>Hands a staged cache's atlas to the window (see <see cref="GlyphAtlas.Attach()"/>) and moves the texts laid out so far onto its textures; call on the window thread.</summary>
-    public void AttachToGpu()
-    {
-        UploadPending();
-        if (atlas is not { IsStaged: true } stagedAtlas) return;
-        stagedAtlas.Attach();
-        MoveQuadsOnto(stagedAtlas);
-    }
+    public void AttachToGpu() => Attach(static pages => pages.Attach());
 
     /// <summary>Attaches a staged atlas to pages made by <paramref name="create"/>, so the hand-over can run without a window.</summary>
-    internal void AttachTo(Func<Texture2D> create, GlyphUpload send, Action<Texture2D> release)
+    internal void AttachTo(Func<Texture2D> create, GlyphUpload send, Action<Texture2D> release) => Attach(pages => pages.Attach(create, send, release));
+
+    private void Attach(Action<GlyphAtlas> attachPages)
     {
         UploadPending();
         if (atlas is not { IsStaged: true } stagedAtlas) return;
-        stagedAtlas.Attach(create, send, release);
+        attachPages(stagedAtlas);
         MoveQuadsOnto(stagedAtlas);
     }
 
