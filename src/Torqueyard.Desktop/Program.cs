@@ -23,7 +23,19 @@ public static class Program
             return 0;
         }
         if (commandLine.DiagText) return RunTextDiagnostic(commandLine);
+        if (commandLine.IsSaveCommand) return RunSaveCommand(commandLine);
         return DesktopHost.Run(commandLine);
+    }
+
+    private static int RunSaveCommand(CommandLine commandLine)
+    {
+        var folders = UserFolders.Resolve(commandLine.DataDir);
+        // Only someone at a terminal can answer a question; --yes answers it beforehand.
+        Func<string?>? ask = commandLine.AssumeYes ? () => { Console.Out.WriteLine("yes (--yes)"); return "yes"; } : Console.IsInputRedirected ? null : Console.In.ReadLine;
+        var commands = new SaveCommands(folders, Console.Out, Console.Error, ask, new Engine.SystemWallClock());
+        if (commandLine.ExportSavePath is { } export) return commands.Export(export);
+        if (commandLine.ImportSavePath is { } import) return commands.Import(import);
+        return commands.RestoreBackup(commandLine.RestoreBackupChoice);
     }
 
     private static int RunTextDiagnostic(CommandLine commandLine)

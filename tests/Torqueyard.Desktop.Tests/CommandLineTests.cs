@@ -55,6 +55,10 @@ public class CommandLineTests
     [InlineData("--fps", "fast")]
     [InlineData("--fps", "1001")]
     [InlineData("--fps")]
+    [InlineData("--export-save")]
+    [InlineData("--import-save", "")]
+    [InlineData("--export-save", "a.json", "--import-save", "b.json")]
+    [InlineData("--restore-backup", "--export-save", "a.json")]
     public void BadCommandLinesAreErrors(params string[] args)
     {
         var cl = CommandLine.Parse(args);

@@ -33,6 +33,13 @@ public sealed class CommandLine
           --seed N             seed every random draw of the game with N
           --fps N              draw at most N frames a second (default: the display's
                                refresh rate, 60 when unknown; 0 draws as fast as it can)
+
+        The saved game (these run without opening the window):
+          --export-save FILE   write the whole game to FILE, to keep or to move it
+          --import-save FILE   replace the game with the one exported to FILE
+          --restore-backup     list the backups kept of the save
+          --restore-backup N   replace the game with backup N of that list
+          --yes                answer yes when an import or a restore asks
         """;
 
     /// <summary>True when <c>--help</c> was given.</summary>
@@ -64,6 +71,24 @@ public sealed class CommandLine
 
     /// <summary>True for the hidden <c>--diag-text</c> option: draw the text diagnostic instead of the game.</summary>
     public bool DiagText { get; private set; }
+
+    /// <summary>The file <c>--export-save</c> writes the game to, or null.</summary>
+    public string? ExportSavePath { get; private set; }
+
+    /// <summary>The file <c>--import-save</c> reads a game from, or null.</summary>
+    public string? ImportSavePath { get; private set; }
+
+    /// <summary>True for <c>--restore-backup</c>: list the backups, or restore <see cref="RestoreBackupChoice"/>.</summary>
+    public bool RestoreBackup { get; private set; }
+
+    /// <summary>The backup's number given after <c>--restore-backup</c>, or null to list them.</summary>
+    public string? RestoreBackupChoice { get; private set; }
+
+    /// <summary>True for <c>--yes</c>: an import or a restore does not ask.</summary>
+    public bool AssumeYes { get; private set; }
+
+    /// <summary>True when the command line asks for one of the save's tools instead of the game.</summary>
+    public bool IsSaveCommand => ExportSavePath != null || ImportSavePath != null || RestoreBackup;
 
     /// <summary>What was wrong with the command line, or null when it parsed.</summary>
     public string? Error { get; private set; }
@@ -135,11 +160,29 @@ public sealed class CommandLine
                         else result.Error = $"--fps: '{fps}' is not a whole number from 0 to {MaxFps}.";
                     }
                     break;
+                case "--export-save":
+                case "--import-save":
+                    if (result.TakeValue(args, ref i, arg) is { } saveFile)
+                    {
+                        if (saveFile.Length == 0 || Directory.Exists(saveFile)) result.Error = $"{arg} needs the name of a file.";
+                        else if (arg == "--export-save") result.ExportSavePath = saveFile;
+                        else result.ImportSavePath = saveFile;
+                    }
+                    break;
+                case "--restore-backup":
+                    result.RestoreBackup = true;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) result.RestoreBackupChoice = args[++i];
+                    break;
+                case "--yes":
+                    result.AssumeYes = true;
+                    break;
                 default:
                     result.Error = $"Unknown option '{arg}'.";
                     break;
             }
         }
+        var saveCommands = (result.ExportSavePath != null ? 1 : 0) + (result.ImportSavePath != null ? 1 : 0) + (result.RestoreBackup ? 1 : 0);
+        if (result.Error == null && saveCommands > 1) result.Error = "Give one of --export-save, --import-save and --restore-backup at a time.";
         return result;
     }
 

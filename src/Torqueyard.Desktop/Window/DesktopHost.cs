@@ -186,6 +186,8 @@ public sealed class DesktopHost
         var resources = new FileResources(FileResources.FindAssetsFolder());
         var frameLock = new Lock();
         var prefs = new FilePreferenceStore(folders.SavePath, frameLock);
+        if (new SaveBackups(folders.BackupsPath, new SystemWallClock()).KeepCopyOf(folders.SavePath) is { } backupFault)
+            Log.Warning($"The save could not be backed up: {backupFault}");
         Note($"Torqueyard starts: seed {seed}, data {folders.Data}, state {folders.State}, config {folders.Config}.");
         DesktopServices services = null!;
         var session = GameSession.Start(new GameSessionOptions

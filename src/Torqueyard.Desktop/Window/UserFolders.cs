@@ -29,6 +29,9 @@ public sealed class UserFolders
     /// <summary>The save document kept by the preference store.</summary>
     public string SavePath => Path.Combine(Data, "save.json");
 
+    /// <summary>The copies kept of the save: the last sessions' and one a day.</summary>
+    public string BackupsPath => Path.Combine(Data, "backups");
+
     /// <summary>The reminders scheduled by the game, shown while it runs.</summary>
     public string RemindersPath => Path.Combine(Data, "reminders.json");
 

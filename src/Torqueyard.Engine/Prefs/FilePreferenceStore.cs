@@ -322,7 +322,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     }
 
     /// <summary>Reads a document into <paramref name="into"/>; returns what is wrong with it, or null when it is sound.</summary>
-    private static string? Parse(byte[] content, Dictionary<string, PreferenceValue> into)
+    internal static string? Parse(byte[] content, Dictionary<string, PreferenceValue> into)
     {
         // A document saved by an editor that writes a byte-order mark is still the same document.
         var json = SafeFile.HasByteOrderMark(content) ? content.AsMemory(3) : content.AsMemory();

@@ -1,0 +1,251 @@
+using System.Globalization;
+using Torqueyard.Engine;
+using Torqueyard.Game.State;
+
+namespace Torqueyard.Desktop;
+
+/// <summary>
+/// The save's command-line tools: <c>--export-save FILE</c>, <c>--import-save FILE</c> and
+/// <c>--restore-backup [N]</c>. An import or a restore says what it would replace and asks first
+/// (or takes <c>--yes</c>), keeps the current save among the backups, and writes the new one whole
+/// through a temporary file; a file that is damaged, of another game or of a newer version is
+/// refused with the reason and nothing changes. Exit codes: 0 done, 1 not done (no save, the game
+/// is running, not confirmed, a write failed), 2 a file that cannot be imported or a bad choice.
+/// </summary>
+internal sealed class SaveCommands
+{
+    /// <summary>Exit code of a file or a choice that cannot be used.</summary>
+    public const int BadFile = 2;
+
+    private readonly UserFolders folders;
+    private readonly TextWriter output;
+    private readonly TextWriter errors;
+    private readonly Func<string?>? askLine;
+    private readonly IWallClock clock;
+
+    /// <summary>
+    /// Tools over <paramref name="folders"/>; <paramref name="askLine"/> reads the player's answer
+    /// to a question (null when nobody can answer: a question is then answered no).
+    /// </summary>
+    public SaveCommands(UserFolders folders, TextWriter output, TextWriter errors, Func<string?>? askLine, IWallClock clock)
+    {
+        this.folders = folders;
+        this.output = output;
+        this.errors = errors;
+        this.askLine = askLine;
+        this.clock = clock;
+    }
+
+    /// <summary>The backups of the data folder's save.</summary>
+    public SaveBackups Backups => new(folders.BackupsPath, clock);
+
+    /// <summary>Writes the current save as one archive file at <paramref name="file"/>.</summary>
+    public int Export(string file)
+    {
+        var current = ReadCurrent(out var fault);
+        if (current == null)
+        {
+            Fail(fault ?? $"there is no saved game in {folders.Data} yet; nothing was exported");
+            return 1;
+        }
+        var archive = SaveArchive.Write(current.Document, clock.Now.ToUniversalTime());
+        try
+        {
+            WriteWhole(Path.GetFullPath(file), archive);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail($"cannot write {Quote(file)}: {e.Message}");
+            return 1;
+        }
+        output.WriteLine($"Exported the saved game ({SaveSummary.Of(current.Values).Describe()}) to {Quote(Path.GetFullPath(file))}.");
+        return 0;
+    }
+
+    /// <summary>Replaces the current save with the one in the archive <paramref name="file"/>, after asking.</summary>
+    public int Import(string file)
+    {
+        byte[]? bytes;
+        string? refusal;
+        try
+        {
+            bytes = SafeFile.ReadDocument(file, out refusal);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            bytes = null;
+            refusal = e.Message;
+        }
+        if (bytes == null)
+        {
+            Fail($"cannot import {Quote(file)}: {refusal ?? "there is no such file"}. Nothing was changed.");
+            return BadFile;
+        }
+        var content = SaveArchive.Read(bytes, out var fault);
+        if (content == null)
+        {
+            Fail($"cannot import {Quote(file)}: {fault}. Nothing was changed.");
+            return BadFile;
+        }
+        var exported = content.Exported is { } when ? $" (exported {when})" : "";
+        return Replace(content, $"the file {Quote(file)}{exported}");
+    }
+
+    /// <summary>Lists the backups (no <paramref name="choice"/>) or restores the one numbered <paramref name="choice"/> (1 the newest), after asking.</summary>
+    public int RestoreBackup(string? choice)
+    {
+        var backups = Backups.List();
+        if (choice == null)
+        {
+            if (backups.Count == 0)
+            {
+                output.WriteLine($"There are no backups in {Backups.Folder} yet.");
+                return 0;
+            }
+            output.WriteLine($"Backups in {Backups.Folder}, newest first:");
+            for (var i = 0; i < backups.Count; i++)
+            {
+                var content = SaveBackups.Read(backups[i], out var why);
+                var what = content != null ? SaveSummary.Of(content.Values).Describe() : "does not read: " + why;
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {i + 1,2}  {Stamp(backups[i])}  {what}"));
+            }
+            output.WriteLine("Restore one with --restore-backup N.");
+            return 0;
+        }
+        if (!int.TryParse(choice, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > backups.Count)
+        {
+            Fail(backups.Count == 0
+                ? $"there are no backups in {Backups.Folder} to restore."
+                : $"--restore-backup: '{choice}' is not a backup's number (1 to {backups.Count}); --restore-backup alone lists them.");
+            return BadFile;
+        }
+        var chosen = backups[n - 1];
+        var restored = SaveBackups.Read(chosen, out var fault);
+        if (restored == null)
+        {
+            Fail($"backup {n} ({Stamp(chosen)}) does not read: {fault}. Nothing was changed.");
+            return BadFile;
+        }
+        return Replace(restored, $"the backup of {Stamp(chosen)}");
+    }
+
+    private int Replace(SaveArchiveContent incoming, string source)
+    {
+        // A running game would write its own state over the new save at its next save.
+        using var instance = InstanceLock.TryTake(folders.Data);
+        if (instance == null)
+        {
+            Fail($"the game is running with the saved game in {folders.Data}; close it first. Nothing was changed.");
+            return 1;
+        }
+        if (SafeFile.Refusal(folders.SavePath, followLinks: false) is { } odd)
+        {
+            Fail($"{odd}; the save is only ever replaced as a file of its own. Nothing was changed.");
+            return 1;
+        }
+
+        var current = ReadCurrent(out var currentFault);
+        output.WriteLine("Now:     " + (current != null ? SaveSummary.Of(current.Values).Describe() : currentFault ?? "no saved game"));
+        output.WriteLine("Becomes: " + SaveSummary.Of(incoming.Values).Describe() + ", from " + source);
+        if (!Confirm("Replace the current game? [y/N] "))
+        {
+            output.WriteLine("Nothing was changed.");
+            return 1;
+        }
+        try
+        {
+            if (current != null)
+            {
+                if (Backups.Keep(current.Document) is { } backupFault)
+                {
+                    Fail($"the current save could not be backed up ({backupFault}); nothing was changed.");
+                    return 1;
+                }
+            }
+            else if (File.Exists(folders.SavePath))
+            {
+                // A save that does not read is still the player's: kept beside it, never overwritten.
+                var aside = folders.SavePath + ".replaced-" + clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+                File.Copy(folders.SavePath, aside, overwrite: false);
+                output.WriteLine($"The save that did not read is kept as {Quote(aside)}.");
+            }
+            WriteWhole(folders.SavePath, incoming.Document);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail($"the save could not be replaced: {e.Message}. The game you had is unchanged.");
+            return 1;
+        }
+        output.WriteLine(current != null
+            ? $"Done. The game you had is kept in {Backups.Folder} (--restore-backup lists it)."
+            : "Done.");
+        return 0;
+    }
+
+    private SaveArchiveContent? ReadCurrent(out string? fault)
+    {
+        fault = null;
+        byte[]? bytes;
+        try
+        {
+            bytes = SafeFile.ReadDocument(folders.SavePath, out var refusal);
+            if (refusal != null)
+            {
+                fault = refusal;
+                return null;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fault = $"the saved game {Quote(folders.SavePath)} cannot be read: {e.Message}";
+            return null;
+        }
+        if (bytes == null) return null;
+        var content = SaveArchive.ReadSave(bytes, out fault);
+        if (content == null) fault = $"the saved game {Quote(folders.SavePath)} does not read ({fault})";
+        return content;
+    }
+
+    private bool Confirm(string question)
+    {
+        output.Write(question);
+        output.Flush();
+        var answer = askLine?.Invoke();
+        if (answer == null) output.WriteLine();
+        return answer?.Trim() is "y" or "Y" or "yes" or "Yes" or "YES";
+    }
+
+    private void Fail(string message) => errors.WriteLine("torqueyard: " + message);
+
+    private static string Stamp(SaveBackup backup) =>
+        backup.Daily
+            ? backup.Taken.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) + " (the day's)"
+            : backup.Taken.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+
+    // A name from the command line shown as written, its control characters made visible.
+    private static string Quote(string path)
+    {
+        var shown = new System.Text.StringBuilder(path.Length + 2).Append('\'');
+        foreach (var c in path)
+        {
+            if (char.IsControl(c) || c is '\u202A' or '\u202B' or '\u202C' or '\u202D' or '\u202E' or '\u2066' or '\u2067' or '\u2068' or '\u2069')
+                shown.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
+            else shown.Append(c);
+        }
+        return shown.Append('\'').ToString();
+    }
+
+    private static void WriteWhole(string path, ReadOnlySpan<byte> content)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        Directory.CreateDirectory(folder);
+        var temp = path + ".tmp";
+        File.Delete(temp);
+        using (var file = File.OpenHandle(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        {
+            RandomAccess.Write(file, content, 0);
+            RandomAccess.FlushToDisk(file);
+        }
+        File.Move(temp, path, overwrite: true);
+    }
+}
