@@ -25,6 +25,7 @@ public static class Program
             case "play": return Play(args);
             case "window": return Window();
             case "economy": return EconomySimulation.Run(args);
+            case "writes": return Writes(args);
             default: return RunBenchmarks(args);
         }
     }
@@ -45,6 +46,14 @@ public static class Program
         }
         Console.WriteLine("ms a tenth");
         Console.WriteLine($"{frames} frames at {places} places ({Torqueyard.Game.Board.MainController.instance.runningRacerHolder.Transform.ChildCount} running): {clock.Elapsed.TotalMilliseconds:F0} ms, {clock.Elapsed.TotalMilliseconds * 1000 / frames:F1} us a frame");
+        return 0;
+    }
+
+    /// <summary>"writes [seconds]": how many times a minute a racing full board rewrites its save.</summary>
+    private static int Writes(string[] args)
+    {
+        var seconds = args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 60;
+        Console.WriteLine(System.FormattableString.Invariant($"save writes a minute, racing full board: {SaveWrites.PerMinute(seconds):F1}"));
         return 0;
     }
 

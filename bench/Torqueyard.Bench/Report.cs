@@ -37,6 +37,10 @@ internal static class Report
         var hourSteady = (headlessBytes * HourFrames - hourLevelUpBytes) / (HourFrames - hourLevelUps);
         rows.Add([$"  of which the {hourLevelUps} level-up frames ({hourLevelUpBytes} bytes); the others", $"{hourSteady:F4}", "0", "", "0", Holds(hourSteady == 0)]);
 
+        Console.Error.WriteLine("report: save writes over a minute of racing...");
+        var writes = SaveWrites.PerMinute();
+        rows.Add(["save writes a minute, racing full board (60 s at 60 fps)", $"{writes:F1}", "periodic save every 10 s: 6", "", "<= 8", Holds(writes <= 8)]);
+
         if (HasDisplay())
         {
             Console.Error.WriteLine("report: window frame against its bare replay...");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Torqueyard.Engine;
+using Torqueyard.Game.Progression;
 using static Torqueyard.Testing.TestGame;
 using static Torqueyard.Tests.Board.BoardGame;
 
@@ -51,6 +52,52 @@ public sealed class PeriodicSaveTests
         Assert.Equal(Data.coins, StoredCoins(store));
         Assert.Equal("10,10,10,10", store.GetString("idleRacersString"));
         Assert.Equal("1,1,1,1", store.GetString("workRacersString"));
+    }
+
+    [Fact]
+    public void ARacingFullBoardChangesItsSaveNoMoreThanEightTimesAMinute()
+    {
+        // Every change of the file store becomes a synced rewrite of the save file; laps end every
+        // few frames here, so anything stored per lap shows as hundreds of changed frames a minute.
+        var store = new ChangeCountingStore();
+        using var board = FullBoard.Start(store);
+        var lapsBefore = store.GetInt(BounsManager.LapKey, 0);
+        store.ChangedFrames.Clear();
+        for (var frame = 0; frame < 60 * 60; frame++)
+        {
+            store.Frame = frame;
+            board.Step(1);
+        }
+        Assert.True(store.ChangedFrames.Count <= 8, $"the save changed on {store.ChangedFrames.Count} frames of a minute");
+        // The laps are still counted and stored, with the periodic save.
+        Assert.True(store.GetInt(BounsManager.LapKey, 0) > lapsBefore + 20);
+    }
+
+    [Fact]
+    public void LapsCountedTowardsTheBonusOutliveAQuitAndARelaunch()
+    {
+        var store = new MemoryPreferenceStore();
+        using (var game = Start(Racing, running: "1,1,1,1", tracks: 4, store: store))
+        {
+            game.Advance(5.0);
+            game.Quit();
+        }
+        var first = store.GetInt(BounsManager.LapKey, 0);
+        Assert.True(first > 0, "no lap was stored at the quit");
+        using (var game = Torqueyard.Testing.TestGame.Start(store))
+        {
+            game.Advance(5.0);
+            game.Quit();
+        }
+        Assert.True(store.GetInt(BounsManager.LapKey, 0) > first, "the relaunch counted from zero again");
+    }
+
+    private sealed class ChangeCountingStore : MemoryPreferenceStore
+    {
+        public int Frame;
+        public readonly HashSet<int> ChangedFrames = new();
+
+        protected override void Changed() => ChangedFrames.Add(Frame);
     }
 
     private static double StoredCoins(MemoryPreferenceStore store) =>

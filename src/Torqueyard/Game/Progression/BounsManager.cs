@@ -65,6 +65,11 @@ public sealed class BounsManager : Behaviour
     // True from the opening until the offer is paid: the window stays active while it slides out.
     private bool open;
 
+    // The laps counted so far, read from the store at the first lap (-1 until then). A lap ends every
+    // few frames on a racing board, so the count is kept here and stored with the periodic save, never
+    // on its own: a crash loses at most that save's worth of laps, and the disk is not rewritten per lap.
+    private int laps = -1;
+
     /// <inheritdoc />
     protected override void Awake() => instance = this;
 
@@ -83,17 +88,24 @@ public sealed class BounsManager : Behaviour
     /// <summary>Counts one completed lap; shows the bonus button when enough laps have run.</summary>
     public void BounsAutoShow()
     {
-        var prefs = Platform.Current.Prefs;
-        var c = StoredValue.Int(LapKey, 0, 0, int.MaxValue);
-        if (c < GameDataManager.instance.places * LapsPerPlace)
+        if (laps < 0) laps = StoredValue.Int(LapKey, 0, 0, int.MaxValue);
+        if (laps < GameDataManager.instance.places * LapsPerPlace)
         {
-            prefs.SetInt(LapKey, c + 1);
+            laps++;
         }
         else
         {
             BtnUI.SetActive(true);
-            prefs.SetInt(LapKey, 0);
+            laps = 0;
+            // The button is a visible change the player may act on: its count is stored now.
+            SaveLaps();
         }
+    }
+
+    /// <summary>Stores the laps counted towards the next bonus button; part of the full save.</summary>
+    public void SaveLaps()
+    {
+        if (laps >= 0) Platform.Current.Prefs.SetInt(LapKey, laps);
     }
 
     /// <summary>Opens the offer.</summary>

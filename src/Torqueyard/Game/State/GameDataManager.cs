@@ -440,6 +440,7 @@ public sealed class GameDataManager : Behaviour
         prefs.SetInt("dailyRubiesSpeedCount", 0);
         prefs.SetString("dailyRewardTime", dailyRewardTime);
         prefs.SetInt("dailyRewardCount", dailyRewardCount);
+        BounsManager.instance?.SaveLaps();
     }
 
     /// <summary>Rebuilds <see cref="coinsPriceString"/> from the list; the store follows at the next full save.</summary>
