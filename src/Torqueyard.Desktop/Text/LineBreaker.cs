@@ -1,19 +1,16 @@
 using System.Globalization;
-using ICU4N.Text;
+using Torqueyard.Engine;
 
 namespace Torqueyard.Desktop.Text;
 
 /// <summary>
 /// Finds where a paragraph may wrap: after spaces and hyphens, between ideographs, and inside Thai
-/// (written without spaces between words) only between words, as ICU's dictionary-based line
-/// break iterator finds them.
+/// (written without spaces between words) only between words, as the system's ICU finds them.
 /// </summary>
 public static class LineBreaker
 {
-    // The iterator loads its dictionary once per thread: it holds the text it walks, so two
-    // renderers laying out Thai at once (tests, tools) must not share one.
-    [ThreadStatic]
-    private static BreakIterator? thaiLines;
+    // Looked for once, on the first Thai run; without ICU, Thai wraps at its spaces only.
+    private static readonly Lazy<IcuLineBreaks?> Words = new(() => IcuLineBreaks.Load(IcuLineBreaks.SystemLibraries(), Log.Warning));
 
     /// <summary>For every index of <paramref name="text"/>, whether a line may end just before it.</summary>
     public static bool[] Opportunities(ReadOnlySpan<char> text)
@@ -24,7 +21,10 @@ public static class LineBreaker
     }
 
     /// <summary>Fills <paramref name="breaks"/> (one per index of <paramref name="text"/>) with whether a line may end just before each index.</summary>
-    public static void Opportunities(ReadOnlySpan<char> text, Span<bool> breaks)
+    public static void Opportunities(ReadOnlySpan<char> text, Span<bool> breaks) => Opportunities(text, breaks, Words);
+
+    /// <summary>As <see cref="Opportunities(ReadOnlySpan{char}, Span{bool})"/>, Thai words found by <paramref name="words"/> (asked for at the first Thai run); without it, Thai wraps at spaces only.</summary>
+    internal static void Opportunities(ReadOnlySpan<char> text, Span<bool> breaks, Lazy<IcuLineBreaks?> words)
     {
         if (text.Length > 0) breaks[0] = false;
         for (int i = 1; i < text.Length; i++) breaks[i] = CanBreakBefore(text, i);
@@ -38,7 +38,7 @@ public static class LineBreaker
             }
             int end = start;
             while (end < text.Length && IsThai(text[end])) end++;
-            MarkThaiWords(text, start, end, breaks);
+            MarkThaiWords(text, start, end, breaks, words);
             start = end;
         }
     }
@@ -47,16 +47,10 @@ public static class LineBreaker
     public static bool IsThai(char c) => c >= '\u0E00' && c <= '\u0E7F';
 
     // Inside a run of Thai letters only word boundaries count; the run's own edges keep the general rules.
-    private static void MarkThaiWords(ReadOnlySpan<char> text, int start, int end, Span<bool> breaks)
+    private static void MarkThaiWords(ReadOnlySpan<char> text, int start, int end, Span<bool> breaks, Lazy<IcuLineBreaks?> words)
     {
         for (int i = start + 1; i < end; i++) breaks[i] = false;
-        thaiLines ??= BreakIterator.GetLineInstance(new CultureInfo("th"));
-        thaiLines.SetText(text.Slice(start, end - start).ToString());
-        for (int b = thaiLines.Next(); b != BreakIterator.Done; b = thaiLines.Next())
-        {
-            int index = start + b;
-            if (index > start && index < end) breaks[index] = true;
-        }
+        words.Value?.MarkWords(text[start..end], breaks[start..end]);
     }
 
     /// <summary>Whether a line may end just before <paramref name="index"/> of <paramref name="text"/>.</summary>
