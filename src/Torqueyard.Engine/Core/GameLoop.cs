@@ -60,6 +60,8 @@ public sealed class GameLoop : IDisposable
     public TriggerSystem Triggers { get; } = new();
     /// <summary>Routes the host's pointer events to the UI and the world.</summary>
     public PointerRouter Pointer { get; } = new();
+    /// <summary>What the game's static names hold for this run.</summary>
+    public RunValues Values { get; } = new();
 
     /// <summary>The platform's main-thread queue, drained once per frame.</summary>
     public MainThreadQueue MainThread => Platform.MainThread;

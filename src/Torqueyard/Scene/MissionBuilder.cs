@@ -30,13 +30,8 @@ public static class MissionBuilder
     /// </summary>
     internal static void ReadTable(string? json)
     {
-        MissionData.missionGems = new[] { 5, 10, 15, 20, 25 };
-        MissionData.mission1 = new[] { 20, 50, 80, 120, 180 };
-        MissionData.mission2 = new[] { 5, 10, 15, 30, 40 };
-        MissionData.mission3 = new[] { 20, 50, 75, 105, 150 };
-        MissionData.mission4 = new[] { 50, 100, 150, 200, 300 };
-        MissionData.mission5 = new[] { 10, 30, 60, 100, 150 };
-        MissionData.mission6 = new[] { 3, 5, 7, 14, 30 };
+        MissionData.missionGems = MissionData.BuiltInGems();
+        for (var i = 0; i < 6; i++) SetTargets(i, MissionData.BuiltInTargets(i));
         if (json == null)
         {
             Log.Warning($"The missions table \"{TableResource}\" is missing; the built-in stages stand.");

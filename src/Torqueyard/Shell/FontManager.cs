@@ -10,7 +10,11 @@ namespace Torqueyard.Shell;
 public sealed class FontManager : Behaviour
 {
     /// <summary>The one font manager of the scene.</summary>
-    public static FontManager instance = null!;
+    public static FontManager instance
+    {
+        get => RunValues.Published<FontManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The current title font; empty until a language has been applied.</summary>
     public string TitleFont = "";

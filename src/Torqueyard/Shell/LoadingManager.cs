@@ -12,7 +12,11 @@ namespace Torqueyard.Shell;
 public sealed class LoadingManager : Behaviour
 {
     /// <summary>The one loading screen of the scene.</summary>
-    public static LoadingManager instance = null!;
+    public static LoadingManager instance
+    {
+        get => RunValues.Published<LoadingManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The loading screen's root object.</summary>
     public GameObject UIObj = null!;

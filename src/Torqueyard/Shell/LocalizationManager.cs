@@ -10,7 +10,11 @@ namespace Torqueyard.Shell;
 public sealed class LocalizationManager : Behaviour
 {
     /// <summary>The one secondary table of the running game.</summary>
-    public static LocalizationManager? Instance;
+    public static LocalizationManager? Instance
+    {
+        get => RunValues.Published<LocalizationManager>();
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>Language code → (key → text).</summary>
     public Dictionary<string, Dictionary<string, string>> localizedText = new(StringComparer.Ordinal);

@@ -9,7 +9,11 @@ namespace Torqueyard.Shell;
 public sealed class Notification : Behaviour
 {
     /// <summary>The one reminder scheduler of the scene.</summary>
-    public static Notification instance = null!;
+    public static Notification instance
+    {
+        get => RunValues.Published<Notification>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The channel reminders are posted on.</summary>
     public const string CHANNEL_ID = "my_channel";

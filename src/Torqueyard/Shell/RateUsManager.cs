@@ -13,7 +13,11 @@ namespace Torqueyard.Shell;
 public sealed class RateUsManager : Behaviour
 {
     /// <summary>The one rating prompt of the scene.</summary>
-    public static RateUsManager instance = null!;
+    public static RateUsManager instance
+    {
+        get => RunValues.Published<RateUsManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The prompt window's root.</summary>
     public GameObject UIObj = null!;

@@ -12,7 +12,11 @@ namespace Torqueyard.Shell;
 public sealed class SettingManager : Behaviour
 {
     /// <summary>The one settings window of the scene.</summary>
-    public static SettingManager instance = null!;
+    public static SettingManager instance
+    {
+        get => RunValues.Published<SettingManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The window's root.</summary>
     public GameObject UIObj = null!;

@@ -7,7 +7,11 @@ namespace Torqueyard.Shell;
 public sealed class ShareManager : Behaviour
 {
     /// <summary>The one share service of the scene.</summary>
-    public static ShareManager instance = null!;
+    public static ShareManager instance
+    {
+        get => RunValues.Published<ShareManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>A picture to share (sprite name); may be absent.</summary>
     public string? image;

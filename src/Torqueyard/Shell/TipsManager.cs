@@ -10,7 +10,11 @@ namespace Torqueyard.Shell;
 public sealed partial class TipsManager : Behaviour
 {
     /// <summary>The one tip display of the scene.</summary>
-    public static TipsManager instance = null!;
+    public static TipsManager instance
+    {
+        get => RunValues.Published<TipsManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The tip's root object; it slides in while shown and out when hidden.</summary>
     public GameObject TipsUI = null!;

@@ -11,7 +11,11 @@ namespace Torqueyard.Shell;
 public sealed class TransManager : Behaviour
 {
     /// <summary>The one language manager of the scene.</summary>
-    public static TransManager instance = null!;
+    public static TransManager instance
+    {
+        get => RunValues.Published<TransManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The language window's root.</summary>
     public GameObject UIObj = null!;

@@ -15,7 +15,11 @@ namespace Torqueyard.UI;
 public sealed class FlyAniManager : Behaviour
 {
     /// <summary>The one instance of the scene.</summary>
-    public static FlyAniManager instance = null!;
+    public static FlyAniManager instance
+    {
+        get => RunValues.Published<FlyAniManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     private Vector2 start;
     private Vector2 end;

@@ -17,7 +17,11 @@ namespace Torqueyard.UI;
 public sealed class MainUIManager : Behaviour
 {
     /// <summary>The one HUD of the scene.</summary>
-    public static MainUIManager instance = null!;
+    public static MainUIManager instance
+    {
+        get => RunValues.Published<MainUIManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The orthographic camera that shows the board.</summary>
     public Camera mainCamera = null!;
@@ -84,8 +88,8 @@ public sealed class MainUIManager : Behaviour
     private static readonly float[] FitHalfHeight = [5.5f, 5.5f, 5.5f, 5.5f, 6f, 6f, 6.5f, 6.7f, 7f, 7f, 7.3f];
 
     // "mm:ss" for every whole second of an hour, built once: the clock is refreshed every fixed
-    // step during a speed-up and must not build strings there.
-    private static string[]? clockTexts;
+    // step during a speed-up and must not build strings there. The same in every run.
+    private static readonly string[] ClockTexts = BuildClockTexts();
 
     private static readonly Vector3 PulseBig = new(1.2f, 1.2f, 1f);
     private static readonly Vector3 PulseSmall = new(0.8f, 0.8f, 1f);
@@ -98,7 +102,6 @@ public sealed class MainUIManager : Behaviour
     protected override void Awake()
     {
         instance = this;
-        clockTexts ??= BuildClockTexts();
     }
 
     /// <inheritdoc />
@@ -218,10 +221,9 @@ public sealed class MainUIManager : Behaviour
     /// <summary>The "mm:ss" text of a remaining time in seconds (hours dropped), from the table built once.</summary>
     internal static string ClockText(float seconds)
     {
-        clockTexts ??= BuildClockTexts();
         if (!(seconds > 0f)) seconds = 0f;
         // Hours are not shown: 3700 s reads 01:40. Whole seconds within the hour, so no amount of time can overflow.
-        return clockTexts[(int)(MathF.Floor(MathF.Min(seconds, 1e9f)) % 3600f)];
+        return ClockTexts[(int)(MathF.Floor(MathF.Min(seconds, 1e9f)) % 3600f)];
     }
 
     /// <summary>Shows the missions badge.</summary>

@@ -11,7 +11,11 @@ namespace Torqueyard.UI;
 public sealed class MusicManager : Behaviour
 {
     /// <summary>The one music manager of the scene.</summary>
-    public static MusicManager instance = null!;
+    public static MusicManager instance
+    {
+        get => RunValues.Published<MusicManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The music player (looping is set on the player).</summary>
     public AudioSource audioSource = null!;

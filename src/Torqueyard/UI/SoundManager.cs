@@ -9,7 +9,11 @@ namespace Torqueyard.UI;
 public sealed class SoundManager : Behaviour
 {
     /// <summary>The one effects manager of the scene.</summary>
-    public static SoundManager instance = null!;
+    public static SoundManager instance
+    {
+        get => RunValues.Published<SoundManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The effects player.</summary>
     public AudioSource audioSource = null!;

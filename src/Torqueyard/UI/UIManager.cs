@@ -10,7 +10,11 @@ namespace Torqueyard.UI;
 public sealed class UIManager : Behaviour
 {
     /// <summary>The one instance of the scene.</summary>
-    public static UIManager instance = null!;
+    public static UIManager instance
+    {
+        get => RunValues.Published<UIManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <inheritdoc />
     protected override void Awake() => instance = this;

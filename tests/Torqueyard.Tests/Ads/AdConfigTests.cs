@@ -17,7 +17,7 @@ public sealed class AdConfigTests
     [InlineData(null)]
     public void WithoutValidUnitIdsTheGameRunsWithoutAds(string? adsJson)
     {
-        using var assets = new AssetsWithAdConfig(adsJson);
+        using var assets = new ShippedAssets(("config/ads.json", adsJson));
         using var game = HeadlessGame.Start(new HeadlessOptions
         {
             Prefs = Save(),
@@ -43,45 +43,5 @@ public sealed class AdConfigTests
         game.Step(2);
         Assert.False(game.Ads.IsShowing);
         Assert.DoesNotContain(game.Log, l => l.StartsWith("Error:", StringComparison.Ordinal) && !l.Contains("IAD is Empty", StringComparison.Ordinal));
-    }
-
-    /// <summary>The shipped assets with another ad configuration (none when null): links to every folder but the configuration.</summary>
-    private sealed class AssetsWithAdConfig : IDisposable
-    {
-        public AssetsWithAdConfig(string? adsJson)
-        {
-            var shipped = FileResources.FindAssetsFolder();
-            Directory.CreateDirectory(Path);
-            foreach (var dir in Directory.GetDirectories(shipped))
-            {
-                var name = System.IO.Path.GetFileName(dir);
-                if (name == "config") continue;
-                Directory.CreateSymbolicLink(System.IO.Path.Combine(Path, name), dir);
-            }
-            var config = Directory.CreateDirectory(System.IO.Path.Combine(Path, "config")).FullName;
-            foreach (var file in Directory.GetFiles(System.IO.Path.Combine(shipped, "config")))
-            {
-                if (System.IO.Path.GetFileName(file) != "ads.json") File.Copy(file, System.IO.Path.Combine(config, System.IO.Path.GetFileName(file)));
-            }
-            if (adsJson != null) File.WriteAllText(System.IO.Path.Combine(config, "ads.json"), adsJson);
-        }
-
-        public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "torqueyard-assets-" + Guid.NewGuid().ToString("N"));
-
-        public void Dispose()
-        {
-            try
-            {
-                // The links go first, on their own, so nothing of the shipped assets is touched.
-                foreach (var dir in Directory.GetDirectories(Path))
-                {
-                    if (new DirectoryInfo(dir).LinkTarget != null) Directory.Delete(dir);
-                }
-                Directory.Delete(Path, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
     }
 }

@@ -1,5 +1,10 @@
 using Torqueyard.Engine;
+using Torqueyard.Game.Progression;
 using Torqueyard.Headless;
+using Torqueyard.Services.Ads;
+using Torqueyard.Services.Analytics;
+using Torqueyard.Shell;
+using static Torqueyard.Tests.Shell.ShellGame;
 
 namespace Torqueyard.Tests.Headless;
 
@@ -43,6 +48,46 @@ public class SuccessiveGamesTests
         Assert.NotNull(Camera.Main);
         Assert.NotSame(firstCamera, Camera.Main);
         Assert.Same(second.Scene, Camera.Main!.GameObject.Scene);
+    }
+
+    [Fact]
+    public void ASecondGameKeepsNoneOfTheFirstGamesMissionsConfigurationRemindersOrAnalyticsId()
+    {
+        using (var first = HeadlessGame.Start(new HeadlessOptions
+        {
+            Prefs = SavedGame.New().Board("3,3,0,0").TutorialDone().Store(),
+            StartTime = TestGame.Morning,
+            DeviceLanguage = "German",
+        }))
+        {
+            first.Pause(true);
+            Assert.Equal(TableText("German", "Notice02"), NotificationConfig.next_day_text);
+            Assert.Equal(TableText("German", "TxtMission01"), MissionData.missionText[0]);
+            MissionData.missionGems = [1, 2, 3, 4, 5];
+            MissionData.mission1 = [1, 2, 3, 4, 6];
+            ProjectConfig.GoogleAppID = "first.game.only";
+            ProjectConfig.DownloadLink = "https://first.example/";
+            DataManager.id = 7;
+        }
+
+        // The second build has neither missions table nor project configuration: what it holds is built in, never left over.
+        using var assets = new ShippedAssets(("data/missions.json", null), ("config/project.json", null));
+        using var second = HeadlessGame.Start(new HeadlessOptions
+        {
+            Prefs = SavedGame.New().Board("1,0,0,0").TutorialDone().Store(),
+            StartTime = TestGame.Morning,
+            AssetsPath = assets.Path,
+        });
+        second.Pause(true);
+
+        Assert.Equal([5, 10, 15, 20, 25], MissionData.missionGems);
+        Assert.Equal([20, 50, 80, 120, 180], MissionData.mission1);
+        Assert.Equal(TableText("English", "TxtMission01"), MissionData.missionText[0]);
+        Assert.Equal(("com.torqueyard.game", "", ""), (ProjectConfig.GoogleAppID, ProjectConfig.AppleAppID, ProjectConfig.DownloadLink));
+        Assert.Equal(TableText("English", "Notice02"), NotificationConfig.next_day_text);
+        Assert.All(second.Session.Platform.Services.Notifications.Pending, r => Assert.Equal(TableText("English", "NoticeTitle"), r.Title));
+        Assert.Contains(second.Session.Platform.Services.Notifications.Pending, r => r.Text == TableText("English", "Notice02"));
+        Assert.Equal(0, DataManager.id);
     }
 
     [Fact]

@@ -13,7 +13,11 @@ namespace Torqueyard.Game.Board;
 public sealed class GameObjectManager : Behaviour
 {
     /// <summary>The one spawner of the scene.</summary>
-    public static GameObjectManager instance = null!;
+    public static GameObjectManager instance
+    {
+        get => RunValues.Published<GameObjectManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>Template of the coin effect.</summary>
     public Func<GameObject> CoinPS = null!;

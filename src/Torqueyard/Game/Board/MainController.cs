@@ -14,7 +14,11 @@ namespace Torqueyard.Game.Board;
 public sealed class MainController : Behaviour
 {
     /// <summary>The one board controller of the scene.</summary>
-    public static MainController instance = null!;
+    public static MainController instance
+    {
+        get => RunValues.Published<MainController>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>Parent of every runner on the track; its child count is the number of taken lanes.</summary>
     public GameObject runningRacerHolder = null!;

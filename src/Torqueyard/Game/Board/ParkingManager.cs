@@ -11,7 +11,11 @@ namespace Torqueyard.Game.Board;
 public sealed class ParkingManager : Behaviour
 {
     /// <summary>The one grid of the scene.</summary>
-    public static ParkingManager instance = null!;
+    public static ParkingManager instance
+    {
+        get => RunValues.Published<ParkingManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The places in creation order; the position in this list is the place index of the saved board.</summary>
     public List<ParkingPlace> placesList = new();

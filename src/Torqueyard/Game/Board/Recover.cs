@@ -10,7 +10,11 @@ namespace Torqueyard.Game.Board;
 public sealed class Recover : Behaviour
 {
     /// <summary>The one pool owner of the scene.</summary>
-    public static Recover instance = null!;
+    public static Recover instance
+    {
+        get => RunValues.Published<Recover>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>Pool of effects.</summary>
     public GameObject ParticlePool = null!;

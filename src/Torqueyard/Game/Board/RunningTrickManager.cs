@@ -16,7 +16,11 @@ namespace Torqueyard.Game.Board;
 public sealed class RunningTrickManager : Behaviour
 {
     /// <summary>The one track of the scene.</summary>
-    public static RunningTrickManager instance = null!;
+    public static RunningTrickManager instance
+    {
+        get => RunValues.Published<RunningTrickManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>Parent of the lane markers.</summary>
     public GameObject trickHolder = null!;

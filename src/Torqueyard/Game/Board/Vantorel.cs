@@ -17,7 +17,11 @@ namespace Torqueyard.Game.Board;
 public sealed class Vantorel : Behaviour
 {
     /// <summary>The one showcase of the scene.</summary>
-    public static Vantorel instance = null!;
+    public static Vantorel instance
+    {
+        get => RunValues.Published<Vantorel>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>Root of the window; active while the window is shown.</summary>
     public GameObject UIObj = null!;

@@ -15,7 +15,11 @@ namespace Torqueyard.Game.Progression;
 public sealed class BounsManager : Behaviour
 {
     /// <summary>The one bonus window of the scene.</summary>
-    public static BounsManager instance = null!;
+    public static BounsManager instance
+    {
+        get => RunValues.Published<BounsManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The window's root object.</summary>
     public GameObject UIObj = null!;

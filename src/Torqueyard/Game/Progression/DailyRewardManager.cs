@@ -18,7 +18,11 @@ namespace Torqueyard.Game.Progression;
 public sealed class DailyRewardManager : Behaviour
 {
     /// <summary>The one daily reward of the scene.</summary>
-    public static DailyRewardManager instance = null!;
+    public static DailyRewardManager instance
+    {
+        get => RunValues.Published<DailyRewardManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The window's root object.</summary>
     public GameObject UIObj = null!;

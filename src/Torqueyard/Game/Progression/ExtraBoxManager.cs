@@ -17,7 +17,11 @@ namespace Torqueyard.Game.Progression;
 public sealed class ExtraBoxManager : Behaviour
 {
     /// <summary>The one extra box of the scene.</summary>
-    public static ExtraBoxManager instance = null!;
+    public static ExtraBoxManager instance
+    {
+        get => RunValues.Published<ExtraBoxManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The window's root object.</summary>
     public GameObject UIObj = null!;

@@ -17,7 +17,11 @@ namespace Torqueyard.Game.Progression;
 public sealed class FleetInfo : Behaviour
 {
     /// <summary>The one fleet window of the scene.</summary>
-    public static FleetInfo instance = null!;
+    public static FleetInfo instance
+    {
+        get => RunValues.Published<FleetInfo>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The window's root object.</summary>
     public GameObject UIObj = null!;

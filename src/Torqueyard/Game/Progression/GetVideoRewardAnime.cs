@@ -14,7 +14,11 @@ namespace Torqueyard.Game.Progression;
 public sealed class GetVideoRewardAnime : Behaviour
 {
     /// <summary>The one video reward window of the scene.</summary>
-    public static GetVideoRewardAnime instance = null!;
+    public static GetVideoRewardAnime instance
+    {
+        get => RunValues.Published<GetVideoRewardAnime>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The window's root object.</summary>
     public GameObject UIObj = null!;

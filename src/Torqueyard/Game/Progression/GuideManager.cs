@@ -17,7 +17,11 @@ namespace Torqueyard.Game.Progression;
 public sealed class GuideManager : Behaviour
 {
     /// <summary>The one tutorial of the scene.</summary>
-    public static GuideManager instance = null!;
+    public static GuideManager instance
+    {
+        get => RunValues.Published<GuideManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>Pointer over the HUD's buy button.</summary>
     public GameObject buyGuide = null!;

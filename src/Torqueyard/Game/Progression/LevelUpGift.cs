@@ -15,7 +15,11 @@ namespace Torqueyard.Game.Progression;
 public sealed class LevelUpGift : Behaviour
 {
     /// <summary>The one gift window of the scene.</summary>
-    public static LevelUpGift instance = null!;
+    public static LevelUpGift instance
+    {
+        get => RunValues.Published<LevelUpGift>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The window's root object.</summary>
     public GameObject UIObj = null!;

@@ -11,34 +11,76 @@ namespace Torqueyard.Game.Progression;
 public static class MissionData
 {
     /// <summary>Default balances of the six missions.</summary>
-    public static int[] missionNum = new int[6];
+    public static int[] missionNum
+    {
+        get => Run.missionNum;
+        set => Run.missionNum = value;
+    }
 
     /// <summary>Its length is the number of missions.</summary>
-    public static int[] missionLv = new int[6];
+    public static int[] missionLv
+    {
+        get => Run.missionLv;
+        set => Run.missionLv = value;
+    }
 
     /// <summary>Label templates of the six missions in the current language ("{0}" stands for the target).</summary>
-    public static string[] missionText = new string[6];
+    public static string[] missionText
+    {
+        get => Run.missionText;
+        set => Run.missionText = value;
+    }
 
     /// <summary>Ruby reward by reward level.</summary>
-    public static int[] missionGems = { 5, 10, 15, 20, 25 };
+    public static int[] missionGems
+    {
+        get => Run.missionGems;
+        set => Run.missionGems = value;
+    }
 
     /// <summary>Targets of the merge mission by reward level.</summary>
-    public static int[] mission1 = { 20, 50, 80, 120, 180 };
+    public static int[] mission1
+    {
+        get => Run.mission1;
+        set => Run.mission1 = value;
+    }
 
     /// <summary>Targets of the new-level mission by reward level.</summary>
-    public static int[] mission2 = { 5, 10, 15, 30, 40 };
+    public static int[] mission2
+    {
+        get => Run.mission2;
+        set => Run.mission2 = value;
+    }
 
     /// <summary>Targets of the speed-up mission by reward level.</summary>
-    public static int[] mission3 = { 20, 50, 75, 105, 150 };
+    public static int[] mission3
+    {
+        get => Run.mission3;
+        set => Run.mission3 = value;
+    }
 
     /// <summary>Targets of the new-car mission by reward level.</summary>
-    public static int[] mission4 = { 50, 100, 150, 200, 300 };
+    public static int[] mission4
+    {
+        get => Run.mission4;
+        set => Run.mission4 = value;
+    }
 
     /// <summary>Targets of the extra-box mission by reward level.</summary>
-    public static int[] mission5 = { 10, 30, 60, 100, 150 };
+    public static int[] mission5
+    {
+        get => Run.mission5;
+        set => Run.mission5 = value;
+    }
 
     /// <summary>Targets of the daily-reward mission by reward level.</summary>
-    public static int[] mission6 = { 3, 5, 7, 14, 30 };
+    public static int[] mission6
+    {
+        get => Run.mission6;
+        set => Run.mission6 = value;
+    }
+
+    private static Tables Run => RunValues.Of<Tables>();
 
     /// <summary>Number of stages of every mission.</summary>
     public const int Stages = 5;
@@ -119,5 +161,38 @@ public static class MissionData
         var keys = new string[6];
         for (var i = 0; i < keys.Length; i++) keys[i] = prefix + i.ToString(CultureInfo.InvariantCulture);
         return keys;
+    }
+
+    /// <summary>A fresh copy of the built-in ruby rewards.</summary>
+    internal static int[] BuiltInGems() => (int[])DefaultGems.Clone();
+
+    /// <summary>A fresh copy of the built-in targets of mission <paramref name="index"/>.</summary>
+    internal static int[] BuiltInTargets(int index) => (int[])DefaultTargets[index].Clone();
+
+    private static readonly int[] DefaultGems = [5, 10, 15, 20, 25];
+
+    private static readonly int[][] DefaultTargets =
+    [
+        [20, 50, 80, 120, 180],
+        [5, 10, 15, 30, 40],
+        [20, 50, 75, 105, 150],
+        [50, 100, 150, 200, 300],
+        [10, 30, 60, 100, 150],
+        [3, 5, 7, 14, 30],
+    ];
+
+    // The tables of one run, built-in until the scene builder reads the designer table.
+    private sealed class Tables
+    {
+        public int[] missionNum = new int[6];
+        public int[] missionLv = new int[6];
+        public string[] missionText = new string[6];
+        public int[] missionGems = BuiltInGems();
+        public int[] mission1 = BuiltInTargets(0);
+        public int[] mission2 = BuiltInTargets(1);
+        public int[] mission3 = BuiltInTargets(2);
+        public int[] mission4 = BuiltInTargets(3);
+        public int[] mission5 = BuiltInTargets(4);
+        public int[] mission6 = BuiltInTargets(5);
     }
 }

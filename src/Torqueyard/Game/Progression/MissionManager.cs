@@ -11,7 +11,11 @@ namespace Torqueyard.Game.Progression;
 public sealed class MissionManager : Behaviour
 {
     /// <summary>The one missions window of the scene.</summary>
-    public static MissionManager instance = null!;
+    public static MissionManager instance
+    {
+        get => RunValues.Published<MissionManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The window's root object.</summary>
     public GameObject UIObj = null!;

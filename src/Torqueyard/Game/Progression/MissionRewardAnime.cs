@@ -18,7 +18,11 @@ namespace Torqueyard.Game.Progression;
 public sealed class MissionRewardAnime : Behaviour
 {
     /// <summary>The one mission reward window of the scene.</summary>
-    public static MissionRewardAnime instance = null!;
+    public static MissionRewardAnime instance
+    {
+        get => RunValues.Published<MissionRewardAnime>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The window's root object.</summary>
     public GameObject UIObj = null!;

@@ -17,7 +17,11 @@ namespace Torqueyard.Game.Progression;
 public sealed class OfflineEarning : Behaviour
 {
     /// <summary>The one offline earnings window of the scene.</summary>
-    public static OfflineEarning instance = null!;
+    public static OfflineEarning instance
+    {
+        get => RunValues.Published<OfflineEarning>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The window's root object.</summary>
     public GameObject UIObj = null!;

@@ -19,7 +19,11 @@ namespace Torqueyard.Game.Progression;
 public sealed class PlayerLevel : Behaviour
 {
     /// <summary>The one level keeper of the scene.</summary>
-    public static PlayerLevel instance = null!;
+    public static PlayerLevel instance
+    {
+        get => RunValues.Published<PlayerLevel>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>Slider of the experience bar, 0 to 1.</summary>
     public Slider expSlider = null!;

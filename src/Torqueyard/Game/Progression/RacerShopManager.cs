@@ -15,7 +15,11 @@ namespace Torqueyard.Game.Progression;
 public sealed class RacerShopManager : Behaviour
 {
     /// <summary>The one car shop of the scene.</summary>
-    public static RacerShopManager instance = null!;
+    public static RacerShopManager instance
+    {
+        get => RunValues.Published<RacerShopManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The window's root object.</summary>
     public GameObject UIObj = null!;

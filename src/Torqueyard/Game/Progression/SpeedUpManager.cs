@@ -17,7 +17,11 @@ namespace Torqueyard.Game.Progression;
 public sealed class SpeedUpManager : Behaviour
 {
     /// <summary>The one speed-up window of the scene.</summary>
-    public static SpeedUpManager instance = null!;
+    public static SpeedUpManager instance
+    {
+        get => RunValues.Published<SpeedUpManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The window's root object.</summary>
     public GameObject UIObj = null!;

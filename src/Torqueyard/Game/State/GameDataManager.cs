@@ -19,7 +19,11 @@ namespace Torqueyard.Game.State;
 public sealed class GameDataManager : Behaviour
 {
     /// <summary>The one game state of the scene.</summary>
-    public static GameDataManager instance = null!;
+    public static GameDataManager instance
+    {
+        get => RunValues.Published<GameDataManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>Level-up gifts: the row at index n − 2 is the gift for reaching player level n.</summary>
     public List<LevelGiftData> LevelUpGiftsList = new();

@@ -10,7 +10,11 @@ namespace Torqueyard.Game.State;
 public sealed class RacerManager : Behaviour
 {
     /// <summary>The one catalogue of the scene.</summary>
-    public static RacerManager instance = null!;
+    public static RacerManager instance
+    {
+        get => RunValues.Published<RacerManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The catalogue text (the resource "data/cars"), set in the scene.</summary>
     public string DataText = "";

@@ -16,7 +16,11 @@ namespace Torqueyard.Services.Ads;
 public sealed class ADManager : Behaviour
 {
     /// <summary>The one facade of the scene.</summary>
-    public static ADManager instance = null!;
+    public static ADManager instance
+    {
+        get => RunValues.Published<ADManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>Interstitial threshold: an interstitial is due when <see cref="countTime"/> reaches it.</summary>
     public int needTime;

@@ -11,7 +11,11 @@ public sealed partial class AdmobID : Behaviour
     public const string Resource = "config/ads";
 
     /// <summary>The one unit-id holder of the scene.</summary>
-    public static AdmobID instance = null!;
+    public static AdmobID instance
+    {
+        get => RunValues.Published<AdmobID>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The ad service's application identifier.</summary>
     public string appId = "";

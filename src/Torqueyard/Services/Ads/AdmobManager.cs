@@ -16,7 +16,11 @@ namespace Torqueyard.Services.Ads;
 public sealed class AdmobManager : Behaviour
 {
     /// <summary>The component, published when it is created.</summary>
-    public static AdmobManager Instance = null!;
+    public static AdmobManager Instance
+    {
+        get => RunValues.Published<AdmobManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The main thread's task scheduler, captured by <see cref="InitSyncContext"/>.</summary>
     public static TaskScheduler? _taskScheduler;

@@ -12,7 +12,11 @@ namespace Torqueyard.Services.Ads;
 public sealed class BAD : Behaviour
 {
     /// <summary>The one banner of the scene.</summary>
-    public static BAD BADs = null!;
+    public static BAD BADs
+    {
+        get => RunValues.Published<BAD>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The banner; absent until the first request, then kept for the run.</summary>
     public IBannerView? AllBanner;

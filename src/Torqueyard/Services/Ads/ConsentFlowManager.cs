@@ -8,7 +8,11 @@ namespace Torqueyard.Services.Ads;
 public sealed class ConsentFlowManager : Behaviour
 {
     /// <summary>The first flow driver of the run.</summary>
-    public static ConsentFlowManager Instance = null!;
+    public static ConsentFlowManager Instance
+    {
+        get => RunValues.Published<ConsentFlowManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>A scene dialog shown before consent; no operation touches it.</summary>
     public GameObject? preConsentDialog;

@@ -13,22 +13,46 @@ public static class ProjectConfig
     public const string Resource = "config/project";
 
     /// <summary>The application's package identifier in the Android store.</summary>
-    public static string GoogleAppID = "com.torqueyard.game";
+    public static string GoogleAppID
+    {
+        get => Run.GoogleAppID;
+        set => Run.GoogleAppID = value;
+    }
 
     /// <summary>The application's numeric identifier in the other platform's store.</summary>
-    public static string AppleAppID = "";
+    public static string AppleAppID
+    {
+        get => Run.AppleAppID;
+        set => Run.AppleAppID = value;
+    }
 
     /// <summary>"&amp;referrer=" and the referrer word of shared store links.</summary>
-    public static string ShareLinkString = "&referrer=share";
+    public static string ShareLinkString
+    {
+        get => Run.ShareLinkString;
+        set => Run.ShareLinkString = value;
+    }
 
     /// <summary>"&amp;referrer=" and the referrer word of cross-promotion links.</summary>
-    public static string RandomLinkString = "&referrer=cross";
+    public static string RandomLinkString
+    {
+        get => Run.RandomLinkString;
+        set => Run.RandomLinkString = value;
+    }
 
     /// <summary>"&amp;utm_source=" and the source word appended to every cross-promotion store link.</summary>
-    public static string UtmSourceString = "&utm_source=torqueyard";
+    public static string UtmSourceString
+    {
+        get => Run.UtmSourceString;
+        set => Run.UtmSourceString = value;
+    }
 
     /// <summary>The page a blocking update offer sends the player to.</summary>
-    public static string DownloadLink = "";
+    public static string DownloadLink
+    {
+        get => Run.DownloadLink;
+        set => Run.DownloadLink = value;
+    }
 
     /// <summary>Fills the fields from the build configuration; missing values keep their defaults.</summary>
     public static void Load()
@@ -60,4 +84,17 @@ public static class ProjectConfig
         root.ValueKind == JsonValueKind.Object && root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String
             ? v.GetString() ?? fallback
             : fallback;
+
+    private static Values Run => RunValues.Of<Values>();
+
+    // The values of one run, the built-in ones until the build configuration is read.
+    private sealed class Values
+    {
+        public string GoogleAppID = "com.torqueyard.game";
+        public string AppleAppID = "";
+        public string ShareLinkString = "&referrer=share";
+        public string RandomLinkString = "&referrer=cross";
+        public string UtmSourceString = "&utm_source=torqueyard";
+        public string DownloadLink = "";
+    }
 }

@@ -11,7 +11,11 @@ namespace Torqueyard.Services.Ads;
 public sealed class UMPManager : Behaviour
 {
     /// <summary>The component, published when it is created.</summary>
-    public static UMPManager Instance = null!;
+    public static UMPManager Instance
+    {
+        get => RunValues.Published<UMPManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The main thread's task scheduler, set by <see cref="Init"/>.</summary>
     public TaskScheduler? _taskScheduler;

@@ -9,7 +9,11 @@ namespace Torqueyard.Services.Ads;
 public sealed class VideoRewardManager : Behaviour
 {
     /// <summary>The one reward dispatcher of the scene.</summary>
-    public static VideoRewardManager instance = null!;
+    public static VideoRewardManager instance
+    {
+        get => RunValues.Published<VideoRewardManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <inheritdoc />
     protected override void Awake() => instance = this;

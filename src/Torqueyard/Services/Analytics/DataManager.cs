@@ -11,7 +11,11 @@ namespace Torqueyard.Services.Analytics;
 public sealed class DataManager : Behaviour
 {
     /// <summary>The one event queue of the scene.</summary>
-    public static DataManager instance = null!;
+    public static DataManager instance
+    {
+        get => RunValues.Published<DataManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>Event names waiting to be sent, in upload order; duplicates allowed.</summary>
     public List<string> dataList = new();
@@ -20,7 +24,13 @@ public sealed class DataManager : Behaviour
     public bool _isReady;
 
     /// <summary>Reserved; no operation reads or writes it.</summary>
-    public static int id;
+    public static int id
+    {
+        get => instance?.reservedId ?? 0;
+        set => instance.reservedId = value;
+    }
+
+    private int reservedId;
 
     private static readonly WaitSeconds UploadRetry = new(0.15f);
     private static readonly WaitRealSeconds ReadyRetry = new(0.1f);

@@ -13,7 +13,11 @@ public sealed class FirebaseManager : Behaviour
     public bool firebaseInitialized;
 
     /// <summary>The one analytics set-up of the scene.</summary>
-    public static FirebaseManager instance = null!;
+    public static FirebaseManager instance
+    {
+        get => RunValues.Published<FirebaseManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <inheritdoc />
     protected override void Awake()

@@ -12,7 +12,11 @@ namespace Torqueyard.Services.Update;
 public sealed class InAppUpdateManager : Behaviour
 {
     /// <summary>The first update manager of the run.</summary>
-    public static InAppUpdateManager instance = null!;
+    public static InAppUpdateManager instance
+    {
+        get => RunValues.Published<InAppUpdateManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The store's update client, set by <see cref="Init"/>.</summary>
     public IStoreUpdateService? appUpdateManager;

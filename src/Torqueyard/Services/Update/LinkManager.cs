@@ -9,7 +9,11 @@ namespace Torqueyard.Services.Update;
 public sealed class LinkManager : Behaviour
 {
     /// <summary>The one link dialog of the scene.</summary>
-    public static LinkManager instance = null!;
+    public static LinkManager instance
+    {
+        get => RunValues.Published<LinkManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>The dialog object.</summary>
     public GameObject UIObj = null!;

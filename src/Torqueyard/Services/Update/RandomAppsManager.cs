@@ -11,7 +11,11 @@ namespace Torqueyard.Services.Update;
 public sealed class RandomAppsManager : Behaviour
 {
     /// <summary>The one strip of the scene.</summary>
-    public static RandomAppsManager instance = null!;
+    public static RandomAppsManager instance
+    {
+        get => RunValues.Published<RandomAppsManager>()!;
+        set => RunValues.Publish(value);
+    }
 
     /// <summary>Creates one hidden icon button under the holder (the scene's template).</summary>
     public Func<Transform, AppButton> appButtonTemplate = null!;
