@@ -41,7 +41,7 @@ public sealed class HeadlessGame : IDisposable
             Clock = clock,
             Audio = audio,
             TextMeasurer = options.TextMeasurer ?? new ApproximateTextMeasurer(),
-            Services = OutsideServices.CreateHeadless(options.Seed, prefs, mainThread.Post, (options.Services ?? new HeadlessServiceOptions()) with
+            Services = HeadlessServices.Create(options.Seed, prefs, mainThread.Post, (options.Services ?? new HeadlessServiceOptions()) with
             {
                 DeviceLanguage = options.DeviceLanguage,
                 SystemMemoryMb = options.SystemMemoryMb,

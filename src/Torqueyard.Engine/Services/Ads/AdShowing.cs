@@ -6,13 +6,13 @@ namespace Torqueyard.Engine;
 /// </summary>
 public sealed class AdShowing
 {
-    internal AdShowing(LocalFullScreenAd ad, float countdownSeconds)
+    internal AdShowing(IFullScreenAd ad, float countdownSeconds)
     {
         Ad = ad;
         CountdownSeconds = countdownSeconds;
     }
 
-    internal LocalFullScreenAd Ad { get; }
+    internal IFullScreenAd Ad { get; }
 
     /// <summary>Interstitial or rewarded.</summary>
     public AdKind Kind => Ad.Kind;

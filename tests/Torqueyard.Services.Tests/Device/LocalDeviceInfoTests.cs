@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Torqueyard.Engine.Tests;
+namespace Torqueyard.Services.Tests;
 
 public class LocalDeviceInfoTests
 {

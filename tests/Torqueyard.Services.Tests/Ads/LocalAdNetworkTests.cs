@@ -1,5 +1,5 @@
 using System.Globalization;
-namespace Torqueyard.Engine.Tests;
+namespace Torqueyard.Services.Tests;
 
 public class LocalAdNetworkTests
 {

@@ -1,4 +1,4 @@
-namespace Torqueyard.Engine.Tests;
+namespace Torqueyard.Services.Tests;
 
 /// <summary>Sends log lines to a list for the test's duration, then restores the previous sink and level.</summary>
 public sealed class CapturedLog : IDisposable

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Torqueyard.Engine.Tests;
+namespace Torqueyard.Services.Tests;
 
 [Collection("Loop")]
 public class AnalyticsTests

@@ -1,4 +1,4 @@
-namespace Torqueyard.Engine.Tests;
+namespace Torqueyard.Services.Tests;
 
 /// <summary>A dispatch that holds callbacks until the test runs them, as the main thread would at its next frame.</summary>
 public sealed class QueuedDispatch

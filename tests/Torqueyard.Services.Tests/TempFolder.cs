@@ -1,4 +1,4 @@
-namespace Torqueyard.Engine.Tests;
+namespace Torqueyard.Services.Tests;
 
 /// <summary>A fresh folder under the system's temporary folder, removed on dispose.</summary>
 public sealed class TempFolder : IDisposable

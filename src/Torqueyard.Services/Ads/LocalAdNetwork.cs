@@ -146,16 +146,17 @@ public sealed class LocalAdNetwork : IAdNetwork
     public bool Close()
     {
         AdShowing closed;
+        LocalFullScreenAd ad;
         Action<AdReward>? onReward;
         lock (gate)
         {
             if (showing == null || !showing.CanClose) return false;
             closed = showing;
             showing = null;
-            onReward = closed.Kind == AdKind.Rewarded && closed.CountdownFinished ? closed.Ad.RewardCallback : null;
-            closed.Ad.RewardCallback = null;
+            ad = (LocalFullScreenAd)closed.Ad;
+            onReward = closed.Kind == AdKind.Rewarded && closed.CountdownFinished ? ad.RewardCallback : null;
+            ad.RewardCallback = null;
         }
-        var ad = closed.Ad;
         if (onReward != null) dispatch(() => onReward(Reward));
         dispatch(ad.RaiseClosed);
         return true;

@@ -1,14 +1,14 @@
-namespace Torqueyard.Engine.Tests;
+namespace Torqueyard.Services.Tests;
 
 [Collection("Loop")]
-public class OutsideServicesTests
+public class HeadlessServicesTests
 {
     [Fact]
     public void HeadlessServicesRepeatUnderASeed()
     {
-        var a = OutsideServices.CreateHeadless(9, new MemoryPreferenceStore(), new QueuedDispatch().Post);
-        var b = OutsideServices.CreateHeadless(9, new MemoryPreferenceStore(), new QueuedDispatch().Post);
-        var c = OutsideServices.CreateHeadless(10, new MemoryPreferenceStore(), new QueuedDispatch().Post);
+        var a = HeadlessServices.Create(9, new MemoryPreferenceStore(), new QueuedDispatch().Post);
+        var b = HeadlessServices.Create(9, new MemoryPreferenceStore(), new QueuedDispatch().Post);
+        var c = HeadlessServices.Create(10, new MemoryPreferenceStore(), new QueuedDispatch().Post);
 
         Assert.Equal(a.Device.DeviceId, b.Device.DeviceId);
         Assert.NotEqual(a.Device.DeviceId, c.Device.DeviceId);
@@ -19,7 +19,7 @@ public class OutsideServicesTests
     [Fact]
     public void HeadlessOptionsDescribeTheDeviceAndTheRemoteValues()
     {
-        var services = OutsideServices.CreateHeadless(1, new MemoryPreferenceStore(), new QueuedDispatch().Post, new HeadlessServiceOptions
+        var services = HeadlessServices.Create(1, new MemoryPreferenceStore(), new QueuedDispatch().Post, new HeadlessServiceOptions
         {
             SystemMemoryMb = 2048,
             DeviceLanguage = "German",
@@ -37,7 +37,7 @@ public class OutsideServicesTests
     public void InAGameLoopCallbacksArriveAtTheNextFrame()
     {
         var mainThread = new MainThreadQueue();
-        var services = OutsideServices.CreateHeadless(1, new MemoryPreferenceStore(), mainThread.Post,
+        var services = HeadlessServices.Create(1, new MemoryPreferenceStore(), mainThread.Post,
             new HeadlessServiceOptions { Ads = new LocalAdNetworkOptions { FailureRate = 0 } });
         var platform = TestPlatform.Create();
         using var loop = new GameLoop(new Platform
@@ -63,7 +63,7 @@ public class OutsideServicesTests
     [Fact]
     public void TickAdvancesAdsAndReminders()
     {
-        var services = OutsideServices.CreateHeadless(1, new MemoryPreferenceStore(), a => a());
+        var services = HeadlessServices.Create(1, new MemoryPreferenceStore(), a => a());
         var at = TestPlatform.StartTime;
         services.Notifications.Schedule("c", "T", "due", at.AddSeconds(1));
         var ready = false;

@@ -1,4 +1,4 @@
-namespace Torqueyard.Engine.Tests;
+namespace Torqueyard.Services.Tests;
 
 /// <summary>The desktop's store update service: it reads the remote list and turns a started update into an offer.</summary>
 [Collection("Loop")]

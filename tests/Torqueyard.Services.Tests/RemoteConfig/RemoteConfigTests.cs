@@ -1,4 +1,4 @@
-namespace Torqueyard.Engine.Tests;
+namespace Torqueyard.Services.Tests;
 
 [Collection("Loop")]
 public class RemoteConfigTests

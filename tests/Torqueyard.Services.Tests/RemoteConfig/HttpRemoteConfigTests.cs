@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Torqueyard.Engine.Tests;
+namespace Torqueyard.Services.Tests;
 
 /// <summary>Remote configuration fetched over HTTP from a listener the test runs on this machine, cached in a file.</summary>
 [Collection("Loop")]

@@ -5,8 +5,8 @@ namespace Torqueyard.Testing;
 /// <summary>Builds platforms and game loops for tests: memory store, no assets, a manual clock, recorded audio, approximate text.</summary>
 public static class TestPlatform
 {
-    /// <summary>The wall-clock time test platforms start at: the one every test game starts at.</summary>
-    public static DateTime StartTime => TestGame.Morning;
+    /// <summary>The wall-clock time test platforms start at: the headless host's default start, which every test game starts at.</summary>
+    public static readonly DateTime StartTime = new(2026, 3, 5, 10, 0, 0, DateTimeKind.Local);
 
     /// <summary>A platform whose every part is an in-memory stand-in, but for the parts given; its services post to its main-thread queue.</summary>
     public static Platform Create(int seed = 1, IPreferenceStore? prefs = null, IResources? resources = null, IAudioBackend? audio = null)
@@ -19,7 +19,7 @@ public static class TestPlatform
             Clock = new ManualWallClock(StartTime),
             Audio = audio ?? new RecordingAudioBackend(),
             TextMeasurer = new ApproximateTextMeasurer(),
-            Services = OutsideServices.CreateHeadless(seed, new MemoryPreferenceStore(), mainThread.Post),
+            Services = HeadlessServices.Create(seed, new MemoryPreferenceStore(), mainThread.Post),
             Seed = seed,
             MainThread = mainThread,
         };

@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 
-namespace Torqueyard.Engine.Tests;
+namespace Torqueyard.Services.Tests;
 
 [Collection("Loop")]
 public class LinkOpenerTests
