@@ -9,7 +9,7 @@ namespace Torqueyard.Bench;
 /// window); "probe [frames] [quiet]" counts the bytes a warm full board allocates; "report" prints
 /// every headline figure beside its reference in one table; "play [places] [frames]" runs a full
 /// board headless (for profiling); "window" measures the window frame alone and names what it allocates;
-/// "economy [sessions] [minutes]" plays a player who takes every offer.
+/// "economy [--plots DIR]" plays the three simulated players and judges the economy.
 /// </summary>
 public static class Program
 {

@@ -171,6 +171,46 @@ public sealed class ExtraBoxAndBonusTests
         Assert.False(Bonus.UIObj.ActiveSelf);
     }
 
+    [Theory]
+    // last unlock, video first: high offers whose doublings run into the largest amount the window pays
+    [InlineData(25, false)]
+    [InlineData(28, true)]
+    [InlineData(40, false)]
+    [InlineData(40, true)]
+    public void ADoublingThatCouldNotDoubleIsNeitherOfferedNorCharged(int lastUnlock, bool video)
+    {
+        using var game = TestGame.Start(SavedGame.New().TutorialDone().LastUnlock(lastUnlock).Rubies(1000));
+        Bonus.UIShow();
+        game.Advance(0.5);
+        var offer = 10L * Torqueyard.Game.State.RacerManager.instance.RacerDataList[lastUnlock - 1].earnings;
+        var possible = 0;
+        while (possible < 5 && offer << (possible + 1) <= int.MaxValue) possible++;
+        Assert.Equal(possible > 0, Bonus.BtnAds.ActiveSelf);
+        if (video && Bonus.BtnAds.ActiveSelf) Bonus.DoubleValue();
+        // The ruby button moves to the middle of its row once the video button is gone.
+        game.Step();
+        for (var i = 0; i < 6 && Bonus.BtnCost.ActiveSelf; i++)
+        {
+            var (value, rubies) = (Bonus.CoinValue, TestGame.Data.rubies);
+            game.Click(Bonus.BtnCost);
+            game.Step();
+            // Every doubling charged doubles.
+            Assert.Equal(2L * value, Bonus.CoinValue);
+            Assert.True(TestGame.Data.rubies < rubies);
+        }
+        Assert.Equal(possible, Bonus.TimesNum);
+        Assert.False(Bonus.BtnAds.ActiveSelf);
+
+        // Asked anyway, by a late video or a repeated press: nothing changes and nothing is charged.
+        var (offered, left) = (Bonus.CoinValue, TestGame.Data.rubies);
+        Bonus.BtnRubyDouble();
+        Bonus.DoubleValue();
+        Assert.Equal((offered, left), (Bonus.CoinValue, TestGame.Data.rubies));
+        var before = TestGame.Data.coins;
+        Bonus.UIHide();
+        Assert.Equal(before + offered, TestGame.Data.coins);
+    }
+
     [Fact]
     public void AnOfferDoubledForRubiesIsPaidAtTheNextStartWhenTheGameStopsBeforeTheClose()
     {

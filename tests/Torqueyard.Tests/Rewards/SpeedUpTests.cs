@@ -34,7 +34,7 @@ public sealed class SpeedUpTests
     }
 
     [Fact]
-    public void TheRubyPriceStartsAgainAtEveryLaunchAndTheFreeCountOnlyOnANewDay()
+    public void TheRubyPriceCountsTheDaysRubySpeedUpsAcrossLaunchesAndStartsAgainOnANewDay()
     {
         var store = SavedGame.New().TutorialDone().Rubies(100).Store();
         using (var first = TestGame.Start(store))
@@ -54,7 +54,8 @@ public sealed class SpeedUpTests
         using (var sameDay = TestGame.Start(store, TestGame.Morning.AddHours(3)))
         {
             Boost.UIShow();
-            Assert.Equal("3", Boost.rubiesCostTxt.Text);
+            // A relaunch does not make the day's ruby speed-ups cheap again.
+            Assert.Equal("7", Boost.rubiesCostTxt.Text);
             Assert.Equal("4/5", Boost.rewardAdTime.Text);
             // Time away does not use up the boost.
             Assert.Equal(360f, Remaining, 1f);
@@ -63,6 +64,7 @@ public sealed class SpeedUpTests
         using var nextDay = TestGame.Start(store, TestGame.Morning.AddDays(1));
         Boost.UIShow();
         Assert.Equal("5/5", Boost.rewardAdTime.Text);
+        Assert.Equal("3", Boost.rubiesCostTxt.Text);
     }
 
     [Theory]

@@ -147,7 +147,7 @@ public sealed class GameStateTests
     }
 
     [Fact]
-    public void RubySpeedUpsCountDuringARunButEveryLaunchStartsFromZero()
+    public void TheDaysSpeedUpCountsAreStoredBesideTheDayAndStartAgainOnANewDay()
     {
         var prefs = new MemoryPreferenceStore();
         using (var first = TestGame.Start(prefs))
@@ -155,13 +155,20 @@ public sealed class GameStateTests
             GameDataManager.instance.dailyRubiesSpeedCount = 3;
             GameDataManager.instance.dailySpeedCount = 2;
             first.Quit();
-            Assert.Equal(3, GameDataManager.instance.dailyRubiesSpeedCount);
+            Assert.Equal(3, prefs.GetInt("dailyRubiesSpeedCount", -1));
         }
 
-        using var second = TestGame.Start(prefs, TestGame.Morning.AddHours(1));
+        using (var second = TestGame.Start(prefs, TestGame.Morning.AddHours(1)))
+        {
+            // Same day: neither count starts again.
+            Assert.Equal(3, GameDataManager.instance.dailyRubiesSpeedCount);
+            Assert.Equal(2, GameDataManager.instance.dailySpeedCount);
+            second.Quit();
+        }
+
+        using var nextDay = TestGame.Start(prefs, TestGame.Morning.AddDays(1));
         Assert.Equal(0, GameDataManager.instance.dailyRubiesSpeedCount);
-        // Same day: the free speed-ups left are not refilled.
-        Assert.Equal(2, GameDataManager.instance.dailySpeedCount);
+        Assert.Equal(5, GameDataManager.instance.dailySpeedCount);
     }
 
     [Theory]

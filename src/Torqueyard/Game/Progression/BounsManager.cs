@@ -121,14 +121,15 @@ public sealed class BounsManager : Behaviour
         TimesNum = 0;
         BtnUI.SetActive(false);
         UIObj.SetActive(true);
-        BtnAds.SetActive(true);
-        BtnCost.SetActive(true);
         TicketCostText.Text = Price().ToString(CultureInfo.InvariantCulture);
         // Before the first merge there is no best car: the level-1 car stands in.
         var row = Math.Clamp(data.lastUnlock - 1, 0, Math.Max(0, rows.Count - 1));
         CoinNum = rows.Count > 0 ? rows[row].earnings : 0;
         CoinValue = Times(CoinNum, 10);
         CoinsText.Text = CoinValue.ToString(CultureInfo.InvariantCulture);
+        // Both doublings are offered unless the offer is already too large to double.
+        BtnAds.SetActive(CanDouble);
+        BtnCost.SetActive(CanDouble);
         open = true;
         Platform.Current.Prefs.SetInt(PendingKey, CoinValue);
         SoundManager.instance.PlayButtonSound();
@@ -138,7 +139,7 @@ public sealed class BounsManager : Behaviour
     /// <summary>Doubles the offer for rubies.</summary>
     public void BtnRubyDouble()
     {
-        if (!open || TimesNum >= MaxDoublings) return;
+        if (!open || !CanDouble) return;
         var data = GameDataManager.instance;
         var price = Price();
         if (data.rubies < price)
@@ -158,9 +159,9 @@ public sealed class BounsManager : Behaviour
     public void DoubleValue()
     {
         // A reward after the offer was paid, or beyond the doublings allowed, pays nothing.
-        if (!open || TimesNum >= MaxDoublings)
+        if (!open || !CanDouble)
         {
-            Log.Warning("A bonus doubling arrived with no offer to double; ignored.");
+            Log.Warning("A bonus doubling arrived with no offer it could double; ignored.");
             return;
         }
         TipsManager.instance.ShowMessage("Bouns x2", 2f);
@@ -175,8 +176,8 @@ public sealed class BounsManager : Behaviour
     {
         TicketCostText.Text = Price().ToString(CultureInfo.InvariantCulture);
         CoinsText.Text = CoinValue.ToString(CultureInfo.InvariantCulture);
-        if (TimesNum > MaxDoublings - 1) BtnCost.SetActive(false);
-        if (TimesNum != 0) BtnAds.SetActive(false);
+        if (!CanDouble) BtnCost.SetActive(false);
+        if (TimesNum != 0 || !CanDouble) BtnAds.SetActive(false);
     }
 
     /// <summary>Pays the offer and closes the window.</summary>
@@ -192,6 +193,16 @@ public sealed class BounsManager : Behaviour
         ADManager.instance.ShowIAD();
         data.SaveData();
     }
+
+    /// <summary>
+    /// True while the offer may be doubled: fewer than five doublings so far, and twice the offer
+    /// still fits the coin amount the window pays (a doubling that could not double is neither
+    /// offered nor charged).
+    /// </summary>
+    public bool CanDouble => TimesNum < MaxDoublings && CoinValue <= int.MaxValue / 2;
+
+    /// <summary>Price of the next ruby doubling.</summary>
+    public int RubyPrice => Price();
 
     /// <summary>Price of the next ruby doubling: <see cref="TicketCost"/> to the power of doublings + 1, in single precision.</summary>
     private int Price() => (int)MathF.Pow(TicketCost, TimesNum + 1);

@@ -87,11 +87,14 @@ public sealed class SpeedUpManager : Behaviour
         if (timeSlider != null) timeSlider.Value = Math.Min(remaining, BarScale) / BarScale;
     }
 
+    /// <summary>The ruby price of the next portion: 3 rubies, 2 more for every portion bought with rubies today.</summary>
+    public static int RubyPrice => GameDataManager.instance.dailyRubiesSpeedCount * 2 + 3;
+
     /// <summary>Recomputes the ruby price and redraws the buttons.</summary>
     public void ResetAllBtns()
     {
         var data = GameDataManager.instance;
-        ticketsCost = data.dailyRubiesSpeedCount * 2 + 3;
+        ticketsCost = RubyPrice;
         if (rubiesCostTxt != null) rubiesCostTxt.Text = ticketsCost.ToString(CultureInfo.InvariantCulture);
         if (rewardAdTime != null) rewardAdTime.Text = data.dailySpeedCount.ToString(CultureInfo.InvariantCulture) + "/5";
         btnAds.SetActive(ADManager.instance.IsRADReady());

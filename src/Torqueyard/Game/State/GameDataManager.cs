@@ -440,8 +440,8 @@ public sealed class GameDataManager : Behaviour
         prefs.SetNumberText("speedUpSec", speedUpSec);
         prefs.SetNumberText("leavingTime", GetCurrentTime());
         prefs.SetInt("dailySpeedCount", dailySpeedCount);
-        // Every launch starts counting ruby speed-ups from 0; the field keeps counting for this run.
-        prefs.SetInt("dailyRubiesSpeedCount", 0);
+        // The day's ruby speed-ups are stored beside the day, so a relaunch does not make them cheap again.
+        prefs.SetInt("dailyRubiesSpeedCount", dailyRubiesSpeedCount);
         prefs.SetString("dailyRewardTime", dailyRewardTime);
         prefs.SetInt("dailyRewardCount", dailyRewardCount);
         BounsManager.instance?.SaveLaps();
