@@ -4,6 +4,7 @@ using Torqueyard.Headless;
 using Torqueyard.Services.Ads;
 using Torqueyard.Services.Analytics;
 using Torqueyard.Shell;
+using Torqueyard.Tests.Ads;
 using static Torqueyard.Tests.Shell.ShellGame;
 
 namespace Torqueyard.Tests.Headless;
@@ -88,6 +89,47 @@ public class SuccessiveGamesTests
         Assert.All(second.Session.Platform.Services.Notifications.Pending, r => Assert.Equal(TableText("English", "NoticeTitle"), r.Title));
         Assert.Contains(second.Session.Platform.Services.Notifications.Pending, r => r.Text == TableText("English", "Notice02"));
         Assert.Equal(0, DataManager.id);
+    }
+
+    [Fact]
+    public void ASecondGameStartsFromAnEmptyAdEngine()
+    {
+        var firstHeard = 0;
+        using (var first = AdsGame.Start(SavedGame.New().Board("2,2,0,0").TutorialDone().Store()))
+        {
+            AdsGame.LoadAds(first, AdKind.Interstitial);
+            AdsGame.LoadAds(first, AdKind.Rewarded);
+            AdmobManager.SetMaxIADCount(1);
+            AdmobManager.OnAdClosed += () => firstHeard++;
+            AdmobManager.OnAdRevenuePaid += (_, _) => firstHeard++;
+            // The game ends with an interstitial on screen and ads of both kinds loaded.
+            Assert.True(AdmobManager.ShowIAD());
+            Assert.True(AdmobManager.IsShowing() && AdmobManager.LoadedRADs() > 0);
+        }
+
+        // A small device (the other unit set) whose loads complete only when the test says.
+        using var second = AdsGame.Start(SavedGame.New().Board("1,0,0,0").TutorialDone().Store(), memoryMb: 2048,
+            services: new HeadlessServiceOptions { Ads = new LocalAdNetworkOptions { FailureRate = 0, MinLoadSeconds = 1000, MaxLoadSeconds = 1000 } });
+        var ids = AdmobID.instance;
+        Assert.Equal([ids.IADIdHigh, ids.IADIdMiddle, ids.IADIdAll], AdmobManager.IADIDs);
+        Assert.Equal([ids.RADIdHigh, ids.RADIdMiddle, ids.RADIdAll], AdmobManager.RADIDs);
+        Assert.False(AdmobManager.IsShowing() || AdmobManager.IsPaid());
+        Assert.Equal((0, 0), (AdmobManager.LoadedIADs(), AdmobManager.LoadedRADs()));
+        Assert.Equal((0, 0), (AdmobManager.WaitingForFree(AdKind.Interstitial), AdmobManager.WaitingForFree(AdKind.Rewarded)));
+
+        // Three per priority again: the next pass asks the best unit for a second ad.
+        Assert.Equal(1, second.Ads.MakeReady(ids.IADIdHigh));
+        second.Advance(10.2);
+        Assert.Equal(1, second.Ads.MakeReady(ids.IADIdHigh));
+        second.Step();
+        Assert.Equal(2, AdmobManager.LoadedIADs(0));
+
+        Assert.True(AdmobManager.ShowIAD());
+        Assert.Equal(1, AdmobManager.WaitingForFree(AdKind.Interstitial));
+        Assert.True(second.Ads.FinishShowing());
+        second.Step(2);
+        Assert.False(AdmobManager.IsShowing());
+        Assert.Equal(0, firstHeard);
     }
 
     [Fact]
