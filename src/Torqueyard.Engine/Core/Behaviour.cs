@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Torqueyard.Engine;
 
@@ -7,6 +8,10 @@ namespace Torqueyard.Engine;
 /// OnEnable whenever it becomes active and enabled, Start before its first Update, Update once per
 /// frame and FixedUpdate once per fixed step. Hooks run in creation order.
 /// </summary>
+// Delayed calls name their method (private ones of base classes too, found through BaseType, which
+// carries only the whole set of members along) and the lifecycle asks which hooks a type overrides:
+// a trimmed build keeps every behaviour whole.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public abstract class Behaviour : Component
 {
     private bool enabled = true;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Torqueyard.Engine;
 
 /// <summary>Calls the behaviours' hooks of one scene in creation order.</summary>
@@ -143,7 +144,7 @@ public sealed class Lifecycle
         }
     }
 
-    private static (bool, bool) Hooks(Type type)
+    private static (bool, bool) Hooks([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
     {
         lock (HookCache)
         {
@@ -154,7 +155,7 @@ public sealed class Lifecycle
         }
     }
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string method)
     {
         var m = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
         return m != null && m.DeclaringType != typeof(Behaviour);
