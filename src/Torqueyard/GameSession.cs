@@ -16,6 +16,7 @@ public sealed class GameSession : IDisposable
         Loop = loop;
         Options = options;
         Refs = refs;
+        Input = new HostInput(this);
     }
 
     /// <summary>The game loop that steps the scene.</summary>
@@ -26,6 +27,9 @@ public sealed class GameSession : IDisposable
 
     /// <summary>The objects of the built scene that hosts and tools reach for.</summary>
     public SceneRefs Refs { get; }
+
+    /// <summary>The one path the host's pointer and back key take into the game, past the outside services' screens.</summary>
+    public HostInput Input { get; }
 
     /// <summary>What the host provides: store, resources, clock, audio, text measuring, services.</summary>
     public Platform Platform => Loop.Platform;
@@ -86,7 +90,7 @@ public sealed class GameSession : IDisposable
         Screen.Height = Math.Max(1, height);
     }
 
-    /// <summary>The back key (Escape): closes the top window, if any.</summary>
+    /// <summary>The game's back: closes the top window, if any. A host's Escape goes through <see cref="HostInput.Back"/>, which asks the service screens first.</summary>
     public void Back()
     {
         if (Refs.BackHandler is { } back) Loop.RunBetweenFrames(back);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Torqueyard.Desktop.Text;
 using Torqueyard.Engine;
+using Torqueyard.Overlays;
 
 namespace Torqueyard.Desktop;
 
@@ -9,7 +10,7 @@ namespace Torqueyard.Desktop;
 /// The full-screen ad as the window shows it: a house ad of a sister title over a dark backdrop,
 /// a strip with the kind of ad and its countdown (a progress bar for a rewarded video), a "reward
 /// earned" moment once a video has been watched, and a close button in the top-right corner that
-/// works once the showing may be closed. While it is up the host routes no pointer event to the game.
+/// works once the showing may be closed. While it is up the host core routes no pointer event to the game.
 /// </summary>
 public sealed class AdOverlay
 {
@@ -50,7 +51,7 @@ public sealed class AdOverlay
             creative++;
         }
         Raylib.DrawRectangle(0, 0, width, height, Backdrop);
-        var unit = UnitSize(width, height);
+        var unit = OverlayLayout.Unit(width, height);
 
         var art = ArtRect(width, height, unit);
         if (pictures.Get(HouseAds.Art(creative)) is { } texture)
@@ -67,7 +68,7 @@ public sealed class AdOverlay
         var seconds = (int)MathF.Ceiling(showing.Remaining);
         string? line = showing.CountdownFinished ? null : (rewarded ? rewardIn : closeIn).For(seconds);
         // The countdown stands at the strip's right, just before the close button; the title takes what it leaves.
-        var (closeCentre, closeRadius) = CloseButton(width, height);
+        var (closeCentre, closeRadius) = AdCloseButton.For(width, height);
         var right = closeCentre.X - closeRadius - 20f * unit;
         var titleEnd = right;
         if (line != null)
@@ -95,32 +96,6 @@ public sealed class AdOverlay
         Raylib.DrawLineEx(closeCentre + new Vector2(-arm, arm), closeCentre + new Vector2(arm, -arm), thick, Cross);
     }
 
-    /// <summary>
-    /// Handles a click at <paramref name="pointer"/> (pixels) while an ad is shown: a click on the
-    /// close button closes the showing once it may be closed; any other click does nothing.
-    /// </summary>
-    public static void Click(LocalAdNetwork ads, Vector2 pointer, int width, int height)
-    {
-        if (ads.CurrentShowing is not { CanClose: true }) return;
-        if (IsOnCloseButton(pointer, width, height)) ads.Close();
-    }
-
-    /// <summary>True when <paramref name="pointer"/> (pixels) is on the close button, with a margin for a finger.</summary>
-    public static bool IsOnCloseButton(Vector2 pointer, int width, int height)
-    {
-        var (centre, radius) = CloseButton(width, height);
-        return Vector2.Distance(pointer, centre) <= radius * 1.4f;
-    }
-
-    /// <summary>Where the close button sits: its centre and radius in pixels.</summary>
-    public static (Vector2 Centre, float Radius) CloseButton(int width, int height)
-    {
-        var unit = UnitSize(width, height);
-        var radius = 30f * unit;
-        var margin = 18f * unit + radius;
-        return (new Vector2(width - margin, margin), radius);
-    }
-
     // The house ad keeps its 600 x 840 shape and fills what the strip leaves.
     private static Rectangle ArtRect(int width, int height, float unit)
     {
@@ -140,9 +115,6 @@ public sealed class AdOverlay
         Raylib.DrawRectangleRounded(band, 0.5f, 8, Earned);
         text.Centred(Localization.Get("TxtAdRewardEarned"), 40f * unit, new Rectangle(band.X + 30f * unit, band.Y, band.Width - 60f * unit, band.Height), Title, effect: TextEffect.Outline);
     }
-
-    // The overlay is laid out for the 720 x 1280 reference screen and scaled to fit the window.
-    private static float UnitSize(int width, int height) => MathF.Max(0.25f, MathF.Min(width / 720f, height / 1280f));
 
     /// <summary>The strip's texts for an ad of <paramref name="kind"/> in the current language: the ad tag and the kind of ad.</summary>
     internal static Texts TextsFor(AdKind kind) =>

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Torqueyard.Engine;
+using Torqueyard.Overlays;
 
 namespace Torqueyard.Desktop;
 
@@ -17,9 +18,11 @@ public sealed class BannerStrip
     public void Draw(LocalBannerView banner, int width, int height)
     {
         if (!banner.IsDrawn) return;
-        var h = banner.HeightPx;
-        var y = banner.Position == BannerPosition.Top ? 0 : height - h;
-        Raylib.DrawRectangle(0, y, width, h, Back);
+        // The same strip the host core gives the banner's presses.
+        var strip = OverlayLayout.BannerStrip(banner, width, height);
+        var h = strip.Height;
+        var y = strip.Y;
+        Raylib.DrawRectangleRec(strip.ToRaylib(), Back);
         if (pictures.Get(HouseAds.Banner(HouseAds.ForResponse(banner.ResponseInfo?.ResponseId))) is not { } texture) return;
         // The creative keeps its shape, fitted to the strip and centred on it.
         var scale = MathF.Min((float)width / texture.Width, (float)h / texture.Height);

@@ -2,13 +2,14 @@ using System.Numerics;
 using Raylib_cs;
 using Torqueyard.Desktop.Text;
 using Torqueyard.Engine;
+using Torqueyard.Overlays;
 
 namespace Torqueyard.Desktop;
 
 /// <summary>
 /// The store's update offer as the window shows it. A flexible offer has Later and Download; an
-/// immediate one blocks play with Download and Quit as its only ways on. Download opens the build
-/// configuration's download page through the link opener.
+/// immediate one blocks play with Download and Quit as its only ways on. The host core answers its buttons (laid out in
+/// <see cref="UpdateLayout"/>): Download opens the build configuration's download page through the link opener.
 /// </summary>
 public sealed class UpdatePanel
 {
@@ -36,35 +37,20 @@ public sealed class UpdatePanel
         this.pictures = pictures;
     }
 
-    /// <summary>What a click on the panel asks for.</summary>
-    public enum Choice
-    {
-        /// <summary>Nothing was hit.</summary>
-        None,
-
-        /// <summary>Open the download page.</summary>
-        Download,
-
-        /// <summary>Put a flexible update off.</summary>
-        Later,
-
-        /// <summary>Leave the game (an immediate update).</summary>
-        Quit,
-    }
-
     /// <summary>Draws <paramref name="offer"/> over a drawable area of the given pixels.</summary>
     public void Draw(UpdateOffer offer, int width, int height)
     {
-        var l = Layout.For(width, height);
+        var l = UpdateLayout.For(width, height);
+        var head = l.Head.ToRaylib();
         Raylib.DrawRectangle(0, 0, width, height, Shade);
-        Raylib.DrawRectangleRounded(l.Card, 0.06f, 8, Card);
-        Raylib.DrawRectangleRounded(l.Head, 0.3f, 8, Header);
-        Raylib.DrawRectangleRec(l.Head with { Y = l.Head.Y + l.Head.Height * 0.5f, Height = l.Head.Height * 0.5f }, Header);
-        Raylib.DrawRectangleRounded(l.Primary, 0.4f, 8, Primary);
-        Raylib.DrawRectangleRounded(l.Secondary, 0.4f, 8, Secondary);
+        Raylib.DrawRectangleRounded(l.Card.ToRaylib(), 0.06f, 8, Card);
+        Raylib.DrawRectangleRounded(head, 0.3f, 8, Header);
+        Raylib.DrawRectangleRec(head with { Y = head.Y + head.Height * 0.5f, Height = head.Height * 0.5f }, Header);
+        Raylib.DrawRectangleRounded(l.Primary.ToRaylib(), 0.4f, 8, Primary);
+        Raylib.DrawRectangleRounded(l.Secondary.ToRaylib(), 0.4f, 8, Secondary);
         if (pictures.Get("icons/level") is { } icon)
         {
-            Raylib.DrawTexturePro(icon, new Rectangle(0, 0, icon.Width, icon.Height), l.Icon, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Raylib.DrawTexturePro(icon, new Rectangle(0, 0, icon.Width, icon.Height), l.Icon.ToRaylib(), Vector2.Zero, 0f, Raylib_cs.Color.White);
         }
         var format = Localization.Get(BodyKey(offer));
         if (!ReferenceEquals(format, bodyFormat) || offer.Version != bodyVersion)
@@ -80,9 +66,9 @@ public sealed class UpdatePanel
     /// <summary>Fills <paramref name="into"/> (four long) with the offer's texts in their boxes over a drawable area of the given pixels.</summary>
     internal static void Slots(in Texts texts, int width, int height, TextSlot[] into)
     {
-        var l = Layout.For(width, height);
-        into[0] = new TextSlot(texts.Title, 44f * l.Unit, Inset(l.Head, 24f * l.Unit), White);
-        into[1] = new TextSlot(texts.Body, 30f * l.Unit, l.Body, Ink, Wrap: true);
+        var l = UpdateLayout.For(width, height);
+        into[0] = new TextSlot(texts.Title, 44f * l.Unit, Inset(l.Head.ToRaylib(), 24f * l.Unit), White);
+        into[1] = new TextSlot(texts.Body, 30f * l.Unit, l.Body.ToRaylib(), Ink, Wrap: true);
         into[2] = new TextSlot(texts.Primary, 34f * l.Unit, Inside(l.Primary, l.Unit), White);
         into[3] = new TextSlot(texts.Secondary, 34f * l.Unit, Inside(l.Secondary, l.Unit), White);
     }
@@ -91,15 +77,6 @@ public sealed class UpdatePanel
     internal static Texts TextsFor(UpdateOffer offer) => new(
         Localization.Get(TitleKey(offer)), Body(offer),
         Localization.Get("BtnDownload"), Localization.Get(SecondaryKey(offer)));
-
-    /// <summary>What a click at <paramref name="pointer"/> (pixels) on the panel of <paramref name="offer"/> asks for.</summary>
-    public static Choice Click(UpdateOffer offer, Vector2 pointer, int width, int height)
-    {
-        var l = Layout.For(width, height);
-        if (Raylib.CheckCollisionPointRec(pointer, l.Primary)) return Choice.Download;
-        if (Raylib.CheckCollisionPointRec(pointer, l.Secondary)) return offer.Type == AppUpdateType.Immediate ? Choice.Quit : Choice.Later;
-        return Choice.None;
-    }
 
     private static string TitleKey(UpdateOffer offer) => offer.Type == AppUpdateType.Immediate ? "TitleUpdateRequired" : "TitleUpdateAvailable";
 
@@ -113,34 +90,9 @@ public sealed class UpdatePanel
     private static Rectangle Inset(Rectangle r, float by) => new(r.X + by, r.Y, r.Width - 2f * by, r.Height);
 
     // A button's label keeps clear of its rounded ends.
-    private static Rectangle Inside(Rectangle button, float unit) =>
+    private static Rectangle Inside(System.Drawing.RectangleF button, float unit) =>
         new(button.X + 18f * unit, button.Y + 8f * unit, button.Width - 36f * unit, button.Height - 16f * unit);
 
     /// <summary>The texts of one offer: its title, its message with the version and its two buttons.</summary>
     internal readonly record struct Texts(string Title, string Body, string Primary, string Secondary);
-
-    /// <summary>The panel's rectangles, laid out for the 720 x 1280 reference screen and scaled to fit.</summary>
-    private readonly record struct Layout(float Unit, Rectangle Card, Rectangle Head, Rectangle Icon, Rectangle Body, Rectangle Primary, Rectangle Secondary)
-    {
-        public static Layout For(int width, int height)
-        {
-            var unit = MathF.Max(0.25f, MathF.Min(width / 720f, height / 1280f));
-            var cardW = 620f * unit;
-            var cardH = 620f * unit;
-            var card = new Rectangle((width - cardW) * 0.5f, (height - cardH) * 0.5f, cardW, cardH);
-            var buttonW = 240f * unit;
-            var buttonH = 84f * unit;
-            var y = card.Y + cardH - buttonH - 40f * unit;
-            var gap = 30f * unit;
-            var primary = new Rectangle(card.X + cardW * 0.5f + gap * 0.5f, y, buttonW, buttonH);
-            var secondary = new Rectangle(card.X + cardW * 0.5f - gap * 0.5f - buttonW, y, buttonW, buttonH);
-            var head = card with { Height = 110f * unit };
-            var iconSize = 120f * unit;
-            var icon = new Rectangle(card.X + (cardW - iconSize) * 0.5f, head.Y + head.Height + 24f * unit, iconSize, iconSize);
-            // The message takes what lies between the icon and the buttons.
-            var bodyTop = icon.Y + icon.Height + 12f * unit;
-            var body = new Rectangle(card.X + 40f * unit, bodyTop, cardW - 80f * unit, y - 16f * unit - bodyTop);
-            return new Layout(unit, card, head, icon, body, primary, secondary);
-        }
-    }
 }

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Torqueyard.Desktop.Text;
 using Torqueyard.Engine;
+using Torqueyard.Overlays;
 using Torqueyard.Shell;
 
 namespace Torqueyard.Desktop;
@@ -34,8 +35,6 @@ public sealed class DesktopHost
     private bool interactiveReported;
     private int renderWidth;
     private int renderHeight;
-    private bool gamePointerHeld;
-    private Vector2 lastPointer;
     private bool focused = true;
     private bool minimised;
 
@@ -153,7 +152,7 @@ public sealed class DesktopHost
         var exitCode = 0;
         try
         {
-            exitCode = Loop(session, renderer, services, textures, firstWidth, firstHeight);
+            exitCode = Loop(session, renderer, textures, firstWidth, firstHeight);
         }
         finally
         {
@@ -212,6 +211,7 @@ public sealed class DesktopHost
                 MainThread = mainThread,
             };
         });
+        session.Input.DownloadLink = services.DownloadLink;
         // The loading screen's pictures and fonts are the first frame's; they are read while the window still
         // opens, and the rest of the scene's pictures after them while the loading screen runs.
         // A game stopped at its damaged-data message has no loading screen: the message is its first frame.
@@ -251,14 +251,14 @@ public sealed class DesktopHost
         }
     }
 
-    private int Loop(GameSession session, Renderer renderer, DesktopServices services, TextTextureCache textures, int laidOutWidth, int laidOutHeight)
+    private int Loop(GameSession session, Renderer renderer, TextTextureCache textures, int laidOutWidth, int laidOutHeight)
     {
         var frames = 0;
         while (!Raylib.WindowShouldClose() && !session.QuitRequested && !stopSignalled)
         {
             TrackWindow(session);
-            HandleKeys(session, services);
-            FeedPointer(session, services);
+            HandleKeys(session);
+            FeedPointer(session);
 
             // The worker ran the first frame for the size the window was asked to open at; a window that
             // opened at another (high-DPI, fitted to its display) lays that frame out again before drawing it.
@@ -354,92 +354,15 @@ public sealed class DesktopHost
         }
     }
 
-    private static void HandleKeys(GameSession session, DesktopServices services)
+    private static void HandleKeys(GameSession session)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            // While an ad covers the window the back key only closes it, once it may be closed; the consent form needs an answer.
-            if (services.Ads.CurrentShowing is { } showing)
-            {
-                if (showing.CanClose) services.Ads.Close();
-            }
-            else if (services.Consent.PendingForm == null)
-            {
-                // A flexible update offer is put off; an immediate one stays up.
-                if (services.Update.PendingOffer != null) services.Update.Later();
-                else session.Back();
-            }
-        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) session.Input.Back();
     }
 
-    private void FeedPointer(GameSession session, DesktopServices services)
-    {
-        var pointer = PointerInPixels();
-        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        var moved = pointer != lastPointer;
-        lastPointer = pointer;
-
-        if (services.Ads.CurrentShowing != null || services.Consent.PendingForm != null || services.Update.PendingOffer != null)
-        {
-            // An ad or the consent form takes every press; a drag the game had started ends where the pointer is.
-            if (gamePointerHeld)
-            {
-                session.Loop.Pointer.PointerUp(pointer);
-                gamePointerHeld = false;
-            }
-            if (!released) return;
-            if (services.Ads.CurrentShowing != null) AdOverlay.Click(services.Ads, pointer, renderWidth, renderHeight);
-            else if (services.Consent.PendingForm != null) ConsentPanel.Click(services.Consent, pointer, renderWidth, renderHeight);
-            else AnswerUpdate(session, services, pointer);
-            return;
-        }
-        // The banner covers the bottom strip of the window: a press there is the banner's.
-        if (pressed && !gamePointerHeld && services.Ads.Banner is { IsDrawn: true } banner && pointer.Y >= renderHeight - banner.HeightPx)
-        {
-            banner.Click();
-            return;
-        }
-
-        var pointerApi = session.Loop.Pointer;
-        if (pressed && !gamePointerHeld)
-        {
-            pointerApi.PointerDown(pointer);
-            gamePointerHeld = true;
-        }
-        else if (moved)
-        {
-            // Moves without a press keep the pointer's position current for the wheel.
-            pointerApi.PointerMove(pointer);
-        }
-        if (gamePointerHeld && (released || !Raylib.IsMouseButtonDown(MouseButton.Left)))
-        {
-            pointerApi.PointerUp(pointer);
-            gamePointerHeld = false;
-        }
-
-        var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0f) pointerApi.Wheel(wheel);
-    }
-
-    private void AnswerUpdate(GameSession session, DesktopServices services, Vector2 pointer)
-    {
-        if (services.Update.PendingOffer is not { } offer) return;
-        switch (UpdatePanel.Click(offer, pointer, renderWidth, renderHeight))
-        {
-            case UpdatePanel.Choice.Download:
-                // Through the game, so a page that cannot be opened says so in a tip.
-                ShellLinks.OpenAddress(services.DownloadLink);
-                break;
-            case UpdatePanel.Choice.Later:
-                services.Update.Later();
-                break;
-            case UpdatePanel.Choice.Quit:
-                session.RequestQuit();
-                break;
-        }
-    }
+    private void FeedPointer(GameSession session) =>
+        session.Input.Pointer(new PointerSample(PointerInPixels(), Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove()));
 
     // Raylib reports the pointer in window units; the game works in pixels of the drawable area.
     private Vector2 PointerInPixels()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torqueyard.Engine;
+using Torqueyard.Overlays;
 using Torqueyard.Scene;
 
 namespace Torqueyard.Headless;
@@ -41,12 +42,7 @@ public sealed class HeadlessGame : IDisposable
             Clock = clock,
             Audio = audio,
             TextMeasurer = options.TextMeasurer ?? new ApproximateTextMeasurer(),
-            Services = HeadlessServices.Create(options.Seed, prefs, mainThread.Post, (options.Services ?? new HeadlessServiceOptions()) with
-            {
-                DeviceLanguage = options.DeviceLanguage,
-                SystemMemoryMb = options.SystemMemoryMb,
-                AnalyticsAnswers = options.AnalyticsAnswers,
-            }),
+            Services = Services(options, prefs, mainThread),
             Seed = options.Seed,
             LogSink = logSink,
             MainThread = mainThread,
@@ -130,28 +126,20 @@ public sealed class HeadlessGame : IDisposable
     {
         var from = WorldToScreen(fromWorld);
         var to = WorldToScreen(toWorld);
-        var pointer = session.Loop.Pointer;
-        pointer.PointerDown(from);
+        var input = session.Input;
+        input.Pointer(new PointerSample(from, Pressed: true, Released: false, Down: true));
         Step();
         for (var i = 1; i <= steps; i++)
         {
-            pointer.PointerMove(Vector2.Lerp(from, to, i / (float)steps));
+            input.Pointer(new PointerSample(Vector2.Lerp(from, to, i / (float)steps), Pressed: false, Released: false, Down: true));
             Step();
         }
-        pointer.PointerUp(to);
+        input.Pointer(new PointerSample(to, Pressed: false, Released: true, Down: false));
         Step();
     }
 
     /// <summary>Presses and releases at a world point.</summary>
-    public void Tap(Vector2 worldPoint)
-    {
-        var p = WorldToScreen(worldPoint);
-        var pointer = session.Loop.Pointer;
-        pointer.PointerDown(p);
-        Step();
-        pointer.PointerUp(p);
-        Step();
-    }
+    public void Tap(Vector2 worldPoint) => PressAt(WorldToScreen(worldPoint));
 
     /// <summary>Presses and releases a user-interface element at its centre (clicks its button).</summary>
     public void Click(GameObject element)
@@ -162,10 +150,27 @@ public sealed class HeadlessGame : IDisposable
             ?? throw new InvalidOperationException($"'{element.Name}' is not an interface element.");
         var p = Canvas.ScreenPointOf(rect)
             ?? throw new InvalidOperationException($"'{element.Name}' is not on a canvas.");
-        var pointer = session.Loop.Pointer;
-        pointer.PointerDown(p);
+        PressAt(p);
+    }
+
+    /// <summary>Presses and releases <paramref name="button"/> of a service screen (or the banner) at its centre, where the window draws it.</summary>
+    public void Click(OverlayButton button) =>
+        PressAt(OverlayLayout.Centre(button, Engine.Screen.Width, Engine.Screen.Height, session.Input.Banner));
+
+    /// <summary>Presses and releases at a point of the screen (pixels, origin top-left).</summary>
+    public void PressAt(Vector2 screen)
+    {
+        var input = session.Input;
+        input.Pointer(new PointerSample(screen, Pressed: true, Released: false, Down: true));
         Step();
-        pointer.PointerUp(p);
+        input.Pointer(new PointerSample(screen, Pressed: false, Released: true, Down: false));
+        Step();
+    }
+
+    /// <summary>The back key (Escape), as the window hands it over, and a frame.</summary>
+    public void Back()
+    {
+        session.Input.Back();
         Step();
     }
 
@@ -181,6 +186,20 @@ public sealed class HeadlessGame : IDisposable
         if (disposed) return;
         disposed = true;
         session.Dispose();
+    }
+
+    private static OutsideServices Services(HeadlessOptions options, IPreferenceStore prefs, MainThreadQueue mainThread)
+    {
+        var s = HeadlessServices.Create(options.Seed, prefs, mainThread.Post, (options.Services ?? new HeadlessServiceOptions()) with
+        {
+            DeviceLanguage = options.DeviceLanguage,
+            SystemMemoryMb = options.SystemMemoryMb,
+            AnalyticsAnswers = options.AnalyticsAnswers,
+        });
+        if (!options.UpdateOffers) return s;
+        // The window's store: a wanted update becomes an offer over the game, read from the remote list "updates".
+        var store = new FeedStoreUpdate(s.RemoteConfig, null, s.Device.AppVersion, mainThread.Post);
+        return new OutsideServices(s.Ads, s.Consent, s.Analytics, s.RemoteConfig, store, s.Notifications, s.Share, s.Review, s.Links, s.Device);
     }
 
     private void RunUntilLoaded()

@@ -37,4 +37,7 @@ public sealed class HeadlessOptions
 
     /// <summary>The assets folder; found beside or above the test binaries when null.</summary>
     public string? AssetsPath { get; init; }
+
+    /// <summary>True for the window's store update service, whose started updates become offers over the game (see <see cref="FeedStoreUpdate"/>); the headless store otherwise.</summary>
+    public bool UpdateOffers { get; init; }
 }
