@@ -32,6 +32,27 @@ public sealed class ServiceFileTests : IDisposable
         Assert.Contains(log.Lines, l => l.Contains(path, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [MemberData(nameof(NotADocument))]
+    public async Task ARemoteConfigurationCacheThatIsNoRegularFileLeavesTheDefaults(string kind)
+    {
+        var path = Path.Combine(dir.Path, "remote-config.json");
+        OddFile.Plant(path, kind);
+        var read = Task.Run(() =>
+        {
+            using var config = new HttpRemoteConfig(null, path, static a => a());
+            config.SetDefaults(new Dictionary<string, string> { ["motd"] = "default" });
+            return config.GetString("motd");
+        });
+
+        // A FIFO opened for reading would block the start here for good; /dev/zero would fill the memory.
+        Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(10))));
+        Assert.Equal("default", await read);
+        // Refused as it is, before a byte is read: not left to fail in the parser after filling the memory.
+        Assert.Contains(log.Lines, l => l.StartsWith("Warning: Remote configuration cache", StringComparison.Ordinal) && l.Contains(path, StringComparison.Ordinal)
+            && (l.Contains("not a regular file", StringComparison.Ordinal) || l.Contains("more than", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void EventsAreNeverAppendedThroughALinkPlantedAtTheEventFile()
     {

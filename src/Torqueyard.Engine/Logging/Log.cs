@@ -38,8 +38,22 @@ public static class Log
     /// <summary>Writes an error.</summary>
     public static void Error(string text) => Current.Write(LogLevel.Error, text);
 
-    /// <summary>Writes an error line for <paramref name="e"/>, prefixed with what was being done.</summary>
-    public static void Exception(Exception e, string context) => Current.Write(LogLevel.Error, $"{context}: {e}");
+    /// <summary>
+    /// Writes an error for <paramref name="e"/>, prefixed with what was being done: its message on
+    /// one line (a message may quote outside text), then one line per frame of its trace, and so for
+    /// each exception inside it.
+    /// </summary>
+    public static void Exception(Exception e, string context)
+    {
+        var logger = Current;
+        var head = context + ": ";
+        for (var inner = e; inner != null; inner = inner.InnerException)
+        {
+            logger.Write(LogLevel.Error, $"{head}{inner.GetType().FullName}: {inner.Message}");
+            foreach (var frame in (inner.StackTrace ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries)) logger.Write(LogLevel.Error, frame.TrimEnd('\r'));
+            head = " ---> ";
+        }
+    }
 
     /// <summary>Writes a line at <paramref name="level"/>.</summary>
     public static void Write(LogLevel level, string text) => Current.Write(level, text);

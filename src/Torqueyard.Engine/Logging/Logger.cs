@@ -12,10 +12,10 @@ internal sealed class Logger
     /// <summary>Lines below this level are dropped.</summary>
     public LogLevel MinLevel { get; set; } = LogLevel.Info;
 
-    /// <summary>Passes the line to the sink when its level is high enough.</summary>
+    /// <summary>Passes the line to the sink when its level is high enough, escaped (see <see cref="LogText"/>): one call is one line.</summary>
     public void Write(LogLevel level, string text)
     {
         if (level < MinLevel) return;
-        Sink?.Write(level, text);
+        Sink?.Write(level, LogText.Escape(text, LogText.LineCap));
     }
 }

@@ -10,11 +10,21 @@ namespace Torqueyard.Engine;
 /// fetch is cached in a file with its fetch time; the cached values are active from the start and
 /// serve while offline. The service fetches once by itself when it is created and activates what
 /// it got, as a phone's configuration service does at start-up. A missing, unreachable or corrupt
-/// document is one warning, and the cached values or the defaults hold.
+/// document is one warning, and the cached values or the defaults hold. The feed is outside input:
+/// its body is read to at most <see cref="BodyCap"/> bytes within one time limit, and every redirect
+/// is followed by hand and held to the same address rule as the first request.
 /// </summary>
 public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(8);
+    /// <summary>The largest feed document (and cache) the game takes: far above any configuration it is sent.</summary>
+    public const int BodyCap = 1024 * 1024;
+
+    /// <summary>The redirects one fetch follows before it gives up.</summary>
+    public const int MaxRedirects = 5;
+
+    private static readonly TimeSpan DefaultTimeLimit = TimeSpan.FromSeconds(8);
+
+    private readonly TimeSpan timeLimit;
 
     private readonly RemoteValueSets sets = new();
     private readonly Action<Action> dispatch;
@@ -23,18 +33,21 @@ public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
 
     /// <summary>
     /// Creates the service for <paramref name="address"/> (none: the cache alone), caching in
-    /// <paramref name="cachePath"/>, delivering completions through <paramref name="dispatch"/>.
+    /// <paramref name="cachePath"/>, delivering completions through <paramref name="dispatch"/>;
+    /// <paramref name="timeLimit"/> bounds one whole fetch, its body included (8 s unless given).
     /// </summary>
-    public HttpRemoteConfig(string? address, string cachePath, Action<Action> dispatch, HttpMessageHandler? handler = null)
+    public HttpRemoteConfig(string? address, string cachePath, Action<Action> dispatch, TimeSpan? timeLimit = null)
     {
         this.dispatch = dispatch;
+        this.timeLimit = timeLimit ?? DefaultTimeLimit;
         CachePath = cachePath;
         ReadCache();
         Address = CheckedAddress(address);
         if (Address != null)
         {
-            client = handler != null ? new HttpClient(handler, disposeHandler: false) : new HttpClient();
-            client.Timeout = Timeout;
+            // Redirects are followed by hand (see Download), so each hop meets the address rule.
+            client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, AutomaticDecompression = DecompressionMethods.None });
+            client.Timeout = System.Threading.Timeout.InfiniteTimeSpan;
             StartupFetch = FetchAndActivate();
         }
         else
@@ -105,22 +118,23 @@ public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
 
     private async Task<Dictionary<string, string>?> Download()
     {
-        string text;
+        string? text;
+        using var limit = new CancellationTokenSource(timeLimit);
         try
         {
-            using var response = await client!.GetAsync(Address).ConfigureAwait(false);
-            if (response.StatusCode != HttpStatusCode.OK)
-            {
-                Log.Warning($"Remote configuration {Address} answered {(int)response.StatusCode}; the cached values hold.");
-                return null;
-            }
-            text = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+            text = await ReadFeed(limit.Token).ConfigureAwait(false);
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+        catch (OperationCanceledException)
         {
-            Log.Warning($"Remote configuration {Address} cannot be fetched ({e.Message}); the cached values hold.");
+            Log.Warning($"Remote configuration {Address} did not arrive within {timeLimit.TotalSeconds:0.#} s; the cached values hold.");
             return null;
         }
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or UriFormatException or NotSupportedException)
+        {
+            Log.Warning($"Remote configuration {Address} cannot be fetched ({LogText.Escape(e.Message)}); the cached values hold.");
+            return null;
+        }
+        if (text == null) return null;
 
         Dictionary<string, string>? values;
         try
@@ -130,7 +144,7 @@ public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
         }
         catch (JsonException e)
         {
-            Log.Warning($"Remote configuration {Address} does not parse ({e.Message}); the cached values hold.");
+            Log.Warning($"Remote configuration {Address} does not parse ({LogText.Escape(e.Message)}); the cached values hold.");
             return null;
         }
         if (values == null)
@@ -144,12 +158,78 @@ public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
         return values;
     }
 
+    // The body of the document at Address, following redirects that keep to the address rule; null
+    // (with a warning) for an answer other than 200, a refused redirect or a body over the cap.
+    private async Task<string?> ReadFeed(CancellationToken cancel)
+    {
+        var at = Address!;
+        for (var hop = 0; ; hop++)
+        {
+            using var response = await client!.GetAsync(at, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            var status = (int)response.StatusCode;
+            if (status is >= 300 and < 400 && response.Headers.Location is { } location)
+            {
+                var next = location.IsAbsoluteUri ? location : new Uri(at, location);
+                if (!Allowed(next))
+                {
+                    Log.Warning($"Remote configuration {Address} redirects to {LogText.Escape(next.OriginalString)}, which is neither HTTPS nor a loopback address; the cached values hold.");
+                    return null;
+                }
+                if (hop == MaxRedirects)
+                {
+                    Log.Warning($"Remote configuration {Address} redirects more than {MaxRedirects} times; the cached values hold.");
+                    return null;
+                }
+                at = next;
+                continue;
+            }
+            if (response.StatusCode != HttpStatusCode.OK)
+            {
+                Log.Warning($"Remote configuration {Address} answered {status}; the cached values hold.");
+                return null;
+            }
+            if (response.Content.Headers.ContentLength > BodyCap)
+            {
+                Log.Warning($"Remote configuration {Address} announces {response.Content.Headers.ContentLength} bytes, more than the {BodyCap} a feed may have; the cached values hold.");
+                return null;
+            }
+            var body = await ReadCapped(response.Content, cancel).ConfigureAwait(false);
+            if (body == null)
+            {
+                Log.Warning($"Remote configuration {Address} sent more than the {BodyCap} bytes a feed may have; the cached values hold.");
+                return null;
+            }
+            return System.Text.Encoding.UTF8.GetString(body, SafeFile.HasByteOrderMark(body) ? 3 : 0, body.Length - (SafeFile.HasByteOrderMark(body) ? 3 : 0));
+        }
+    }
+
+    // Reads at most BodyCap bytes; null as soon as the body goes past it (an endless body stops there).
+    private static async Task<byte[]?> ReadCapped(HttpContent content, CancellationToken cancel)
+    {
+        using var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16384];
+        int n;
+        while ((n = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + n > BodyCap) return null;
+            buffer.Write(chunk, 0, n);
+        }
+        return buffer.ToArray();
+    }
+
     private void ReadCache()
     {
-        if (!File.Exists(CachePath)) return;
+        var content = SafeFile.ReadDocumentText(CachePath, out var refusal, BodyCap);
+        if (refusal != null)
+        {
+            Log.Warning($"Remote configuration cache {refusal}; using defaults.");
+            return;
+        }
+        if (content == null) return;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(CachePath));
+            using var doc = JsonDocument.Parse(content);
             var root = doc.RootElement;
             // A cache holds {"fetchedAt", "values"}; a document written by hand is its values alone.
             var values = root.ValueKind == JsonValueKind.Object && root.TryGetProperty("values", out var v) ? ReadValues(v) : ReadValues(root);
@@ -167,7 +247,7 @@ public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Remote configuration cache {CachePath} cannot be read ({e.Message}); using defaults.");
+            Log.Warning($"Remote configuration cache {CachePath} cannot be read ({LogText.Escape(e.Message)}); using defaults.");
         }
     }
 
@@ -203,12 +283,14 @@ public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
         if (string.IsNullOrWhiteSpace(address)) return null;
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri))
         {
-            Log.Warning($"Remote configuration address \"{address}\" is not an address; only the cache is used.");
+            Log.Warning($"Remote configuration address \"{LogText.Escape(address)}\" is not an address; only the cache is used.");
             return null;
         }
-        if (uri.Scheme == Uri.UriSchemeHttps) return uri;
-        if (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback) return uri;
-        Log.Warning($"Remote configuration address {uri} is neither HTTPS nor a loopback address; only the cache is used.");
+        if (Allowed(uri)) return uri;
+        Log.Warning($"Remote configuration address {LogText.Escape(uri.OriginalString)} is neither HTTPS nor a loopback address; only the cache is used.");
         return null;
     }
+
+    private static bool Allowed(Uri uri) =>
+        uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback);
 }
