@@ -2,20 +2,23 @@ using SkiaSharp;
 
 namespace Torqueyard.Desktop.Tests;
 
-/// <summary>The real executable over a damaged car catalogue or track layout: a message in the window and the log, the save untouched.</summary>
+/// <summary>The real executable over a damaged data file: a message in the window and the log, the save untouched.</summary>
 [Collection("Window")]
 public class DamagedDataWindowTests
 {
     [SkippableTheory]
-    [InlineData("cars.tsv")]
-    [InlineData("track.json")]
-    public void ADamagedDataFileShowsWhichAndLeavesTheSaveAsItWas(string file)
+    [InlineData("cars.tsv", "damaged\n")]
+    [InlineData("track.json", "damaged\n")]
+    [InlineData("missions.json", "[1]")]
+    [InlineData("daily-rewards.json", "[1]")]
+    [InlineData("scene.json", "{ \"rewardTicketsBtnShowNum\": null, \"balanceBarY\": null, \"bottomRowY\": null, \"flyStart\": [null, null] }")]
+    public void ADamagedDataFileShowsWhichAndLeavesTheSaveAsItWas(string file, string damaged)
     {
         Display.Require();
         using var dir = new TempDir();
         var assets = Path.Combine(dir.Path, "assets");
         CopyFolder(GameProcess.AssetsPath(), assets);
-        File.WriteAllText(Path.Combine(assets, "data", file), "damaged\n");
+        File.WriteAllText(Path.Combine(assets, "data", file), damaged);
         var save = SaveFile.PathIn(dir.Path);
         SavedGame.New().ConsentGiven().TutorialDone().Board("4,0,2,0").Coins(98765).WriteFile(save);
         var before = File.ReadAllBytes(save);
@@ -29,6 +32,8 @@ public class DamagedDataWindowTests
         Assert.Equal(before, File.ReadAllBytes(save));
         using var bitmap = SKBitmap.Decode(shot);
         Assert.NotNull(bitmap);
+        // The message screen, not a closed window: the fault backdrop fills the frame's corner.
+        Assert.Equal(new SKColor(0x1E, 0x2A, 0x38), bitmap.GetPixel(4, 4));
     }
 
     private static void CopyFolder(string from, string to)

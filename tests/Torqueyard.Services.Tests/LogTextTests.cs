@@ -12,6 +12,7 @@ public sealed class LogTextTests
     [InlineData("evil\u202Etxt.exe", "evil\\u202etxt.exe")]
     [InlineData("\u2066isolated\u2069 \u200f", "\\u2066isolated\\u2069 \\u200f")]
     [InlineData("bell\u0007 c1\u009b", "bell\\u0007 c1\\u009b")]
+    [InlineData("a\tb", "a\tb")]
     [InlineData("Deutsch, 日本語, العربية", "Deutsch, 日本語, العربية")]
     public void ALoggedValueIsOneLineWithItsControlCharactersEscaped(string value, string logged)
     {

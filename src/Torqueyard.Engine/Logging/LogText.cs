@@ -7,7 +7,7 @@ namespace Torqueyard.Engine;
 /// Text on its way to the log or the console, made harmless: names, paths and messages from outside
 /// (a saved language, a feed's answer, a file name) could otherwise start a forged log line, colour
 /// or clear the terminal, cut the line at a NUL or turn it around with a right-to-left override.
-/// Control characters, line separators and direction overrides are written as escapes, and the text
+/// Control characters (but the tab), line separators and direction overrides are written as escapes, and the text
 /// is cut at a length a line can hold.
 /// </summary>
 public static class LogText
@@ -40,7 +40,6 @@ public static class LogText
             {
                 '\n' => "\\n",
                 '\r' => "\\r",
-                '\t' => "\\t",
                 '\0' => "\\0",
                 _ => "\\u" + ((int)c).ToString("x4", CultureInfo.InvariantCulture),
             });
@@ -49,9 +48,9 @@ public static class LogText
         return builder.ToString();
     }
 
-    // C0 and C1 controls and DEL; the line and paragraph separators; the bidirectional embeddings,
+    // C0 controls but the tab (a column break, harmless on a line), C1 controls and DEL; the line and paragraph separators; the bidirectional embeddings,
     // overrides and isolates and the direction marks (U+200E, U+200F, U+061C), which reorder what follows.
     private static bool Steers(char c) =>
-        c < ' ' || (c >= '\u007f' && c <= '\u009f') || c is '\u2028' or '\u2029' or '\u200e' or '\u200f' or '\u061c'
+        (c < ' ' && c != '\t') || (c >= '\u007f' && c <= '\u009f') || c is '\u2028' or '\u2029' or '\u200e' or '\u200f' or '\u061c'
         || (c >= '\u202a' && c <= '\u202e') || (c >= '\u2066' && c <= '\u2069');
 }

@@ -46,37 +46,39 @@ public static class DailyRewardBuilder
 
     /// <summary>
     /// The ladder from the table ({ "rewards": [seven day amounts, then the repeating amount] }), in seconds;
-    /// an entry that does not read (a whole number above 0) is skipped with a warning and keeps its default.
+    /// an entry that does not read (a whole number above 0) is skipped with a warning (to <paramref name="warn"/>, the log
+    /// unless given) and keeps its default.
     /// </summary>
-    internal static int[] ReadTable(string? json)
+    internal static int[] ReadTable(string? json, Action<string>? warn = null)
     {
+        warn ??= Log.Warning;
         var rewards = (int[])DefaultRewards.Clone();
         if (json == null)
         {
-            Log.Warning($"The daily reward table \"{TableResource}\" is missing; the built-in ladder stands.");
+            warn($"The daily reward table \"{TableResource}\" is missing; the built-in ladder stands.");
             return rewards;
         }
         try
         {
             using var document = JsonDocument.Parse(json);
-            if (!document.RootElement.TryGetProperty("rewards", out var list) || list.ValueKind != JsonValueKind.Array)
+            if (document.RootElement.ValueKind != JsonValueKind.Object || !document.RootElement.TryGetProperty("rewards", out var list) || list.ValueKind != JsonValueKind.Array)
             {
-                Log.Warning($"The daily reward table \"{TableResource}\" has no \"rewards\" list; the built-in ladder stands.");
+                warn($"The daily reward table \"{TableResource}\" has no \"rewards\" list; the built-in ladder stands.");
                 return rewards;
             }
             if (list.GetArrayLength() != rewards.Length)
-                Log.Warning($"The daily reward table \"{TableResource}\" holds {list.GetArrayLength()} entries, {rewards.Length} are read.");
+                warn($"The daily reward table \"{TableResource}\" holds {list.GetArrayLength()} entries, {rewards.Length} are read.");
             var n = Math.Min(list.GetArrayLength(), rewards.Length);
             for (var i = 0; i < n; i++)
             {
                 var e = list[i];
                 if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var seconds) && seconds > 0) rewards[i] = seconds;
-                else Log.Warning($"Daily reward entry {i} of \"{TableResource}\" does not read (a whole number of seconds above 0); it keeps {rewards[i]}.");
+                else warn($"Daily reward entry {i} of \"{TableResource}\" does not read (a whole number of seconds above 0); it keeps {rewards[i]}.");
             }
         }
         catch (JsonException e)
         {
-            Log.Warning($"The daily reward table \"{TableResource}\" does not read as JSON ({e.Message}); the built-in ladder stands.");
+            warn($"The daily reward table \"{TableResource}\" does not read as JSON ({e.Message}); the built-in ladder stands.");
         }
         return rewards;
     }

@@ -13,10 +13,21 @@ namespace Torqueyard.Scene;
 /// </summary>
 public static class HudBuilder
 {
+    /// <summary>The HUD's starting values' text resource (assets/data/scene.json).</summary>
+    public const string SceneResource = "data/scene";
+
+    /// <summary>The first problem of the scene data <paramref name="text"/>, or null when every value reads.</summary>
+    internal static string? CheckSceneData(string text)
+    {
+        string? fault = null;
+        SceneData.Read(text, m => fault ??= m);
+        return fault;
+    }
+
     /// <summary>Creates the HUD's objects under the canvas and fills the HUD managers' scene fields.</summary>
     public static void Build(SceneRefs refs)
     {
-        var data = SceneData.Load();
+        var data = SceneData.Read(Platform.Current.Resources.LoadText(SceneResource));
 
         new GameObject("UIManager").AddComponent<UIManager>();
 
@@ -165,7 +176,7 @@ public static class HudBuilder
         return badge;
     }
 
-    /// <summary>The HUD's starting values from data/scene; the defaults stand when the file or a value is missing.</summary>
+    /// <summary>The HUD's starting values from data/scene; the defaults stand when the file or a value is missing or does not read.</summary>
     private sealed class SceneData
     {
         public int RewardTicketsBtnShowNum = 30;
@@ -173,31 +184,56 @@ public static class HudBuilder
         public float BottomRowY = -320f;
         public Vector2 FlyStart = new(0f, 0.5f);
 
-        public static SceneData Load()
+        /// <summary>The values of <paramref name="text"/>; each problem goes to <paramref name="warn"/> (the log unless given).</summary>
+        public static SceneData Read(string? text, Action<string>? warn = null)
         {
+            warn ??= Log.Warning;
             var data = new SceneData();
-            var text = Platform.Current.Resources.LoadText("data/scene");
             if (text == null)
             {
-                Log.Warning("Scene data 'data/scene' is missing; the HUD uses its defaults.");
+                warn($"Scene data '{SceneResource}' is missing; the HUD uses its defaults.");
                 return data;
             }
             try
             {
                 using var doc = JsonDocument.Parse(text);
                 var root = doc.RootElement;
-                if (root.TryGetProperty("rewardTicketsBtnShowNum", out var laps) && laps.TryGetInt32(out var l)) data.RewardTicketsBtnShowNum = l;
-                if (root.TryGetProperty("balanceBarY", out var top) && top.TryGetSingle(out var t)) data.BalanceBarY = t;
-                if (root.TryGetProperty("bottomRowY", out var bottom) && bottom.TryGetSingle(out var b)) data.BottomRowY = b;
-                if (root.TryGetProperty("flyStart", out var start) && start.ValueKind == JsonValueKind.Array && start.GetArrayLength() == 2
-                    && start[0].TryGetSingle(out var x) && start[1].TryGetSingle(out var y))
-                    data.FlyStart = new Vector2(x, y);
+                if (root.ValueKind != JsonValueKind.Object)
+                {
+                    warn($"Scene data '{SceneResource}' is not an object of values; the HUD uses its defaults.");
+                    return data;
+                }
+                if (Number(root, "rewardTicketsBtnShowNum", warn) is { } laps)
+                {
+                    if (laps >= 1 && laps <= int.MaxValue && laps == Math.Floor(laps)) data.RewardTicketsBtnShowNum = (int)laps;
+                    else warn($"Scene data's \"rewardTicketsBtnShowNum\" is {laps}, not a whole number of laps above 0; it stays {data.RewardTicketsBtnShowNum}.");
+                }
+                if (Number(root, "balanceBarY", warn) is { } top) data.BalanceBarY = (float)top;
+                if (Number(root, "bottomRowY", warn) is { } bottom) data.BottomRowY = (float)bottom;
+                if (root.TryGetProperty("flyStart", out var start))
+                {
+                    if (start.ValueKind == JsonValueKind.Array && start.GetArrayLength() == 2 && Finite(start[0]) is { } x && Finite(start[1]) is { } y)
+                        data.FlyStart = new Vector2((float)x, (float)y);
+                    else warn("Scene data's \"flyStart\" is not a point [x, y]; it keeps its default.");
+                }
             }
             catch (JsonException e)
             {
-                Log.Error($"Scene data 'data/scene' does not parse; the HUD uses its defaults: {e.Message}");
+                warn($"Scene data '{SceneResource}' does not parse ({e.Message}); the HUD uses its defaults.");
             }
             return data;
         }
+
+        // The finite number under name; null when it is absent (the default stands) or, with a warning, anything else.
+        private static double? Number(JsonElement root, string name, Action<string> warn)
+        {
+            if (!root.TryGetProperty(name, out var value)) return null;
+            var n = Finite(value);
+            if (n == null) warn($"Scene data's \"{name}\" is not a number; it keeps its default.");
+            return n;
+        }
+
+        private static double? Finite(JsonElement value) =>
+            value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var n) && double.IsFinite(n) && Math.Abs(n) < 1e6 ? n : null;
     }
 }

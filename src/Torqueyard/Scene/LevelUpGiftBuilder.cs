@@ -37,13 +37,15 @@ public static class LevelUpGiftBuilder
     /// <summary>
     /// Reads the gift table's JSON (an array of { "place", "rubies", "coins" }) into <paramref name="rows"/>.
     /// A row that does not read gives nothing (an empty row keeps the levels after it in place);
-    /// a missing or unreadable table leaves the list empty. Each problem is logged.
+    /// a missing or unreadable table leaves the list empty. Each problem is logged (or told to <paramref name="warn"/>).
     /// </summary>
-    internal static void ReadGiftTable(string? json, List<LevelGiftData> rows)
+    internal static void ReadGiftTable(string? json, List<LevelGiftData> rows, Action<string>? warn = null)
     {
+        var error = warn ?? Log.Error;
+        warn ??= Log.Warning;
         if (json == null)
         {
-            Log.Error($"The level-up gift table \"{GiftTableResource}\" is missing; level-ups give nothing.");
+            error($"The level-up gift table \"{GiftTableResource}\" is missing; level-ups give nothing.");
             return;
         }
         try
@@ -51,27 +53,27 @@ public static class LevelUpGiftBuilder
             using var document = JsonDocument.Parse(json);
             if (document.RootElement.ValueKind != JsonValueKind.Array)
             {
-                Log.Error($"The level-up gift table \"{GiftTableResource}\" is not a list of rows; level-ups give nothing.");
+                error($"The level-up gift table \"{GiftTableResource}\" is not a list of rows; level-ups give nothing.");
                 return;
             }
             var index = 0;
             foreach (var element in document.RootElement.EnumerateArray())
             {
-                rows.Add(ReadRow(element, index + 2));
+                rows.Add(ReadRow(element, index + 2, error));
                 index++;
             }
         }
         catch (JsonException e)
         {
-            Log.Error($"The level-up gift table \"{GiftTableResource}\" does not read as JSON ({e.Message}); level-ups give nothing.");
+            error($"The level-up gift table \"{GiftTableResource}\" does not read as JSON ({e.Message}); level-ups give nothing.");
             rows.Clear();
             return;
         }
         if (rows.Count != GiftRows)
-            Log.Warning($"The level-up gift table holds {rows.Count} rows; levels 2 to {PlayerLevel.MaxLevel} need {GiftRows}.");
+            warn($"The level-up gift table holds {rows.Count} rows, where levels 2 to {PlayerLevel.MaxLevel} need {GiftRows}; the levels without one give nothing.");
     }
 
-    private static LevelGiftData ReadRow(JsonElement element, int level)
+    private static LevelGiftData ReadRow(JsonElement element, int level, Action<string> error)
     {
         var row = new LevelGiftData();
         if (element.ValueKind == JsonValueKind.Object
@@ -79,7 +81,7 @@ public static class LevelUpGiftBuilder
             && TryAmount(element, "rubies", out row.rubies)
             && TryAmount(element, "coins", out row.coins))
             return row;
-        Log.Error($"The level-up gift of level {level} does not read (whole, non-negative \"place\", \"rubies\" and \"coins\" expected); it gives nothing.");
+        error($"The level-up gift of level {level} does not read (whole, non-negative \"place\", \"rubies\" and \"coins\" expected); it gives nothing.");
         return new LevelGiftData();
     }
 

@@ -26,40 +26,53 @@ public static class MissionBuilder
 
     /// <summary>
     /// Fills the stage tables from the JSON text ({ "gems": [5 numbers], "missions": [6 × { "targets": [5 numbers] }] }),
-    /// starting from the built-in tables. A row that does not read (five rising whole numbers above 0) is skipped with a warning and keeps its built-in values.
+    /// starting from the built-in tables. A row that does not read (five rising whole numbers above 0) is skipped with a warning
+    /// (to <paramref name="warn"/>, the log unless given) and keeps its built-in values.
     /// </summary>
-    internal static void ReadTable(string? json)
+    internal static void ReadTable(string? json, Action<string>? warn = null)
     {
+        warn ??= Log.Warning;
         MissionData.missionGems = MissionData.BuiltInGems();
         for (var i = 0; i < 6; i++) SetTargets(i, MissionData.BuiltInTargets(i));
         if (json == null)
         {
-            Log.Warning($"The missions table \"{TableResource}\" is missing; the built-in stages stand.");
+            warn($"The missions table \"{TableResource}\" is missing; the built-in stages stand.");
             return;
         }
         try
         {
             using var document = JsonDocument.Parse(json);
             var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                warn($"The missions table \"{TableResource}\" is not an object of \"gems\" and \"missions\"; the built-in stages stand.");
+                return;
+            }
             if (root.TryGetProperty("gems", out var gems))
             {
                 if (ReadStages(gems, rising: false) is { } g) MissionData.missionGems = g;
-                else Log.Warning($"The missions table's \"gems\" row does not read (five whole numbers above 0); the built-in rewards stand.");
+                else warn($"The missions table's \"gems\" row does not read (five whole numbers above 0); the built-in rewards stand.");
             }
-            if (!root.TryGetProperty("missions", out var missions) || missions.ValueKind != JsonValueKind.Array) return;
+            if (!root.TryGetProperty("missions", out var missions) || missions.ValueKind != JsonValueKind.Array)
+            {
+                warn($"The missions table \"{TableResource}\" has no \"missions\" list; the built-in stages stand.");
+                return;
+            }
+            if (missions.GetArrayLength() != 6)
+                warn($"The missions table \"{TableResource}\" holds {missions.GetArrayLength()} missions; 6 are read, the others keep their built-in stages.");
             var index = 0;
             foreach (var row in missions.EnumerateArray())
             {
                 if (index >= 6) break;
                 var targets = row.ValueKind == JsonValueKind.Object && row.TryGetProperty("targets", out var t) ? ReadStages(t, rising: true) : null;
                 if (targets != null) SetTargets(index, targets);
-                else Log.Warning($"Mission row {index} of \"{TableResource}\" does not read (five rising whole numbers above 0 under \"targets\"); it keeps its built-in stages.");
+                else warn($"Mission row {index} of \"{TableResource}\" does not read (five rising whole numbers above 0 under \"targets\"); it keeps its built-in stages.");
                 index++;
             }
         }
         catch (JsonException e)
         {
-            Log.Warning($"The missions table \"{TableResource}\" does not read as JSON ({e.Message}); the built-in stages stand.");
+            warn($"The missions table \"{TableResource}\" does not read as JSON ({e.Message}); the built-in stages stand.");
         }
     }
 

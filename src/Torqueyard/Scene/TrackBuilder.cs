@@ -214,31 +214,40 @@ public static class TrackBuilder
             var loop = Need(r, "loop");
             t.LoopSprite = Need(loop, "sprite").GetString() ?? t.LoopSprite;
             t.LoopPosition = Vec(Need(loop, "position"));
-            t.LoopScale = Need(loop, "scale").GetSingle();
+            t.LoopScale = Length(loop, "scale");
             t.LoopOrder = Need(loop, "sortingOrder").GetInt32();
 
             foreach (var p in Need(r, "path").EnumerateArray()) t.Path.Add(Vec(p));
             if (t.Path.Count < 3) throw new InvalidOperationException("The track path needs at least three control points.");
+            // A runner divides by the length of each stretch it drives: two points in one place would stop it there.
+            for (var i = 0; i < t.Path.Count; i++)
+            {
+                if (Vector2.Distance(t.Path[i], t.Path[(i + 1) % t.Path.Count]) <= 0f)
+                    throw new InvalidOperationException($"the track path's points {i} and {(i + 1) % t.Path.Count} are in one place, a stretch of no length");
+            }
 
             var start = Need(r, "startPos");
             t.StartPosition = Vec(Need(start, "position"));
-            t.StartScale = Need(start, "scale").GetSingle();
-            t.StartHeading = Need(start, "heading").GetSingle();
+            t.StartScale = Length(start, "scale");
+            t.StartHeading = Number(start, "heading");
             t.StartLine = Line(Need(r, "startLine"));
             t.GoalLine = Line(Need(r, "goalLine"));
 
-            t.CornerScale = Need(r, "cornerScale").GetSingle();
-            t.CornerReach = Need(r, "cornerReach").GetSingle();
-            t.TurnShare = Need(r, "turnShare").GetSingle();
+            t.CornerScale = Length(r, "cornerScale");
+            t.CornerReach = Length(r, "cornerReach");
+            t.TurnShare = Number(r, "turnShare");
+            if (t.TurnShare is < 0f or >= 1f) throw new InvalidOperationException($"the track layout's \"turnShare\" is {t.TurnShare}, not a share from 0 to below 1");
             foreach (var c in Need(r, "corners").EnumerateArray())
-                t.Corners.Add(new CornerLayout(Vec(Need(c, "position")), Need(c, "rotation").GetSingle(), Vec(Need(c, "cone"))));
+                t.Corners.Add(new CornerLayout(Vec(Need(c, "position")), Number(c, "rotation"), Vec(Need(c, "cone"))));
 
             var runner = Need(r, "runner");
-            t.Runner = new RunnerLayout(Need(runner, "bodyScale").GetSingle(), Need(runner, "triggerRadius").GetSingle(), Need(runner, "sortingOrder").GetInt32());
+            t.Runner = new RunnerLayout(Length(runner, "bodyScale"), Length(runner, "triggerRadius"), Need(runner, "sortingOrder").GetInt32());
 
             var area = Need(r, "placeArea");
             t.PlaceAreaMin = Vec(Need(area, "min"));
             t.PlaceAreaMax = Vec(Need(area, "max"));
+            if (t.PlaceAreaMax.X <= t.PlaceAreaMin.X || t.PlaceAreaMax.Y <= t.PlaceAreaMin.Y)
+                throw new InvalidOperationException("the track layout's \"placeArea\" has no width or no height: its \"max\" is not above and right of its \"min\"");
 
             var colors = new List<Color>();
             foreach (var c in Need(r, "trickColors").EnumerateArray())
@@ -250,8 +259,28 @@ public static class TrackBuilder
             return t;
         }
 
-        private static LineLayout Line(JsonElement e) =>
-            new(Vec(Need(e, "position")), Need(e, "rotation").GetSingle(), Vec(Need(e, "scale")));
+        private static LineLayout Line(JsonElement e)
+        {
+            var scale = Vec(Need(e, "scale"));
+            if (scale.X <= 0f || scale.Y <= 0f) throw new InvalidOperationException($"a line of the track layout has the scale {scale}, which is not above 0");
+            return new(Vec(Need(e, "position")), Number(e, "rotation"), scale);
+        }
+
+        /// <summary>The finite number <paramref name="name"/>; a layout with anything else there names it.</summary>
+        private static float Number(JsonElement e, string name)
+        {
+            var value = Need(e, name);
+            return value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var n) && float.IsFinite(n)
+                ? n
+                : throw new InvalidOperationException($"the track layout's \"{name}\" is not a number");
+        }
+
+        /// <summary>The size <paramref name="name"/>, a number above 0: a scale or reach of zero or less draws or drives nothing.</summary>
+        private static float Length(JsonElement e, string name)
+        {
+            var n = Number(e, name);
+            return n > 0f ? n : throw new InvalidOperationException($"the track layout's \"{name}\" is {n}, a length that must be above 0");
+        }
 
         /// <summary>The value <paramref name="name"/> of an object; a layout without it names what is missing.</summary>
         private static JsonElement Need(JsonElement e, string name) =>
@@ -259,6 +288,12 @@ public static class TrackBuilder
                 ? value
                 : throw new InvalidOperationException($"the track layout has no \"{name}\" where it needs one");
 
-        private static Vector2 Vec(JsonElement e) => new(e[0].GetSingle(), e[1].GetSingle());
+        private static Vector2 Vec(JsonElement e)
+        {
+            if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 2 && e[0].ValueKind == JsonValueKind.Number && e[1].ValueKind == JsonValueKind.Number
+                && e[0].TryGetSingle(out var x) && e[1].TryGetSingle(out var y) && float.IsFinite(x) && float.IsFinite(y))
+                return new Vector2(x, y);
+            throw new InvalidOperationException($"the track layout has {e.GetRawText()[..Math.Min(40, e.GetRawText().Length)]} where it needs a point [x, y]");
+        }
     }
 }

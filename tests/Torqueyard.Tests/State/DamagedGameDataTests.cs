@@ -4,8 +4,9 @@ using Torqueyard.Headless;
 namespace Torqueyard.Tests.State;
 
 /// <summary>
-/// A damaged car catalogue or track layout never costs the player the save: the game stops at a
-/// message naming the file, in the window and the log, and the save stays byte for byte as it was.
+/// A damaged data file (the car catalogue, the track, a reward table, the scene values, the
+/// cross-promotion list) never costs the player the save: the game stops at a message naming the
+/// file, in the window and the log, and the save stays byte for byte as it was.
 /// </summary>
 [Collection("Loop")]
 public sealed class DamagedGameDataTests : IDisposable
@@ -28,6 +29,21 @@ public sealed class DamagedGameDataTests : IDisposable
         { "track.json", "empty", "track" },
         { "track.json", "not json", "track.json" },
         { "track.json", "no path", "path" },
+        { "track.json", "points in one place", "no length" },
+        { "track.json", "zero scale", "\"scale\" is 0" },
+        { "track.json", "negative reach", "\"cornerReach\" is -0.45" },
+        { "track.json", "null numbers", "[null, null] where it needs a point" },
+        { "missions.json", "[1]", "not an object" },
+        { "missions.json", "missing", "missing" },
+        { "missions.json", "null numbers", "\"gems\" row does not read" },
+        { "daily-rewards.json", "[1]", "no \"rewards\" list" },
+        { "daily-rewards.json", "null numbers", "entry 0" },
+        { "level-gifts.json", "[1]", "level 2" },
+        { "level-gifts.json", "not json", "JSON" },
+        { "scene.json", "null numbers", "not a number" },
+        { "scene.json", "[1]", "not an object" },
+        { "apps.tsv", "bad row", "line 4" },
+        { "apps.tsv", "fifo", "apps.tsv" },
     };
 
     [Theory]
@@ -89,6 +105,12 @@ public sealed class DamagedGameDataTests : IDisposable
                 break;
             case "not json": File.WriteAllText(path, text[..(text.Length / 2)]); break;
             case "no path": File.WriteAllText(path, text.Replace("\"path\"", "\"pathway\"", StringComparison.Ordinal)); break;
+            case "[1]": File.WriteAllText(path, "[1]"); break;
+            // Every number of the file written as null.
+            case "null numbers": File.WriteAllText(path, System.Text.RegularExpressions.Regex.Replace(text, @"-?\d+(\.\d+)?", "null")); break;
+            case "points in one place": File.WriteAllText(path, System.Text.RegularExpressions.Regex.Replace(text, @"\[-?[\d.]+, -?[\d.]+\]", "[1.0, 1.0]")); break;
+            case "zero scale": File.WriteAllText(path, text.Replace("\"scale\": 0.93, \"sortingOrder\"", "\"scale\": 0, \"sortingOrder\"", StringComparison.Ordinal)); break;
+            case "negative reach": File.WriteAllText(path, text.Replace("\"cornerReach\": 0.45", "\"cornerReach\": -0.45", StringComparison.Ordinal)); break;
         }
         return assets;
     }

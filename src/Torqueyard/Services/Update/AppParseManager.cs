@@ -41,6 +41,20 @@ public sealed class AppParseManager
         }
     }
 
+    /// <summary>The first problem of the list <paramref name="text"/> (a row without its five fields, one naming nothing), or null when every row reads.</summary>
+    public static string? Check(string text)
+    {
+        var lines = text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries);
+        if (lines.Length == 0 || lines[0].Split('\t').Length != 5) return "the first line is not the header of the five columns (id, name, icon, android, other)";
+        for (var i = 1; i < lines.Length; i++)
+        {
+            var fields = lines[i].Split('\t');
+            if (fields.Length != 5) return $"the row at line {i + 1} has {fields.Length} fields, not 5";
+            if (Array.Exists(fields, f => f.Trim().Length == 0)) return $"the row at line {i + 1} leaves a field empty";
+        }
+        return null;
+    }
+
     /// <summary>The parsed games.</summary>
     public List<AppInfo> GetAppList() => appList;
 }
