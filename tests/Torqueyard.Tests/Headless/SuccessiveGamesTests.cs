@@ -71,8 +71,9 @@ public class SuccessiveGamesTests
             DataManager.id = 7;
         }
 
-        // The second build has neither missions table nor project configuration: what it holds is built in, never left over.
-        using var assets = new ShippedAssets(("data/missions.json", null), ("config/project.json", null));
+        // The second build has no project configuration (a missing missions table stops the game at the
+        // damaged-data screen, so the second reads the shipped one): what it holds is built in or read, never left over.
+        using var assets = new ShippedAssets(("config/project.json", null));
         using var second = HeadlessGame.Start(new HeadlessOptions
         {
             Prefs = SavedGame.New().Board("1,0,0,0").TutorialDone().Store(),
