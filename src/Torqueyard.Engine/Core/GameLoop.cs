@@ -1,9 +1,10 @@
 namespace Torqueyard.Engine;
 
 /// <summary>
-/// The one core both hosts share: it owns the scene and steps it. A frame runs, in order:
-/// pending Starts, the fixed steps that game time requires (FixedUpdate, then triggers), queued
-/// pointer input, Update, routines, delayed calls, tweens, and work posted from other threads.
+/// The one core both hosts share: it owns the scene and steps it. A frame runs, in order: the
+/// frame's times, pending Starts, the fixed steps that game time requires (FixedUpdate, then
+/// triggers, each step), work posted from other threads, queued pointer input, Update, routines,
+/// delayed calls, tweens.
 /// It is also the root of every piece of per-run engine state (clocks, random draws, screen, log,
 /// texts, audio listener; the scene holds the main camera and its hierarchy counter): the static
 /// facades read the running loop's, so a loop never sees what an earlier one left behind.
