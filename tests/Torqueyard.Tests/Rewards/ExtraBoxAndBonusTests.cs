@@ -237,4 +237,28 @@ public sealed class ExtraBoxAndBonusTests
         third.Step(2);
         Assert.Equal(3600.0, TestGame.Data.coins);
     }
+
+    [Theory]
+    [InlineData("1200", null, 1200)]
+    [InlineData("1200", 500, 500)]
+    [InlineData("a lot", null, 0)]
+    public void AnOfferStoredByAnEarlierVersionIsPaidOnceAndItsOldKeyDeleted(string earlier, int? current, int paid)
+    {
+        // A number is stored as earlier versions stored it; anything else is a damaged value.
+        var saved = SavedGame.New().TutorialDone().Coins(0);
+        if (int.TryParse(earlier, out var amount)) saved.Int("BounsPending", amount);
+        else saved.Text("BounsPending", earlier);
+        if (current is { } c) saved.Int(BounsManager.PendingKey, c);
+        var store = saved.Store();
+        using (var game = TestGame.Start(store))
+        {
+            Assert.Equal((double)paid, TestGame.Data.coins);
+            Assert.False(game.Prefs.HasKey("BounsPending"));
+            Assert.Equal(0, game.Prefs.GetInt(BounsManager.PendingKey, -1));
+            game.Quit();
+        }
+        using var again = TestGame.Start(store, TestGame.Morning.AddMinutes(1));
+        again.Step(2);
+        Assert.Equal((double)paid, TestGame.Data.coins);
+    }
 }

@@ -64,7 +64,10 @@ public sealed class BounsManager : Behaviour
     /// Store key of the offer on screen: the rubies of a doubling are stored at once, so the offer
     /// they bought is stored with them and paid at the next start if the game stops before the close.
     /// </summary>
-    public const string PendingKey = "BounsPending";
+    public const string PendingKey = "bonusPending";
+
+    // Where saves of earlier versions keep the offer; moved to the key above at the first start that reads it.
+    private const string EarlierPendingKey = "BounsPending";
 
     // True from the opening until the offer is paid: the window stays active while it slides out.
     private bool open;
@@ -80,6 +83,7 @@ public sealed class BounsManager : Behaviour
     /// <summary>Pays the offer an earlier run left on screen when it stopped; start-up stage 7 and every opening call it.</summary>
     internal static void PayEarlierOffer()
     {
+        MoveEarlierPendingKey();
         var data = GameDataManager.instance;
         var pending = StoredValue.Int(PendingKey, 0, 0, int.MaxValue);
         if (pending == 0 || data == null) return;
@@ -87,6 +91,15 @@ public sealed class BounsManager : Behaviour
         data.AddCoins(pending);
         Platform.Current.Prefs.SetInt(PendingKey, 0);
         data.SaveData();
+    }
+
+    // Read once: the offer moves under its own key (one already there wins) and the earlier key is deleted.
+    private static void MoveEarlierPendingKey()
+    {
+        var prefs = Platform.Current.Prefs;
+        if (!prefs.HasKey(EarlierPendingKey)) return;
+        if (!prefs.HasKey(PendingKey)) prefs.SetInt(PendingKey, StoredValue.Int(EarlierPendingKey, 0, 0, int.MaxValue));
+        prefs.DeleteKey(EarlierPendingKey);
     }
 
     /// <summary>Counts one completed lap; shows the bonus button when enough laps have run.</summary>

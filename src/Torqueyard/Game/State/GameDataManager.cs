@@ -1,12 +1,7 @@
-using System.Collections;
 using System.Globalization;
 using Torqueyard.Engine;
 using Torqueyard.Game.Board;
 using Torqueyard.Game.Progression;
-using Torqueyard.Services.Ads;
-using Torqueyard.Services.Analytics;
-using Torqueyard.Services.Update;
-using Torqueyard.Shell;
 using Torqueyard.UI;
 
 namespace Torqueyard.Game.State;
@@ -14,7 +9,7 @@ namespace Torqueyard.Game.State;
 /// <summary>
 /// The player's progress — currencies, board, prices, levels, tutorial step, speed-up and daily
 /// counters — and the keys it keeps them under in the preference store (their text forms are
-/// <see cref="SaveText"/>'s); also owns the staged start-up routine.
+/// <see cref="SaveText"/>'s). Its Start runs the staged start-up (<see cref="StartUpSequence"/>).
 /// </summary>
 public sealed class GameDataManager : Behaviour
 {
@@ -180,7 +175,6 @@ public sealed class GameDataManager : Behaviour
     private const string NoVersion = "None";
     private const string PendingGiftsKey = "pendingGifts";
     private const string EmptyBoardText = "0,0,0,0";
-    private const float RestoreStartStep = 0.05f;
 
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
 
@@ -227,7 +221,7 @@ public sealed class GameDataManager : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
-        StartRoutine(StartUp());
+        StartRoutine(new StartUpSequence(this).Run());
     }
 
     /// <inheritdoc />
@@ -554,137 +548,17 @@ public sealed class GameDataManager : Behaviour
     /// <summary>Returns the version that first created this save.</summary>
     public string GetBaseAppVersion() => _baseAppVersion;
 
-    // ---- Start-up ----
+    /// <summary>The saved state is in memory: a quit from now on saves it.</summary>
+    internal void MarkStateLoaded() => stateLoaded = true;
 
-    /// <summary>Eleven stages a frame apart, so the loading screen moves between them; each does its work, then reports its span.</summary>
-    private IEnumerator StartUp()
+    /// <summary>The saved board is on the places: saves of play may begin.</summary>
+    internal void MarkBoardRestored() => boardRestored = true;
+
+    /// <summary>A saved level the catalogue lacks: the save as loaded is kept aside before the board is written again.</summary>
+    internal void KeepSaveThatNamedAnUnknownLevel()
     {
-        // Analytics starts before the loading screen, so every stage's loading event reaches it.
-        Log.MinLevel = LogLevel.Warning;
-        CheckAndCleanLocalStorage();
-        // The language (and its fonts) before the loading screen shows its first text.
-        TransManager.instance?.Init();
-        DataManager.instance.InitDataManager();
-        var loading = LoadingManager.instance;
-        loading.InitLoading();
-        loading.SetLoading(0, 5);
-        // A local analytics service answers its set-up at once; one that answers later is waited for
-        // (about 3 s at most) before it is judged.
-        if (!DataManager.instance.IsReady()) yield return DataManager.instance.WaitReady();
-        if (DataManager.instance.IsReady())
-        {
-            Log.Warning("FirebaseInitReady");
-            DataManager.instance.DataUpload("FirebaseReady");
-        }
-        else
-        {
-            Log.Warning("FirebaseReadyTimeout");
-            DataManager.instance.DataUpload("FirebaseReadyTimeout");
-        }
-        StartRoutine(loading.LoadingAnimation());
-        yield return null;
-
-        // Stage 1: store update check and ads.
-        InAppUpdateManager.instance.Init();
-        ADManager.instance.InitAdsSetting();
-        loading.SetLoading(5, 10);
-        yield return null;
-
-        LoadData();
-        loading.SetLoading(10, 20);
-        yield return null;
-
-        AnalysisAllRacersData();
-        stateLoaded = true;
-        loading.SetLoading(20, 30);
-        yield return null;
-
-        // The lanes exist before any car is restored.
-        RunningTrickManager.instance.InitTricks();
-        loading.SetLoading(30, 40);
-        yield return null;
-
-        MainUIManager.instance.InitMainUI();
-        MissionManager.instance.InitMission();
-        DailyRewardManager.instance.InitDailyReward();
-        loading.SetLoading(40, 50);
-        yield return null;
-
-        RacerShopManager.instance.SetRacerShopCellList();
-        loading.SetLoading(50, 60);
-        yield return null;
-
-        ExtraBoxManager.instance.InitExtraBox();
-        BounsManager.PayEarlierOffer();
-        loading.SetLoading(60, 70);
-        yield return null;
-
-        LoadAllCarRacer();
-        loading.SetLoading(70, 80);
-        yield return null;
-
-        // The tutorial only resumes on an untouched board; in memory only, so the rule applies at every start.
-        if (guide != 10)
-        {
-            if (places == 4) GuideManager.instance.UpdateAfter();
-            else guide = 10;
-        }
-        loading.SetLoading(80, 90);
-        yield return null;
-
-        // The speed-up resumes before the offline check, so its earning speed includes the doubling.
-        PlayerLevel.instance.ResetSlider();
-        SpeedUpManager.instance.AddSpeedUp(speedUpSec);
-        MainController.instance.CheckAndShowOfflineEarning();
-        DailyRewardManager.instance.UIShow();
-        // Gifts earned in an earlier run and never claimed are offered again, oldest first, once the
-        // windows above are closed: asked for earlier, the first one opened beneath them.
-        for (var i = 0; i < pendingGiftLevels.Count; i++) PlayerLevel.instance.ShowLevelBonus(pendingGiftLevels[i]);
-        loading.SetLoading(90, 100);
-        loading.SetFinished();
-    }
-
-    /// <summary>Rebuilds places, cars, running cars and boxes from the saved board lists.</summary>
-    private void LoadAllCarRacer()
-    {
-        var parking = ParkingManager.instance;
-        parking.SpawnAllPlaces();
-
-        // Working copies: every car placed below takes a board snapshot that rewrites the saved lists.
-        FillStartList(startIdleRacersList, idleRacersList);
-        FillStartList(startWorkRacersList, workRacersList);
-        FillStartList(startRacerBoxList, racerBoxList);
-
-        var catalogueRows = RacerManager.instance.RacerDataList.Count;
-        var placesOnBoard = parking.placesList;
-        var count = Math.Min(places, placesOnBoard.Count);
-        for (var i = 0; i < count; i++)
-        {
-            var level = startIdleRacersList[i];
-            if (level == 0) continue;
-            if (!IsCatalogueLevel(level, catalogueRows, "car", i)) continue;
-            var racer = GameObjectManager.instance.SpawnARacer(level - 1, placesOnBoard[i], false);
-            if (startWorkRacersList[i] != 0)
-            {
-                racer.isRunning = true;
-                racer.StartRunningInSecond(time);
-                time += RestoreStartStep;
-            }
-        }
-        for (var i = 0; i < count; i++)
-        {
-            var level = startRacerBoxList[i];
-            if (level == 0) continue;
-            if (!IsCatalogueLevel(level, catalogueRows, "box", i)) continue;
-            // A place holds one occupant; a save naming both keeps the car.
-            if (placesOnBoard[i].Transform.ChildCount > 0) continue;
-            var box = GameObjectManager.instance.SpawnARacerBox(level - 1, placesOnBoard[i], false);
-            box.OpenBoxAnime();
-        }
-        // The snapshots taken as each car appeared came before its running flag and before the boxes:
-        // one snapshot of the whole restored board, so a crash before the starts fire loses nothing.
-        SaveRacerData();
-        boardRestored = true;
+        reader?.Invalidate();
+        KeepDamagedSaveAside();
     }
 
     /// <summary>The places the saved board fills (the last one holding a car or box) and the cars saved running.</summary>
@@ -744,25 +618,6 @@ public sealed class GameDataManager : Behaviour
             pendingGiftLevels.RemoveAt(i);
         }
         pendingGiftLevels.Sort();
-    }
-
-    private void FillStartList(List<int> start, List<int> saved)
-    {
-        start.Clear();
-        for (var i = 0; i < places; i++) start.Add(0);
-        // A shorter saved list leaves the missing places empty; entries beyond the places are ignored.
-        var n = Math.Min(places, saved.Count);
-        for (var i = 0; i < n; i++) start[i] = saved[i];
-    }
-
-    private bool IsCatalogueLevel(int level, int catalogueRows, string what, int place)
-    {
-        if (level >= 1 && level <= catalogueRows) return true;
-        // The board is written again below: the save that named this car is kept aside first.
-        reader?.Invalidate();
-        KeepDamagedSaveAside();
-        Log.Warning($"Saved {what} of level {level} on place {place} is not in the catalogue; the place stays empty.");
-        return false;
     }
 
     // ---- Price lists ----
