@@ -108,6 +108,21 @@ public sealed class HeadlessGame : IDisposable
         }
     }
 
+    /// <summary>
+    /// One wake-up of a window host's loop after <paramref name="seconds"/> of real time, as the
+    /// <see cref="FramePolicy"/> paces it: the logic catches up in frames of at most a 60th of a second.
+    /// </summary>
+    public void Wake(double seconds)
+    {
+        var frames = FramePolicy.LogicFrames(seconds);
+        var frame = (float)(seconds / frames);
+        for (var i = 0; i < frames; i++)
+        {
+            clock.Advance(frame);
+            session.Frame(frame);
+        }
+    }
+
     /// <summary>Runs frames for <paramref name="seconds"/> of game time.</summary>
     public void Advance(double seconds) => Step((int)Math.Ceiling(seconds / FrameSeconds - 1e-6));
 
