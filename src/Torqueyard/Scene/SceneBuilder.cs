@@ -91,7 +91,8 @@ public static class SceneBuilder
         refs.AddWindow(OfflineEarning.instance.UIObj, OfflineEarning.instance.BtnClaim);
         refs.AddWindow(DailyRewardManager.instance.UIObj, DailyRewardManager.instance.BtnReward);
         refs.AddWindow(SettingManager.instance.UIObj, SettingManager.instance.UIHide, CloseButtonOf(SettingManager.instance.UIObj));
-        refs.AddWindow(TransManager.instance.UIObj, TransManager.instance.UIHide, CloseButtonOf(TransManager.instance.UIObj));
+        // The language list is a page of the settings: the back key returns there; its close button closes both.
+        refs.AddWindow(TransManager.instance.UIObj, TransManager.instance.BackToSettings, CloseButtonOf(TransManager.instance.UIObj));
         refs.AddWindow(RateUsManager.instance.UIObj, RateUsManager.instance.RateUIHide);
         refs.BackHandler = () => refs.CloseTopWindow();
     }

@@ -94,6 +94,13 @@ public sealed class TransManager : Behaviour
         UIObj.SetActive(true);
     }
 
+    /// <summary>The back key over the language window: back to the settings it was opened from, with no ad between.</summary>
+    public void BackToSettings()
+    {
+        UIObj.SetActive(false);
+        SettingManager.instance.UIShow();
+    }
+
     /// <summary>Hides the language window with a click.</summary>
     public void UIHide()
     {

@@ -91,6 +91,25 @@ public sealed class GuideStepTests
     }
 
     [Fact]
+    public void TheReturnHintRidesOnTheRacingCarItNames()
+    {
+        using var session = Start(Save(cars: "0,2,0,0", running: "0,1,0,0", guide: 7));
+        var game = session.Game;
+        Guide.UpdateAfter();
+        game.Advance(0.6);
+        Assert.Equal("return tour04", Shown());
+
+        for (var i = 0; i < 3; i++)
+        {
+            var runner = TestGame.ScreenOf(BoardReader.Runner().Transform.Position);
+            // Placed in the frame's update, before the car's move of that frame: a frame's drive behind at most.
+            Assert.InRange((TestGame.ScreenOf(Guide.returnGuide) - runner).Length(), 0f, 8f);
+            Assert.True((runner - TestGame.ScreenOf(ParkingManager.instance.placesList[1].Transform.Position)).Length() > 20f, "the car is out on the track, away from its place");
+            game.Advance(0.7);
+        }
+    }
+
+    [Fact]
     public void TheStepsPanelWaitsForAnOpenWindowToClose()
     {
         using var session = Start();

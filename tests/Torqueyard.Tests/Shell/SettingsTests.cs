@@ -18,6 +18,32 @@ public sealed class SettingsTests
         { "Panel/BtnNotice", "Notice", "ui/set_notice_on", "ui/set_notice_off" },
     };
 
+    [Fact]
+    public void BackFromTheLanguageListReturnsToTheSettingsAndItsCloseButtonToTheBoard()
+    {
+        using var game = Start(new MemoryPreferenceStore());
+        var settings = SettingManager.instance;
+        var languages = TransManager.instance;
+        settings.UIShow();
+        game.Advance(0.5);
+
+        game.Click(At(settings.UIObj, "Panel/BtnLanguage"));
+        game.Advance(0.5);
+        Assert.True(languages.UIObj.ActiveSelf);
+        game.Back();
+        game.Advance(0.5);
+
+        Assert.False(languages.UIObj.ActiveSelf);
+        Assert.True(settings.UIObj.ActiveSelf);
+
+        game.Click(At(settings.UIObj, "Panel/BtnLanguage"));
+        game.Advance(0.5);
+        game.Click(At(languages.UIObj, "Panel/BtnClose"));
+        game.Advance(0.5);
+        Assert.False(languages.UIObj.ActiveSelf);
+        Assert.False(settings.UIObj.ActiveSelf);
+    }
+
     [Theory]
     [MemberData(nameof(Toggles))]
     public void ATogglePressIsSavedAppliedAndShownAfterARestart(string button, string key, string onIcon, string offIcon)

@@ -41,6 +41,9 @@ public sealed class CarRacer : Behaviour
 
     private RunningRacer? runningRacer;
 
+    /// <summary>The car out on the track for this place while it races; null otherwise.</summary>
+    internal RunningRacer? Runner => runningRacer;
+
     /// <summary>Drawing order of a car held under the finger, above every parked car.</summary>
     private const int DragOrder = 100;
 

@@ -81,7 +81,12 @@ public sealed class GuideManager : Behaviour
         if (buyGuide.ActiveSelf) PlaceOverButton(buyGuide);
         if (mergeGuide.ActiveSelf) PlaceOverCar(mergeGuide, MergeableCar());
         if (startGuide.ActiveSelf) PlaceOverStartMarker(startGuide);
-        if (returnGuide.ActiveSelf) PlaceOverCar(returnGuide, RunningCar());
+        // "Tap the racing car": the pointer rides on the car out on the track, not on the place it left.
+        if (returnGuide.ActiveSelf && RunningCar() is { } racing)
+        {
+            if (racing.Runner is { } runner) PlaceOverWorldPoint(returnGuide, runner.Transform.Position);
+            else PlaceOverCar(returnGuide, racing);
+        }
         PlaceTour(tour01);
         PlaceTour(tour02);
         PlaceTour(tour03);
