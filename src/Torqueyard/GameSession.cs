@@ -78,6 +78,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Runs one frame of <paramref name="seconds"/> real seconds: the services' tick, the loop's frame, the audio update.</summary>
     public void Frame(float seconds)
     {
+        Loop.Enter();
         Platform.Services.Tick(seconds, Platform.Clock.Now);
         Loop.Frame(seconds);
         Platform.Audio.Update();
@@ -86,6 +87,7 @@ public sealed class GameSession : IDisposable
     /// <summary>The drawable area changed size.</summary>
     public void Resize(int width, int height)
     {
+        Loop.Enter();
         Screen.Width = Math.Max(1, width);
         Screen.Height = Math.Max(1, height);
     }

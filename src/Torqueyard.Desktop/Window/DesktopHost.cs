@@ -142,6 +142,8 @@ public sealed class DesktopHost
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
 
         var (session, services, audio, text, resources, prefs, loadingPictures, textures) = starting.GetAwaiter().GetResult();
+        // The game was built on the worker; from here on this thread runs it.
+        session.Loop.Enter();
         textures.AttachToGpu();
         renderWidth = Raylib.GetRenderWidth();
         renderHeight = Raylib.GetRenderHeight();

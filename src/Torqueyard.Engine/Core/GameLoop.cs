@@ -16,12 +16,17 @@ public sealed class GameLoop : IDisposable
     private static readonly Action<Behaviour> FocusOn = static b => b.OnApplicationFocus(true);
     private static readonly Action<Behaviour> FocusOff = static b => b.OnApplicationFocus(false);
 
+    // The running loop of this flow of execution: the thread that made or entered it and the tasks,
+    // threads and timers it starts. Two games on two threads (tests in parallel) never meet.
+    private static readonly AsyncLocal<GameLoop?> current = new();
+
     private double fixedAccumulator;
+    private bool disposed;
 
     /// <summary>Creates the loop over <paramref name="platform"/> and makes it the running one.</summary>
     public GameLoop(Platform platform)
     {
-        if (Current != null) throw new InvalidOperationException("A game loop is already running in this process.");
+        if (Current != null) throw new InvalidOperationException("A game loop is already running here.");
         if (platform.Prefs is FilePreferenceStore store && store.FrameLock != platform.FrameLock)
             throw new ArgumentException("The platform's frame lock must be the one its file store was made with.", nameof(platform));
         Platform = platform;
@@ -30,11 +35,11 @@ public sealed class GameLoop : IDisposable
         Logger = new Logger(platform.LogSink ?? Log.HostSink);
         Texts = new TextTables(platform.Resources);
         Listener = new ListenerState(platform.Audio);
-        Current = this;
+        current.Value = this;
     }
 
     /// <summary>The running loop, or null between games.</summary>
-    public static GameLoop? Current { get; private set; }
+    public static GameLoop? Current => current.Value;
 
     internal static GameLoop Require => Current ?? throw new InvalidOperationException("No game loop is running.");
 
@@ -70,9 +75,20 @@ public sealed class GameLoop : IDisposable
     /// <summary>True once the application quit hooks have run.</summary>
     public bool HasQuit { get; private set; }
 
+    /// <summary>
+    /// Makes this loop the running one of the calling thread (and of what it starts): for a host
+    /// that built the game on a worker and runs it on its main thread. Every frame and hook call
+    /// enters the loop first.
+    /// </summary>
+    public void Enter()
+    {
+        if (!disposed && current.Value != this) current.Value = this;
+    }
+
     /// <summary>Runs one frame of <paramref name="realSeconds"/> unscaled seconds.</summary>
     public void Frame(float realSeconds)
     {
+        Enter();
         // A store writing behind waits for the frame to end, so it never saves half a frame's changes.
         lock (Platform.FrameLock) RunFrame(realSeconds);
     }
@@ -112,18 +128,21 @@ public sealed class GameLoop : IDisposable
     /// <summary>Sends the pause or resume to every behaviour.</summary>
     public void Pause(bool paused)
     {
+        Enter();
         lock (Platform.FrameLock) Scene.Lifecycle.Broadcast(paused ? PauseOn : PauseOff, "OnApplicationPause");
     }
 
     /// <summary>Sends the focus change to every behaviour.</summary>
     public void Focus(bool focused)
     {
+        Enter();
         lock (Platform.FrameLock) Scene.Lifecycle.Broadcast(focused ? FocusOn : FocusOff, "OnApplicationFocus");
     }
 
     /// <summary>Runs game code outside a frame (a host's key or overlay action) as if inside one, so a write-behind never splits it.</summary>
     public void RunBetweenFrames(Action action)
     {
+        Enter();
         lock (Platform.FrameLock) action();
     }
 
@@ -131,6 +150,7 @@ public sealed class GameLoop : IDisposable
     public void Quit()
     {
         if (HasQuit) return;
+        Enter();
         HasQuit = true;
         lock (Platform.FrameLock)
         {
@@ -142,7 +162,7 @@ public sealed class GameLoop : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        if (Current != this) return;
-        Current = null;
+        disposed = true;
+        if (current.Value == this) current.Value = null;
     }
 }

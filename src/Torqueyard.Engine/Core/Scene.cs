@@ -17,6 +17,9 @@ public sealed class Scene
     /// <summary>The scene's main camera (see <see cref="Camera.Main"/>).</summary>
     internal Camera? MainCamera { get; set; }
 
+    /// <summary>The scene's enabled canvases, in the order they were enabled.</summary>
+    internal List<Canvas> Canvases { get; } = new();
+
     /// <summary>The scene's renderers in draw order, kept between frames.</summary>
     internal VisibleRenderers VisibleRenderers { get; } = new();
 

@@ -9,8 +9,11 @@ namespace Torqueyard.Engine;
 /// </summary>
 public class GraphicRaycaster : Behaviour
 {
-    // Shared by every base raycast; hit-testing runs on the main thread only.
-    private static readonly List<Graphic> Hits = new(16);
+    // Scratch of one hit test, emptied after it; one per thread, so games on two threads never share it.
+    [ThreadStatic]
+    private static List<Graphic>? hits;
+
+    private static List<Graphic> Hits => hits ??= new List<Graphic>(16);
     private Canvas? canvas;
 
     /// <summary>Whether elements that face away from the viewer are skipped.</summary>

@@ -8,7 +8,11 @@ namespace Torqueyard.Engine;
 /// </summary>
 public static class Log
 {
-    private static readonly Logger Host = new(null);
+    // The host's logger of this flow of execution (the thread that set it and what it starts), so
+    // hosts and tests on two threads keep their own; one that set none drops every line.
+    private static readonly AsyncLocal<Logger?> host = new();
+
+    private static Logger Host => host.Value ??= new Logger(null);
 
     private static Logger Current => GameLoop.Current?.Logger ?? Host;
 

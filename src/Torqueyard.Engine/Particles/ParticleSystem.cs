@@ -10,7 +10,11 @@ namespace Torqueyard.Engine;
 /// </summary>
 public sealed class ParticleSystem : Renderer2D
 {
-    private static readonly List<ParticleSystem> FamilyBuffer = new();
+    // Scratch of one family walk, emptied after it; one per thread, so games on two threads never share it.
+    [ThreadStatic]
+    private static List<ParticleSystem>? familyBuffer;
+
+    private static List<ParticleSystem> FamilyBuffer => familyBuffer ??= new List<ParticleSystem>();
     private static readonly ParticleBurst[] NoBursts = [];
 
     private Particle[] particles = new Particle[100];

@@ -11,7 +11,6 @@ namespace Torqueyard.Engine;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    private static readonly List<Canvas> Registered = new();
     private readonly List<Graphic> graphics = new(64);
     private int builtVersion = -1;
     private int sizedWidth = -1;
@@ -55,7 +54,8 @@ public sealed class Canvas : Behaviour
     /// <inheritdoc />
     protected internal override void OnEnable()
     {
-        if (!Registered.Contains(this)) Registered.Add(this);
+        var canvases = GameObject.Scene.Canvases;
+        if (!canvases.Contains(this)) canvases.Add(this);
         HierarchyChanges.Bump();
         Refresh();
     }
@@ -63,7 +63,7 @@ public sealed class Canvas : Behaviour
     /// <inheritdoc />
     protected internal override void OnDisable()
     {
-        Registered.Remove(this);
+        GameObject.Scene.Canvases.Remove(this);
         HierarchyChanges.Bump();
         ReleaseDepths();
         graphics.Clear();
@@ -97,15 +97,11 @@ public sealed class Canvas : Behaviour
     public static void CollectActive(List<Canvas> results)
     {
         results.Clear();
-        var scene = Scene.Current;
-        for (var i = Registered.Count - 1; i >= 0; i--)
+        var canvases = Scene.Current?.Canvases;
+        if (canvases == null) return;
+        for (var i = 0; i < canvases.Count; i++)
         {
-            // Canvases of a finished game loop never get OnDisable; drop them here.
-            if (Registered[i].GameObject.Scene != scene) Registered.RemoveAt(i);
-        }
-        for (var i = 0; i < Registered.Count; i++)
-        {
-            var c = Registered[i];
+            var c = canvases[i];
             if (!c.IsActiveAndEnabled) continue;
             // Insertion sort: few canvases, and it allocates nothing.
             var at = results.Count;

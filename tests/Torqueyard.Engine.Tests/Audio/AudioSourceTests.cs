@@ -1,6 +1,5 @@
 namespace Torqueyard.Engine.Tests;
 
-[Collection("Loop")]
 public sealed class AudioSourceTests : IDisposable
 {
     private readonly AudioLoop game = new();

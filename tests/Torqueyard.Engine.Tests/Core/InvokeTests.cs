@@ -1,6 +1,5 @@
 namespace Torqueyard.Engine.Tests;
 
-[Collection("Loop")]
 public sealed class InvokeTests : IDisposable
 {
     private readonly GameLoop loop = TestPlatform.StartLoop();

@@ -1,6 +1,5 @@
 namespace Torqueyard.Engine.Tests;
 
-[Collection("Loop")]
 public sealed class LifecycleTests : IDisposable
 {
     private readonly GameLoop loop = TestPlatform.StartLoop();

@@ -3,8 +3,8 @@ namespace Torqueyard.Engine.Tests;
 /// <summary>A behaviour that writes every hook it receives as "object.Hook" into one shared journal.</summary>
 public sealed class Probe : Behaviour
 {
-    /// <summary>Hooks received by every probe, in order; tests clear it first.</summary>
-    public static readonly List<string> Journal = new();
+    /// <summary>Hooks received by every probe of the running loop, in order; tests clear it first.</summary>
+    public static List<string> Journal => RunValues.Of<HookJournal>();
 
     /// <summary>Extra work done in Update (spawning, deactivating).</summary>
     public Action? OnUpdateDo;
@@ -41,3 +41,6 @@ public sealed class Probe : Behaviour
 
     private void Note(string hook) => Journal.Add(GameObject.Name + "." + hook);
 }
+
+/// <summary>The hooks the probes of one loop received.</summary>
+public sealed class HookJournal : List<string>;

@@ -2,7 +2,6 @@ using System.Collections;
 
 namespace Torqueyard.Engine.Tests;
 
-[Collection("Loop")]
 public sealed class RoutineTests : IDisposable
 {
     private readonly GameLoop loop = TestPlatform.StartLoop();

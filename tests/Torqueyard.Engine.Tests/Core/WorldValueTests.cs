@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Torqueyard.Engine.Tests;
 
 /// <summary>World values are kept between reads; every change above an object must still reach it.</summary>
-[Collection("Loop")]
 public sealed class WorldValueTests : IDisposable
 {
     private readonly GameLoop loop = TestPlatform.StartLoop();

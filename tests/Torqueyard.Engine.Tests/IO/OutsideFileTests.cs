@@ -4,7 +4,6 @@ namespace Torqueyard.Engine.Tests;
 /// A save is read only when it is a regular file under the document cap: a FIFO does not hang the game,
 /// a link to a device does not fill its memory. The services' own files are tested beside them.
 /// </summary>
-[Collection("Loop")]
 public sealed class OutsideFileTests : IDisposable
 {
     private readonly PrefsFolder dir = new();

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Torqueyard.Engine.Tests;
 
-[Collection("Loop")]
 public sealed class PointerRoutingTests : IDisposable
 {
     private static readonly Vector2 Size = new(200f, 100f);

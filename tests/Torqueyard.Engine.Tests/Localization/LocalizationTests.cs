@@ -2,7 +2,6 @@ using System.Globalization;
 
 namespace Torqueyard.Engine.Tests;
 
-[Collection("Loop")]
 public sealed class LocalizationTests : IDisposable
 {
     private readonly TextTablesLoop game = new();

@@ -1,6 +1,5 @@
 namespace Torqueyard.Engine.Tests;
 
-[Collection("Loop")]
 public sealed class LocalizedTextTests : IDisposable
 {
     private readonly TextTablesLoop game = new();

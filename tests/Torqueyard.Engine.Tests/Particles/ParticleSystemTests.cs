@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Torqueyard.Engine.Tests;
 
-[Collection("Loop")]
 public sealed class ParticleSystemTests : IDisposable
 {
     private WorldLoop world = new(seed: 7);

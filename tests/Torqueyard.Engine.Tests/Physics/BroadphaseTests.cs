@@ -7,7 +7,6 @@ namespace Torqueyard.Engine.Tests;
 /// not move; whatever the colliders do, the enters must be those a plain test of every pair of
 /// meeting layers at every step gives, in the same order.
 /// </summary>
-[Collection("Loop")]
 public sealed class BroadphaseTests : IDisposable
 {
     private readonly WorldLoop world = new();

@@ -3,7 +3,6 @@ using System.Text;
 
 namespace Torqueyard.Engine.Tests;
 
-[Collection("Loop")]
 public sealed class FilePreferenceStoreTests : IDisposable
 {
     private readonly PrefsFolder dir = new();

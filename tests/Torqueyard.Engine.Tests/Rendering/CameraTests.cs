@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Torqueyard.Engine.Tests;
 
-[Collection("Loop")]
 public sealed class CameraTests : IDisposable
 {
     private readonly WorldLoop world = new(screenWidth: 1080, screenHeight: 1920);

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Torqueyard.Engine.Tests;
 
-[Collection("Loop")]
 public sealed class TweenKillTests : IDisposable
 {
     private const float Frame = 0.1f;

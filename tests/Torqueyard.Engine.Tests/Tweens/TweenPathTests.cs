@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Torqueyard.Engine.Tests;
 
-[Collection("Loop")]
 public sealed class TweenPathTests : IDisposable
 {
     private static readonly Vector3[] Track =

@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Torqueyard.Engine.Tests;
 
 /// <summary>A button looks held while it is held and greyed while it cannot be pressed; every picture and text on it follows.</summary>
-[Collection("Loop")]
 public sealed class ButtonLookTests : IDisposable
 {
     private readonly UiScene ui = new();

@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Torqueyard.Engine.Tests;
 
 /// <summary>A label's text written through its span path: what reads back, what best fit sees, and what a rewrite costs.</summary>
-[Collection("Loop")]
 public sealed class LabelTextTests : IDisposable
 {
     private readonly UiScene ui = new();

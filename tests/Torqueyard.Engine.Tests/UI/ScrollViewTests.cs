@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Torqueyard.Engine.Tests;
 
-[Collection("Loop")]
 public sealed class ScrollViewTests : IDisposable
 {
     private readonly UiScene ui = new();
