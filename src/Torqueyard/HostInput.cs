@@ -1,4 +1,6 @@
+using System.Drawing;
 using System.Numerics;
+using Torqueyard.Controls;
 using Torqueyard.Engine;
 using Torqueyard.Overlays;
 using Torqueyard.Shell;
@@ -9,8 +11,10 @@ namespace Torqueyard;
 /// The one path a host's input takes into the game. The outside services' screens cover the game
 /// and take input first, in this order: the full-screen ad, then the consent form, then the update
 /// offer; below them the game's own routing serves its windows, then the board. The banner strip
-/// takes the presses on it, above the board. The window feeds it from raylib once a frame, the
-/// headless host from a test, so both meet the same rules.
+/// takes the presses on it, above the board. Keys and the gamepad (whose buttons arrive as the same
+/// keys) take the same order: on a service screen they move between its buttons and press them;
+/// below, <see cref="KeyPlay"/> plays the board and the windows. The window feeds it from raylib once
+/// a frame, the headless host from a test, so both meet the same rules.
 /// </summary>
 public sealed class HostInput
 {
@@ -18,8 +22,18 @@ public sealed class HostInput
     private readonly LocalAdNetwork? ads;
     private readonly LocalConsentService? consent;
     private readonly FeedStoreUpdate? update;
+    private static readonly OverlayButton[] AdButtons = [OverlayButton.AdClose];
+    private static readonly OverlayButton[] ConsentButtons = [OverlayButton.ConsentDecline, OverlayButton.ConsentAllow];
+    private static readonly OverlayButton[] UpdateButtons = [OverlayButton.UpdateSecondary, OverlayButton.UpdateDownload];
+
+    private readonly PadReader pad = new();
+    private readonly Action<GameKey> padKey;
     private bool gamePointerHeld;
     private Vector2 lastPointer;
+
+    // The focused button of the service screen on top, by its place in the screen's row; -1 for none.
+    private int overlayFocus = -1;
+    private ServiceOverlay overlayFocusOn;
 
     internal HostInput(GameSession session)
     {
@@ -28,7 +42,15 @@ public sealed class HostInput
         ads = services.Ads as LocalAdNetwork;
         consent = services.Consent as LocalConsentService;
         update = services.StoreUpdate as FeedStoreUpdate;
+        Keys = new KeyPlay(session);
+        padKey = Key;
     }
+
+    /// <summary>The board and the windows played by keys: its cursor, the held car, the focused button.</summary>
+    public KeyPlay Keys { get; }
+
+    /// <summary>True while a gamepad is plugged in.</summary>
+    public bool PadConnected => pad.Connected;
 
     /// <summary>The page the update offer's Download button opens (the build configuration's "downloadUrl"); the host sets it.</summary>
     public string DownloadLink { get; set; } = "";
@@ -66,9 +88,83 @@ public sealed class HostInput
         }
     }
 
+    /// <summary>The focused service-screen button, or null.</summary>
+    public OverlayButton? OverlayFocus => overlayFocus >= 0 && overlayFocusOn == Top && overlayFocus < ButtonsOf(Top).Length ? ButtonsOf(Top)[overlayFocus] : null;
+
+    /// <summary>Where the window draws the focus ring, in pixels of the drawable area; null when none is shown.</summary>
+    public RectangleF? FocusRing
+    {
+        get
+        {
+            if (Top == ServiceOverlay.None) return Keys.Ring;
+            if (OverlayFocus is not { } button) return null;
+            if (button == OverlayButton.AdClose)
+            {
+                var close = AdCloseButton.For(Width, Height);
+                return new RectangleF(close.Centre.X - close.Radius, close.Centre.Y - close.Radius, close.Radius * 2f, close.Radius * 2f);
+            }
+            return OverlayLayout.Rect(button, Width, Height);
+        }
+    }
+
+    /// <summary>
+    /// One key press. On a service screen the arrows and Tab move between its buttons, Confirm presses
+    /// the focused one (the first Confirm only shows the focus: no answer is given by a stray key) and
+    /// Back does what Escape does there; otherwise the key plays the game.
+    /// </summary>
+    public void Key(GameKey key)
+    {
+        var top = Top;
+        if (top == ServiceOverlay.None)
+        {
+            Keys.Handle(key);
+            return;
+        }
+        if (overlayFocusOn != top)
+        {
+            overlayFocusOn = top;
+            overlayFocus = -1;
+        }
+        var buttons = ButtonsOf(top);
+        switch (key)
+        {
+            case GameKey.Back:
+                Back();
+                break;
+            case GameKey.Confirm when overlayFocus >= 0:
+                Click(top, OverlayLayout.Centre(buttons[overlayFocus], Width, Height));
+                break;
+            case GameKey.Confirm:
+                // The first Confirm only shows the focus, on the screen's main answer.
+                overlayFocus = buttons.Length - 1;
+                break;
+            case GameKey.Next:
+                overlayFocus = (overlayFocus + 1) % buttons.Length;
+                break;
+            case GameKey.Previous:
+                overlayFocus = overlayFocus <= 0 ? buttons.Length - 1 : overlayFocus - 1;
+                break;
+            case GameKey.Right or GameKey.Down:
+                overlayFocus = overlayFocus < 0 ? buttons.Length - 1 : Math.Min(overlayFocus + 1, buttons.Length - 1);
+                break;
+            case GameKey.Left or GameKey.Up:
+                overlayFocus = Math.Max(overlayFocus - 1, 0);
+                break;
+        }
+    }
+
+    /// <summary>The gamepad over one frame of <paramref name="seconds"/>: its buttons and stick become keys (see <see cref="PadReader"/>).</summary>
+    public void Pad(in PadSample sample, float seconds) => pad.Read(sample, seconds, padKey);
+
     /// <summary>The pointer over one frame.</summary>
     public void Pointer(in PointerSample sample)
     {
+        if (sample.Pressed)
+        {
+            // The pointer is back: the focus ring goes, and a car the keys hold goes back to its place.
+            Keys.PointerPressed();
+            overlayFocus = -1;
+        }
         var pointer = sample.Position;
         var moved = pointer != lastPointer;
         lastPointer = pointer;
@@ -108,6 +204,14 @@ public sealed class HostInput
         }
         if (sample.Wheel != 0f) router.Wheel(sample.Wheel);
     }
+
+    private static OverlayButton[] ButtonsOf(ServiceOverlay overlay) => overlay switch
+    {
+        ServiceOverlay.Ad => AdButtons,
+        ServiceOverlay.Consent => ConsentButtons,
+        ServiceOverlay.Update => UpdateButtons,
+        _ => [],
+    };
 
     private int Width => Screen.Width;
 

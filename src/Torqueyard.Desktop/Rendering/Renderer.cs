@@ -22,6 +22,9 @@ public sealed class Renderer : IDisposable
     private readonly LocalAdNetwork? ads;
     private readonly LocalConsentService? consent;
     private readonly FeedStoreUpdate? update;
+    private static readonly Raylib_cs.Color RingShadow = new(20, 20, 40, 200);
+    private static readonly Raylib_cs.Color RingLight = new(255, 230, 90, 255);
+
     // The stages keep the screen covered some ten frames; the pictures were decoded on a worker meanwhile,
     // so a frame only uploads a few, and those the first uncovered frame still needs load then.
     private const int HiddenPicturesPerFrame = 4;
@@ -42,6 +45,9 @@ public sealed class Renderer : IDisposable
         this.consent = consent;
         this.update = update;
     }
+
+    /// <summary>The host core, whose focus ring (keys and pad) is drawn over everything; none when null.</summary>
+    public HostInput? Input { get; set; }
 
     /// <summary>Draws the frame onto a drawable area of <paramref name="width"/> x <paramref name="height"/> pixels; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(int width, int height)
@@ -70,10 +76,20 @@ public sealed class Renderer : IDisposable
         }
         if (consent?.PendingForm is { } form) consentPanel.Draw(form, width, height);
         if (ads?.CurrentShowing is { } showing) overlay.Draw(showing, width, height);
+        if (Input?.FocusRing is { } ring) DrawRing(ring, width, height);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         if (scaled) Raylib.EndMode2D();
+    }
+
+    // A light ring with a dark rim, a little outside what it marks, so it shows on any background.
+    private static void DrawRing(System.Drawing.RectangleF ring, int width, int height)
+    {
+        var thick = MathF.Max(2f, MathF.Min(width / 720f, height / 1280f) * 4f);
+        var r = new Rectangle(ring.X - thick * 1.5f, ring.Y - thick * 1.5f, ring.Width + thick * 3f, ring.Height + thick * 3f);
+        Raylib.DrawRectangleRoundedLinesEx(r, 0.2f, 8, thick * 2f, RingShadow);
+        Raylib.DrawRectangleRoundedLinesEx(r, 0.2f, 8, thick, RingLight);
     }
 
     /// <summary>Unloads the textures.</summary>

@@ -37,6 +37,7 @@ public sealed class DesktopHost
     private int renderHeight;
     private bool focused = true;
     private bool minimised;
+    private readonly KeysAndPad keysAndPad = new();
 
     // Larger than any display the game is played on, small enough to open at once.
     private const int FirstWindowLimit = 4096;
@@ -150,7 +151,7 @@ public sealed class DesktopHost
         if (renderWidth != firstWidth || renderHeight != firstHeight) session.Resize(renderWidth, renderHeight);
         FollowLanguage(text, textures);
 
-        var renderer = new Renderer(resources, textures, services.Ads, services.Consent, services.Update, loadingPictures);
+        var renderer = new Renderer(resources, textures, services.Ads, services.Consent, services.Update, loadingPictures) { Input = session.Input };
         var exitCode = 0;
         try
         {
@@ -259,7 +260,7 @@ public sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !session.QuitRequested && !stopSignalled)
         {
             TrackWindow(session);
-            HandleKeys(session);
+            keysAndPad.Feed(session, MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
             FeedPointer(session);
 
             // The worker ran the first frame for the size the window was asked to open at; a window that
@@ -354,12 +355,6 @@ public sealed class DesktopHost
             minimised = nowMinimised;
             session.Pause(nowMinimised);
         }
-    }
-
-    private static void HandleKeys(GameSession session)
-    {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) session.Input.Back();
     }
 
     private void FeedPointer(GameSession session) =>

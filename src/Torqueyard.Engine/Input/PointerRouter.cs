@@ -24,6 +24,7 @@ public sealed class PointerRouter
     private readonly List<RaycastResult> results = new(16);
     private readonly PointerEventData press = new();
     private readonly PointerEventData scroll = new();
+    private readonly PointerEventData probe = new();
 
     private bool pressOnInterface;
     private IPointerClickHandler? clickHandler;
@@ -50,6 +51,20 @@ public sealed class PointerRouter
 
     /// <summary>The wheel turned by <paramref name="delta"/> notches (positive away from the player) at the pointer's position.</summary>
     public void Wheel(float delta) => queue.Add(new QueuedPointerEvent(PointerEventKind.Wheel, PointerPosition, delta));
+
+    /// <summary>
+    /// What a tap at <paramref name="screen"/> would click on the interface: the object of the nearest
+    /// click handler of what it hits, or null; <paramref name="covered"/> tells whether it hits the
+    /// interface at all (then the world gets no press there). Keys and pads ask it, so they reach only what a tap could.
+    /// </summary>
+    public GameObject? ClickTargetAt(Vector2 screen, out bool covered)
+    {
+        probe.Reset(screen);
+        covered = RaycastInterface(probe, out var hit);
+        if (!covered) return null;
+        var handler = Find<IPointerClickHandler>(hit.GameObject!);
+        return handler != null ? ObjectOf(handler) : null;
+    }
 
     /// <summary>Handles the queued events in order; the game loop calls it once per frame.</summary>
     internal void Process()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torqueyard.Controls;
 using Torqueyard.Engine;
 using Torqueyard.Overlays;
 using Torqueyard.Scene;
@@ -180,6 +181,26 @@ public sealed class HeadlessGame : IDisposable
         Step();
         input.Pointer(new PointerSample(screen, Pressed: false, Released: true, Down: false));
         Step();
+    }
+
+    /// <summary>Key presses, as the window hands them over, each followed by a frame.</summary>
+    public void Keys(params GameKey[] keys)
+    {
+        foreach (var key in keys)
+        {
+            session.Input.Key(key);
+            Step();
+        }
+    }
+
+    /// <summary>A gamepad in the state <paramref name="sample"/> for <paramref name="frames"/> frames, as the window reads it each frame.</summary>
+    public void Pad(PadSample sample, int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            session.Input.Pad(sample, FrameSeconds);
+            Step();
+        }
     }
 
     /// <summary>The back key (Escape), as the window hands it over, and a frame.</summary>

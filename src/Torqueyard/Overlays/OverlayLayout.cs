@@ -50,7 +50,8 @@ public static class OverlayLayout
         return (new RectangleF(middle + gap * 0.5f, y, buttonW, buttonH), new RectangleF(middle - gap * 0.5f - buttonW, y, buttonW, buttonH));
     }
 
-    private static RectangleF Rect(OverlayButton button, int width, int height) => button switch
+    /// <summary>The rectangle of a panel's button (not the ad's round close button, nor the banner).</summary>
+    public static RectangleF Rect(OverlayButton button, int width, int height) => button switch
     {
         OverlayButton.ConsentAllow => ConsentLayout.For(width, height).Allow,
         OverlayButton.ConsentDecline => ConsentLayout.For(width, height).Decline,

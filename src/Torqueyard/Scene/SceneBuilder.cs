@@ -46,6 +46,7 @@ public static class SceneBuilder
         LanguageBuilder.BuildWindow(refs);
         CrossPromotionBuilder.Build(refs);
         VideoRewardBuilder.Build(refs);
+        KeyHelpBuilder.Build(refs);
         AdsBuilder.Build(refs);
         LoadingScreenBuilder.Build(refs);
         TipsBuilder.Build(refs);

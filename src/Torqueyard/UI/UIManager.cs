@@ -1,3 +1,4 @@
+using Torqueyard.Controls;
 using Torqueyard.Engine;
 using Torqueyard.Game.Board;
 using Torqueyard.Game.Progression;
@@ -39,6 +40,7 @@ public sealed class UIManager : Behaviour
         if (IsOpen(MissionManager.instance?.UIObj)) return true;
         if (IsOpen(MissionRewardAnime.instance?.UIObj)) return true;
         if (IsOpen(GetVideoRewardAnime.instance?.UIObj)) return true;
+        if (IsOpen(KeyHelp.instance?.UIObj)) return true;
         return false;
     }
 

@@ -1,3 +1,4 @@
+using Torqueyard.Controls;
 using Torqueyard.Engine;
 using Torqueyard.Headless;
 using Torqueyard.Overlays;
@@ -39,8 +40,28 @@ public sealed class ServiceOverlayInputTests
                 RemoteValues = new Dictionary<string, string> { ["updates"] = Updates(priority) },
             },
         });
-        if (priority > 0) RunUntil(game, () => UpdateOf(game).PendingOffer != null, 10);
+        try
+        {
+            if (priority > 0) WaitForOffer(game);
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
         return game;
+    }
+
+    // The window's store answers from a worker thread: frames run until its offer has come, in real time.
+    private static void WaitForOffer(HeadlessGame game)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (UpdateOf(game).PendingOffer == null && waited.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            game.Step();
+            Thread.Sleep(1);
+        }
+        Assert.NotNull(UpdateOf(game).PendingOffer);
     }
 
     private static void ShowRewarded(HeadlessGame game)
@@ -185,7 +206,8 @@ public sealed class ServiceOverlayInputTests
                 RemoteValues = new Dictionary<string, string> { ["updates"] = Updates(2) },
             },
         });
-        RunUntil(game, () => ADManager.instance.IsAdReady() && UpdateOf(game).PendingOffer != null, 10);
+        RunUntil(game, () => ADManager.instance.IsAdReady(), 10);
+        WaitForOffer(game);
         var input = game.Session.Input;
         RacerShopManager.instance.UIShow();
         game.Advance(0.5);
@@ -272,5 +294,58 @@ public sealed class ServiceOverlayInputTests
         input.Pointer(new PointerSample(onBanner with { Y = 2160 - banner.HeightPx - 2 }, Pressed: true, Released: false, Down: true));
         game.Step();
         Assert.True(game.Session.Loop.Pointer.IsPointerDown);
+    }
+
+    [Theory]
+    // the keys on the consent form → the stored answer ("" while it still waits)
+    [InlineData(new[] { GameKey.Confirm }, "")]
+    [InlineData(new[] { GameKey.Confirm, GameKey.Confirm }, "accepted")]
+    [InlineData(new[] { GameKey.Left, GameKey.Confirm }, "declined")]
+    [InlineData(new[] { GameKey.Next, GameKey.Confirm }, "declined")]
+    [InlineData(new[] { GameKey.Next, GameKey.Next, GameKey.Confirm }, "accepted")]
+    [InlineData(new[] { GameKey.Left, GameKey.Right, GameKey.Right, GameKey.Confirm }, "accepted")]
+    [InlineData(new[] { GameKey.Right, GameKey.Left, GameKey.Left, GameKey.Confirm }, "declined")]
+    [InlineData(new[] { GameKey.Back, GameKey.Race, GameKey.Sell, GameKey.Buy, GameKey.Shop }, "")]
+    public void KeysMoveBetweenTheFormsButtonsAndPressOnlyAFocusedOne(GameKey[] keys, string stored)
+    {
+        var store = Store();
+        using var game = Start(store, new HeadlessServiceOptions { Ads = NoFailures, ConsentRequired = true, ConsentAutoAnswer = null }, startAds: false);
+        game.Keys(keys);
+        game.Step(2);
+        Assert.Equal(stored, store.GetString(LocalConsentService.PreferenceKey, ""));
+        Assert.Equal(stored == "", ConsentOf(game).PendingForm != null);
+        // Nothing under the form moved: no car bought, no window opened.
+        Assert.Equal("1,1,0,0", BoardReader.BoardText());
+        Assert.False(RacerShopManager.instance.UIObj.ActiveSelf);
+        if (stored == "" && game.Session.Input.OverlayFocus is { } focus)
+        {
+            var ring = game.Session.Input.FocusRing!.Value;
+            var centre = OverlayLayout.Centre(focus, Engine.Screen.Width, Engine.Screen.Height);
+            Assert.True(ring.Contains(centre.X, centre.Y));
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { GameKey.Confirm, GameKey.Confirm }, true, 1)]
+    [InlineData(new[] { GameKey.Left, GameKey.Confirm }, false, 0)]
+    public void KeysAnswerTheUpdateOffer(GameKey[] keys, bool stillUp, int opened)
+    {
+        using var game = WithOffer(2);
+        game.Keys(keys);
+        Assert.Equal(stillUp, UpdateOf(game).PendingOffer != null);
+        Assert.Equal(opened, ((LoggingLinkOpener)game.Session.Platform.Services.Links).Opened.Count);
+    }
+
+    [Fact]
+    public void KeysCloseAnAdOnceItMayClose()
+    {
+        using var game = Start(Store());
+        ShowInterstitial(game);
+        game.Keys(GameKey.Confirm, GameKey.Confirm);
+        Assert.True(game.Ads.IsShowing);
+        Assert.Equal(OverlayButton.AdClose, game.Session.Input.OverlayFocus);
+        game.Advance(4);
+        game.Keys(GameKey.Confirm);
+        Assert.False(game.Ads.IsShowing);
     }
 }

@@ -286,6 +286,40 @@ public sealed class CarRacer : Behaviour
         FinishRelease();
     }
 
+    /// <summary>True while the car is held up (under the pointer or by the keys).</summary>
+    public bool IsLifted => lifted;
+
+    /// <summary>
+    /// Lifts the car off its place as a drag's first move does, its place and those it could merge
+    /// with lit; false when a drag would not take it (a window is open, it races or it merges).
+    /// </summary>
+    public bool Lift()
+    {
+        if (UIManager.instance.IsAnyWindowShow() || isRunning || mergeTarget != null) return false;
+        lifted = true;
+        ParkingManager.instance.SetMergeBG(level);
+        SetDrawOrder(DragOrder);
+        return true;
+    }
+
+    /// <summary>Carries a lifted car to the world point <paramref name="world"/>.</summary>
+    public void CarryTo(Vector3 world)
+    {
+        if (lifted) Transform.Position = world;
+    }
+
+    /// <summary>Lets the car go at the world point <paramref name="world"/>, exactly as a drag released there: a move, a swap, a merge, a race, a sale or back to its place.</summary>
+    public void DropAt(Vector3 world)
+    {
+        if (UIManager.instance.IsAnyWindowShow() || mergeTarget != null || isRunning)
+        {
+            CancelDrag();
+            return;
+        }
+        Transform.Position = world;
+        OnMouseUp();
+    }
+
     /// <inheritdoc />
     protected override void OnMouseDrag()
     {

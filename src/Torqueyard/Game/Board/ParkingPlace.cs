@@ -34,6 +34,9 @@ public sealed class ParkingPlace : Behaviour
     /// <summary>The car standing on the place; null when it is empty or holds a box.</summary>
     public CarRacer? GetMotor() => Transform.ChildCount == 0 ? null : Transform.GetChild(0).GameObject.GetComponent<CarRacer>();
 
+    /// <summary>The box standing on the place, or null.</summary>
+    public RacerBox? GetBox() => Transform.ChildCount == 0 ? null : Transform.GetChild(0).GameObject.GetComponent<RacerBox>();
+
     /// <summary>Shows the empty or the occupied background, whichever applies.</summary>
     public void SetNormalBG() => placeimg.Sprite = Transform.ChildCount == 0 ? empty : normal;
 
