@@ -12,14 +12,14 @@ public static class Program
         var commandLine = CommandLine.Parse(args);
         if (commandLine.Error != null)
         {
-            Console.Error.WriteLine("torqueyard: " + commandLine.Error);
-            Console.Error.WriteLine();
-            Console.Error.WriteLine(CommandLine.Usage);
+            ConsoleLine.Error("torqueyard: " + Engine.LogText.Escape(commandLine.Error));
+            ConsoleLine.Error("");
+            ConsoleLine.Error(CommandLine.Usage);
             return UsageError;
         }
         if (commandLine.ShowHelp)
         {
-            Console.Out.WriteLine(CommandLine.Usage);
+            ConsoleLine.Out(CommandLine.Usage);
             return 0;
         }
         if (commandLine.DiagText) return RunTextDiagnostic(commandLine);
@@ -42,7 +42,7 @@ public static class Program
     {
         if (!DesktopHost.HasDisplay())
         {
-            Console.Error.WriteLine(DesktopHost.NoDisplayMessage);
+            ConsoleLine.Error(DesktopHost.NoDisplayMessage);
             return 1;
         }
         return Diagnostics.TextDiagnostic.Run(commandLine.WindowWidth, commandLine.WindowHeight, commandLine.Frames ?? 60, commandLine.ScreenshotPath);

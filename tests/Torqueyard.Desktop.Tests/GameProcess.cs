@@ -30,16 +30,25 @@ internal sealed class GameProcess : IDisposable
 
     public string Stderr { get { lock (gate) return stderr.ToString(); } }
 
-    /// <summary>Starts the game with <paramref name="args"/>; <paramref name="environment"/> entries with a null value are removed.</summary>
-    public static GameProcess Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null)
+    /// <summary>
+    /// Starts the game with <paramref name="args"/>; <paramref name="environment"/> entries with a null value are removed.
+    /// A <paramref name="launcher"/> (a command and its arguments) runs the game in its place: as another user, in a
+    /// mount namespace, with its console sent elsewhere.
+    /// </summary>
+    public static GameProcess Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null, IReadOnlyList<string>? launcher = null)
     {
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(launcher is { Count: > 0 } ? launcher[0] : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        if (launcher is { Count: > 0 })
+        {
+            foreach (var a in launcher.Skip(1)) info.ArgumentList.Add(a);
+            info.ArgumentList.Add("dotnet");
+        }
         info.ArgumentList.Add(ExecutablePath);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["TORQUEYARD_ASSETS"] = AssetsPath();
@@ -61,9 +70,9 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>Runs the game to its end and returns its exit code.</summary>
-    public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null)
+    public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, IReadOnlyList<string>? launcher = null)
     {
-        using var game = Start(args, environment);
+        using var game = Start(args, environment, launcher);
         var code = game.WaitForExit();
         return (code, game.Stdout, game.Stderr);
     }

@@ -46,7 +46,7 @@ public static class TextDiagnostic
         Raylib.InitWindow(width, height, "Torqueyard text diagnostic");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("text diagnostic: no window could be opened");
+            ConsoleLine.Error("text diagnostic: no window could be opened");
             return 1;
         }
         Raylib.SetTargetFPS(60);
@@ -111,7 +111,7 @@ public static class TextDiagnostic
         Image image = Raylib.LoadImageFromScreen();
         bool saved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
-        if (!saved) Console.Error.WriteLine("text diagnostic: could not write " + full);
+        if (!saved) ConsoleLine.Error("text diagnostic: could not write " + full);
         return saved;
     }
 }

@@ -60,15 +60,20 @@ public sealed class DesktopHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"torqueyard: cannot create the game's folders: {e.Message}");
+            ConsoleLine.Error($"torqueyard: cannot create the game's folders ({LogText.Escape(e.Message)}). Make their parent folder writable for you, or start the game with --data-dir naming a folder you can write.");
             return 1;
         }
 
         // Taken before the log is opened: a second game would rotate the running one's log away too.
-        using var instance = InstanceLock.TryTake(folders.Data);
+        using var instance = InstanceLock.TryTake(folders.Data, out var cannotWrite);
+        if (cannotWrite != null)
+        {
+            ConsoleLine.Error(CannotWriteMessage(folders.Data, cannotWrite));
+            return 1;
+        }
         if (instance == null)
         {
-            Console.Error.WriteLine($"torqueyard: the game is already running with the saved game in {folders.Data}; close it first, or give another --data-dir.");
+            ConsoleLine.Error($"torqueyard: the game is already running with the saved game in {LogText.Escape(folders.Data)}; close it first, or give another --data-dir.");
             return 1;
         }
 
@@ -88,6 +93,12 @@ public sealed class DesktopHost
             Log.Sink = null;
         }
     }
+
+    /// <summary>What the player reads when the data folder <paramref name="folder"/> takes no file (<paramref name="reason"/>): which folder, and what to do.</summary>
+    public static string CannotWriteMessage(string folder, string reason) =>
+        $"torqueyard: the game cannot write to its data folder {LogText.Escape(folder)} ({LogText.Escape(reason)}), so nothing you play could be saved. "
+        + "Make the folder writable for you (check its owner and permissions, and that its disk is not mounted read-only), "
+        + "or start the game with --data-dir naming a folder you can write.";
 
     /// <summary>True when a display server is named in the environment (X11 or Wayland).</summary>
     public static bool HasDisplay() =>
@@ -113,7 +124,7 @@ public sealed class DesktopHost
     {
         if (!HasDisplay())
         {
-            Console.Error.WriteLine(NoDisplayMessage);
+            ConsoleLine.Error(NoDisplayMessage);
             return 1;
         }
 
@@ -130,7 +141,7 @@ public sealed class DesktopHost
         Raylib.InitWindow(firstWidth, firstHeight, "Torqueyard");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine(NoDisplayMessage);
+            ConsoleLine.Error(NoDisplayMessage);
             Abandon(starting);
             return 1;
         }

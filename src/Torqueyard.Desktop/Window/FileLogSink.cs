@@ -8,7 +8,8 @@ namespace Torqueyard.Desktop;
 /// torqueyard.log in the state folder. The previous run's log is kept as torqueyard.old.log, and so
 /// is a log that grows past <see cref="MaxFileBytes"/> during a run. The log is written only as a
 /// regular file of its own, never through a link planted in its place. Lines may come from any
-/// thread; one lock keeps them whole and in order.
+/// thread; one lock keeps them whole and in order. A console that stops taking lines (full, closed)
+/// is let go, and the lines still reach the file.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -17,6 +18,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private readonly object gate = new();
     private readonly TextWriter console;
+    private bool consoleTakes = true;
     private readonly string logPath;
     private readonly string oldLogPath;
     private StreamWriter? file;
@@ -36,7 +38,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             // The game still runs without a log file; the reason goes to stderr once.
             file = null;
-            this.console.WriteLine($"{Stamp(DateTime.Now)} Warning: cannot write the log file {logPath}: {e.Message}");
+            consoleTakes = ConsoleLine.Write(this.console, $"{Stamp(DateTime.Now)} Warning: cannot write the log file {logPath}: {LogText.Escape(e.Message)}");
         }
     }
 
@@ -46,7 +48,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         lock (gate)
         {
             var line = $"{Stamp(DateTime.Now)} {level}: {text}";
-            console.WriteLine(line);
+            if (consoleTakes) consoleTakes = ConsoleLine.Write(console, line);
             if (file == null) return;
             try
             {

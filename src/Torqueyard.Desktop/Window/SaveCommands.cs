@@ -132,7 +132,12 @@ internal sealed class SaveCommands
     private int Replace(SaveArchiveContent incoming, string source)
     {
         // A running game would write its own state over the new save at its next save.
-        using var instance = InstanceLock.TryTake(folders.Data);
+        using var instance = InstanceLock.TryTake(folders.Data, out var cannotWrite);
+        if (cannotWrite != null)
+        {
+            Fail($"the data folder {folders.Data} takes no file ({cannotWrite}); make it writable for you. Nothing was changed.");
+            return 1;
+        }
         if (instance == null)
         {
             Fail($"the game is running with the saved game in {folders.Data}; close it first. Nothing was changed.");
