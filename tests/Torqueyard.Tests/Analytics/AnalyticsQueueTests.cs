@@ -59,11 +59,28 @@ public sealed class AnalyticsQueueTests
     public void AServiceThatNeverAnswersIsReportedOnceTheWaitRunsOut()
     {
         using var game = Torqueyard.Headless.HeadlessGame.Start(new Torqueyard.Headless.HeadlessOptions { AnalyticsAnswers = false });
+        game.Advance(4.0);
 
         Assert.Contains(game.Log, l => l == "Warning: FirebaseReadyTimeout");
         // Nothing is sent before the service is ready, and the game still starts.
         Assert.Empty(game.Analytics);
         Assert.True(game.Session.IsLoadingFinished);
+    }
+
+    [Fact]
+    public void TheStartNeverWaitsForAServiceThatDoesNotAnswer()
+    {
+        using var game = Torqueyard.Headless.HeadlessGame.Start(new Torqueyard.Headless.HeadlessOptions
+        {
+            AnalyticsAnswers = false,
+            Prefs = SavedGame.New().TutorialDone().Board("3,5,0,2").Store(),
+            RunStartup = false,
+        });
+
+        // The eleven stages run a frame apart: the board is up long before the 3 s the answer is given.
+        game.Step(20);
+        Assert.Equal("3,5,0,2", BoardReader.BoardText());
+        Assert.DoesNotContain(game.Log, l => l.Contains("FirebaseReady", StringComparison.Ordinal));
     }
 
     [Fact]

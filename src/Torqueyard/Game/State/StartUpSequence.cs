@@ -36,19 +36,9 @@ internal sealed class StartUpSequence
         var loading = LoadingManager.instance;
         loading.InitLoading();
         loading.SetLoading(0, 5);
-        // A local analytics service answers its set-up at once; one that answers later is waited for
-        // (about 3 s at most) before it is judged.
-        if (!DataManager.instance.IsReady()) yield return DataManager.instance.WaitReady();
-        if (DataManager.instance.IsReady())
-        {
-            Log.Warning("FirebaseInitReady");
-            DataManager.instance.DataUpload("FirebaseReady");
-        }
-        else
-        {
-            Log.Warning("FirebaseReadyTimeout");
-            DataManager.instance.DataUpload("FirebaseReadyTimeout");
-        }
+        // The start never waits for an outside service: the analytics service's answer (or its
+        // absence after about 3 s) is reported when it comes, and events queue until then.
+        data.StartRoutine(ReportAnalyticsReadiness());
         data.StartRoutine(loading.LoadingAnimation());
         yield return null;
 
@@ -111,6 +101,22 @@ internal sealed class StartUpSequence
         for (var i = 0; i < gifts.Count; i++) PlayerLevel.instance.ShowLevelBonus(gifts[i]);
         loading.SetLoading(90, 100);
         loading.SetFinished();
+    }
+
+    private static IEnumerator ReportAnalyticsReadiness()
+    {
+        var analytics = DataManager.instance;
+        if (!analytics.IsReady()) yield return analytics.WaitReady();
+        if (analytics.IsReady())
+        {
+            Log.Warning("FirebaseInitReady");
+            analytics.DataUpload("FirebaseReady");
+        }
+        else
+        {
+            Log.Warning("FirebaseReadyTimeout");
+            analytics.DataUpload("FirebaseReadyTimeout");
+        }
     }
 
     /// <summary>Rebuilds places, cars, running cars and boxes from the saved board lists.</summary>
