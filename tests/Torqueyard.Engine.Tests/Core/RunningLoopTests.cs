@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Torqueyard.Engine.Tests;
 
 /// <summary>The running loop belongs to the thread that made or entered it, and to what that thread starts.</summary>
@@ -35,6 +37,33 @@ public sealed class RunningLoopTests
         Assert.Equal((3, 3.0, "a", "Warning: a", FirstDraw(11)), (ra.Frames, ra.Game, Assert.Single(ra.Roots), Assert.Single(ra.Lines), ra.Draw));
         Assert.Equal((5, 5.0, "b", "Warning: b", FirstDraw(12)), (rb.Frames, rb.Game, Assert.Single(rb.Roots), Assert.Single(rb.Lines), rb.Draw));
         Assert.Null(GameLoop.Current);
+    }
+
+    [Fact]
+    public async Task TwoInterfacesOnTwoThreadsEachHitOnlyTheirOwnCanvases()
+    {
+        using var together = new Barrier(2);
+        (string Clicks, int Canvases) Tap(string name)
+        {
+            using var ui = new UiScene();
+            ui.ButtonAt(name, Vector2.Zero, new Vector2(200f, 200f));
+            together.SignalAndWait();
+            var found = new List<Canvas>();
+            for (var i = 0; i < 20; i++)
+            {
+                ui.Tap(Vector2.Zero);
+                Canvas.CollectActive(found);
+                together.SignalAndWait();
+            }
+            return (string.Join(",", ui.Clicks.Distinct()) + " x" + ui.Clicks.Count, found.Count);
+        }
+
+        var a = Task.Factory.StartNew(() => Tap("a"), TaskCreationOptions.LongRunning);
+        var b = Task.Factory.StartNew(() => Tap("b"), TaskCreationOptions.LongRunning);
+        var (ra, rb) = (await a, await b);
+
+        Assert.Equal(("a x20", 1), ra);
+        Assert.Equal(("b x20", 1), rb);
     }
 
     [Fact]
