@@ -63,7 +63,8 @@ public static class Program
         using var tally = new AllocationTally();
         var result = WindowBenchmark.Run();
         if (result == null) return 1;
-        Console.WriteLine(result);
+        foreach (var screen in new[] { result.Normal, result.Waiting }) Console.WriteLine(screen);
+        Console.WriteLine(result with { Normal = null!, Waiting = null! });
         foreach (var (type, count) in tally.Samples()) Console.WriteLine($"{count,6} samples  {type}");
         return 0;
     }

@@ -43,7 +43,7 @@ internal static class Report
 
         if (HasDisplay())
         {
-            Console.Error.WriteLine("report: window frame against its bare replay...");
+            Console.Error.WriteLine("report: window frames against their bare replays...");
             var window = WindowBenchmark.Run();
             if (window == null)
             {
@@ -51,9 +51,20 @@ internal static class Report
             }
             else
             {
-                var ratio = window.GameFrameMs / window.ReplayFrameMs;
-                rows.Add([$"window frame, 20 places ({window.Quads} quads, {window.Textures} textures, {window.TextureSwitches} switches)",
-                    $"{window.GameFrameMs:F3} ms", $"bare replay {window.ReplayFrameMs:F3} ms", $"{ratio:F2}x", "<= 1.1x", Holds(ratio <= 1.1)]);
+                foreach (var screen in new[] { window.Normal, window.Waiting })
+                {
+                    var ratio = screen.GameFrameMs / screen.ReplayFrameMs;
+                    rows.Add([$"window frame uncapped, {screen.Name} ({screen.Quads} quads, {screen.ScreensFilled:F2} screens of pixels, {screen.TextureSwitches} texture switches, {screen.KeptLayers} world layers kept)",
+                        $"{screen.GameFrameMs:F3} ms", $"bare replay {screen.ReplayFrameMs:F3} ms", $"{ratio:F2}x", "", ""]);
+                }
+                var normal = window.Normal;
+                var normalRatio = normal.GameCpu / normal.ReplayCpu;
+                rows.Add([$"CPU at {WindowBenchmark.Cap} fps, {normal.Name}", $"{normal.GameCpu:F0} % of a core", $"bare replay {normal.ReplayCpu:F0} %",
+                    $"{normalRatio:F2}x", "<= 0.6x", Holds(normalRatio <= 0.6)]);
+                var gift = window.Waiting;
+                var giftRatio = gift.GameCpu / normal.GameCpu;
+                rows.Add([$"CPU at {WindowBenchmark.Cap} fps, {gift.Name}", $"{gift.GameCpu:F0} % of a core", $"normal board {normal.GameCpu:F0} % (its bare replay {gift.ReplayCpu:F0} %)",
+                    $"{giftRatio:F2}x", "<= 1x", Holds(giftRatio <= 1.0)]);
                 rows.Add([$"bytes a frame, window, warm ({window.Frames} frames, coin label changed {window.CoinLabelChanges} times)",
                     $"{window.BytesPerFrame:F2}", "0", "", "0", Holds(window.Bytes == 0)]);
                 var steady = (window.Bytes - window.LevelUpBytes) / (double)(window.Frames - window.LevelUps);

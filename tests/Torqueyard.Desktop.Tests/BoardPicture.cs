@@ -17,6 +17,19 @@ internal static class BoardPicture
     private static readonly Lazy<SKColor> TakenPlaceFace = new(() => FaceColour("board/place_normal", 0.3f, 0.5f));
     private static readonly Lazy<SKColor> BuyFace = new(() => FaceColour("ui/btn_buy", 0.5f, 0.5f));
 
+    /// <summary>Share of the pixels of two pictures of one size, from row <paramref name="fromRow"/> down, whose channels differ by more than a rounding's worth.</summary>
+    public static double DifferingShare(SKBitmap a, SKBitmap b, int fromRow = 0)
+    {
+        var count = 0;
+        for (var y = fromRow; y < a.Height; y++)
+            for (var x = 0; x < a.Width; x++)
+            {
+                SKColor p = a.GetPixel(x, y), q = b.GetPixel(x, y);
+                if (Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue) > Tolerance) count++;
+            }
+        return count / (double)(a.Width * (a.Height - fromRow));
+    }
+
     /// <summary>Centres of the places, free or taken, in place order (rows top to bottom, each left to right).</summary>
     public static IReadOnlyList<(int X, int Y)> FindPlaces(SKBitmap picture)
     {

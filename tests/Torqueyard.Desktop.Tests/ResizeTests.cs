@@ -32,7 +32,7 @@ public sealed class ResizeTests
 
         Assert.Equal((width, height), (after.Width, after.Height));
         Assert.Equal((fresh.Width, fresh.Height), (after.Width, after.Height));
-        var differing = Differing(after, fresh);
+        var differing = BoardPicture.DifferingShare(after, fresh);
         Assert.True(differing < 0.01, $"{differing:P1} of the pixels differ from a fresh start at {width}x{height}");
     }
 
@@ -42,18 +42,5 @@ public sealed class ResizeTests
         return SavedGame.New().ConsentGiven().TutorialDone().Int("dailyRewardCount", 1)
             .Text("dailyRewardTime", today.Month.ToString(CultureInfo.InvariantCulture) + "_" + today.Day.ToString(CultureInfo.InvariantCulture))
             .Text("dailyRewardDate", today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
-    }
-
-    // Share of pixels whose channels differ by more than a rounding's worth.
-    private static double Differing(SKBitmap a, SKBitmap b)
-    {
-        var count = 0;
-        for (var y = 0; y < a.Height; y++)
-            for (var x = 0; x < a.Width; x++)
-            {
-                SKColor p = a.GetPixel(x, y), q = b.GetPixel(x, y);
-                if (Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue) > 24) count++;
-            }
-        return count / (double)(a.Width * a.Height);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Torqueyard.Desktop.Text;
 using Torqueyard.Engine;
@@ -27,6 +28,8 @@ public sealed class CanvasPainter
     private float dpi = 1f;
     private int coverCanvas;
     private int coverGraphic;
+    private int backdropCanvas = -1;
+    private int backdropGraphic;
 
     /// <summary>Draws with the game's picture textures and the text texture cache.</summary>
     public CanvasPainter(SpriteTextures textures, TextTextureCache text)
@@ -41,6 +44,40 @@ public sealed class CanvasPainter
     /// nothing beneath them (the world, lower canvases, earlier graphics) needs drawing.
     /// </summary>
     public bool Prepare(int width, int height)
+    {
+        var covered = FindCover(width, height);
+        FindBackdrop(width, height);
+        return covered;
+    }
+
+    /// <summary>The top-most dimming found by <see cref="Prepare"/> (a translucent picture over the whole screen, above the cover), or null.</summary>
+    public Graphic? Backdrop => backdropCanvas < 0 ? null : canvases[backdropCanvas].Graphics[backdropGraphic];
+
+    /// <summary>
+    /// Folds into <paramref name="h"/> what shows of the graphics from the cover up to the backdrop:
+    /// which are drawn and with which pictures. Texts and moves are left out — beneath a dimming
+    /// they are not what the player looks at — so a board kept beneath a waiting window is drawn
+    /// again when something there appears, goes or changes its picture.
+    /// </summary>
+    public long HashBeneathBackdrop(long h)
+    {
+        for (var c = coverCanvas; c <= backdropCanvas && c < canvases.Count; c++)
+        {
+            var graphics = canvases[c].Graphics;
+            var end = c == backdropCanvas ? backdropGraphic + 1 : graphics.Count;
+            for (var i = c == coverCanvas ? coverGraphic : 0; i < end; i++)
+            {
+                var g = graphics[i];
+                if (!g.IsActiveAndEnabled || g.Color.A <= 0f) continue;
+                h = StaticLayers.Mix(h, RuntimeHelpers.GetHashCode(g));
+                if (g is Image { Sprite: { } sprite }) h = StaticLayers.Mix(h, RuntimeHelpers.GetHashCode(sprite));
+            }
+        }
+        var backdrop = Backdrop;
+        return backdrop == null ? h : StaticLayers.Mix(h, backdrop.Color.R, backdrop.Color.G, backdrop.Color.B, backdrop.Color.A);
+    }
+
+    private bool FindCover(int width, int height)
     {
         Canvas.CollectActive(canvases);
         coverCanvas = 0;
@@ -83,15 +120,25 @@ public sealed class CanvasPainter
     }
 
     /// <summary>Draws the canvases gathered by <see cref="Prepare"/> from the cover up onto a drawable area (<paramref name="dpi"/>: pixels per window unit, for scissor rectangles).</summary>
-    public void Draw(float dpi)
+    public void Draw(float dpi) => DrawRange(dpi, coverCanvas, coverGraphic, canvases.Count, 0);
+
+    /// <summary>Draws the canvases from the cover up to the backdrop, the backdrop included (what a waiting window dims).</summary>
+    public void DrawBeneathBackdrop(float dpi) => DrawRange(dpi, coverCanvas, coverGraphic, backdropCanvas, backdropGraphic + 1);
+
+    /// <summary>Draws what lies above the backdrop: the waiting window itself and anything over it.</summary>
+    public void DrawAboveBackdrop(float dpi) => DrawRange(dpi, backdropCanvas, backdropGraphic + 1, canvases.Count, 0);
+
+    // Draws from graphic (fromCanvas, fromGraphic) up to, not including, (toCanvas, toGraphic).
+    private void DrawRange(float dpi, int fromCanvas, int fromGraphic, int toCanvas, int toGraphic)
     {
         this.dpi = dpi;
-        for (var c = coverCanvas; c < canvases.Count; c++)
+        for (var c = fromCanvas; c < canvases.Count && c <= toCanvas; c++)
         {
             canvas = canvases[c];
             canvas.Refresh();
             var graphics = canvas.Graphics;
-            for (var i = c == coverCanvas ? coverGraphic : 0; i < graphics.Count; i++)
+            var end = c == toCanvas ? Math.Min(toGraphic, graphics.Count) : graphics.Count;
+            for (var i = c == fromCanvas ? fromGraphic : 0; i < end; i++)
             {
                 var g = graphics[i];
                 if (!g.IsActiveAndEnabled || g.Color.A <= 0f || g.Rect == null) continue;
@@ -119,6 +166,39 @@ public sealed class CanvasPainter
     }
 
     private Vector2 ToScreen(in Matrix3x2 m, Vector2 local) => canvas.CanvasToScreen(Vector2.Transform(local, m));
+
+    // The top-most translucent picture or colour that covers the whole screen (a window's dimming), if it lies above the cover.
+    private void FindBackdrop(int width, int height)
+    {
+        backdropCanvas = -1;
+        for (var c = canvases.Count - 1; c >= coverCanvas; c--)
+        {
+            canvas = canvases[c];
+            var graphics = canvas.Graphics;
+            for (var i = graphics.Count - 1; i >= 0; i--)
+            {
+                if (c == coverCanvas && i < coverGraphic) return;
+                if (graphics[i] is not Image image || !IsBackdrop(image, width, height)) continue;
+                backdropCanvas = c;
+                backdropGraphic = i;
+                return;
+            }
+        }
+    }
+
+    private bool IsBackdrop(Image image, int width, int height)
+    {
+        if (!image.IsActiveAndEnabled || image.Color.A <= 0f || image.Color.A >= 1f || image.Rect == null || image.Sprite != null) return false;
+        if (image.TryGetClipRect(out _, out _)) return false;
+        var m = image.Transform.WorldMatrix;
+        if (m.M12 != 0f || m.M21 != 0f) return false;
+        image.GetDrawRect(out var min, out var size);
+        var a = ToScreen(m, min);
+        var b = ToScreen(m, min + size);
+        var lo = Vector2.Min(a, b);
+        var hi = Vector2.Max(a, b);
+        return lo.X <= 0.5f && lo.Y <= 0.5f && hi.X >= width - 0.5f && hi.Y >= height - 0.5f;
+    }
 
     // An opaque, unclipped, unrotated picture or plain colour: the screen rectangle it fills.
     private bool CoverOf(Image image, out Box box)

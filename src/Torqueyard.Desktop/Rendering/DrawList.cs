@@ -44,6 +44,22 @@ public sealed class DrawList
         }
     }
 
+    /// <summary>The area the quads cover, in screens of <paramref name="width"/> x <paramref name="height"/> pixels (overlaps counted each time: the pixels filled).</summary>
+    public double Screens(int width, int height)
+    {
+        var area = 0.0;
+        foreach (var e in entries)
+        {
+            if (e.Kind != EntryKind.Quad) continue;
+            // The shoelace formula over the four corners.
+            var twice = Cross(e.A, e.B) + Cross(e.B, e.C) + Cross(e.C, e.D) + Cross(e.D, e.A);
+            area += Math.Abs(twice) / 2;
+        }
+        return area / ((double)width * height);
+    }
+
+    private static double Cross(Vector2 p, Vector2 q) => (double)p.X * q.Y - (double)q.X * p.Y;
+
     /// <summary>Forgets everything recorded.</summary>
     public void Clear() => entries.Clear();
 

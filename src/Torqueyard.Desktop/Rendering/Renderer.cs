@@ -25,6 +25,9 @@ public sealed class Renderer : IDisposable
     private static readonly Raylib_cs.Color RingShadow = new(20, 20, 40, 200);
     private static readonly Raylib_cs.Color RingLight = new(255, 230, 90, 255);
 
+    private readonly LayerCache ground = new();
+    private readonly StaticLayers groundLayers = new();
+    private readonly LayerCache beneathWindow = new();
     // The stages keep the screen covered some ten frames; the pictures were decoded on a worker meanwhile,
     // so a frame only uploads a few, and those the first uncovered frame still needs load then.
     private const int HiddenPicturesPerFrame = 4;
@@ -48,12 +51,17 @@ public sealed class Renderer : IDisposable
 
     /// <summary>The host core, whose focus ring (keys and pad) is drawn over everything; none when null.</summary>
     public HostInput? Input { get; set; }
+    /// <summary>Whether layers that stay the same are drawn from textures kept between frames (on by default; off to compare).</summary>
+    public bool CacheLayers { get; set; } = true;
+
+    /// <summary>How many of the world's bottom layers the last frame copied from their kept picture.</summary>
+    public int KeptLayers { get; private set; }
 
     /// <summary>Draws the frame onto a drawable area of <paramref name="width"/> x <paramref name="height"/> pixels; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(int width, int height)
     {
         var camera = Camera.Main;
-        Raylib.ClearBackground(camera != null ? Quads.ToRaylib(camera.BackgroundColor) : Raylib_cs.Color.Black);
+        Raylib.ClearBackground(camera != null ? Background(camera) : Raylib_cs.Color.Black);
 
         // With high-DPI scaling raylib maps window units to pixels; undo it so the game's pixels are the framebuffer's.
         var dpi = Raylib.GetScreenWidth() > 0 ? (float)width / Raylib.GetScreenWidth() : 1f;
@@ -65,8 +73,14 @@ public sealed class Renderer : IDisposable
         // An opaque full-screen panel (the loading screen) hides the world and the interface beneath it:
         // those are not drawn, and their pictures load a few a frame until it lifts.
         var covered = canvases.Prepare(width, height);
-        if (camera != null && !covered) world.Draw(camera, width, height);
-        canvases.Draw(dpi);
+        // Kept pictures are drawn in the framebuffer's pixels; a scaled window draws everything afresh.
+        var cache = CacheLayers && !scaled;
+        if (cache && !covered && canvases.Backdrop != null) DrawBeneathWindow(camera, width, height, dpi);
+        else
+        {
+            if (camera != null && !covered) DrawWorld(camera, width, height, cache);
+            canvases.Draw(dpi);
+        }
         if (ads?.Banner is { } strip) banner.Draw(strip, width, height);
         if (update?.PendingOffer is { } offer) updatePanel.Draw(offer, width, height);
         if (covered)
@@ -92,9 +106,83 @@ public sealed class Renderer : IDisposable
         Raylib.DrawRectangleRoundedLinesEx(r, 0.2f, 8, thick, RingLight);
     }
 
+    /// <summary>
+    /// The world, its bottom layers that stay the same (ground, track, parking places, parked cars)
+    /// copied from the picture kept of them, the rest drawn over it.
+    /// </summary>
+    private void DrawWorld(Camera camera, int width, int height, bool cache)
+    {
+        if (!cache)
+        {
+            world.Draw(camera, width, height);
+            return;
+        }
+        var visible = Renderer2D.Visible;
+        var layers = groundLayers.Update(visible, ViewHash(camera, width, height), out var redraw);
+        KeptLayers = layers;
+        if (layers == 0)
+        {
+            world.Draw(camera, width, height);
+            return;
+        }
+        if (redraw || !ground.Holds(width, height, layers))
+        {
+            ground.Begin(width, height, Background(camera));
+            world.Draw(camera, width, height, 0, layers);
+            ground.End(layers);
+        }
+        ground.Draw();
+        world.Draw(camera, width, height, layers, visible.Count);
+    }
+
+    /// <summary>
+    /// A window waits over the board: what its dimming covers is drawn once into a kept picture,
+    /// dimming included, and copied from there until something beneath appears, goes or changes its
+    /// picture, or the dimming itself changes (it fades in and out); the window is drawn over it.
+    /// </summary>
+    private void DrawBeneathWindow(Camera? camera, int width, int height, float dpi)
+    {
+        var key = StaticLayers.Seed;
+        if (camera != null)
+        {
+            key = ViewHash(camera, width, height);
+            var visible = Renderer2D.Visible;
+            key = StaticLayers.Mix(key, visible.Count);
+            for (var i = 0; i < visible.Count; i++)
+            {
+                if (visible[i] is not SpriteRenderer sprite) continue;
+                key = StaticLayers.Mix(key, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(sprite));
+                key = StaticLayers.Mix(key, sprite.Sprite == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(sprite.Sprite));
+            }
+        }
+        key = canvases.HashBeneathBackdrop(key);
+        if (!beneathWindow.Holds(width, height, key))
+        {
+            beneathWindow.Begin(width, height, camera != null ? Background(camera) : Raylib_cs.Color.Black);
+            if (camera != null) world.Draw(camera, width, height);
+            canvases.DrawBeneathBackdrop(dpi);
+            beneathWindow.End(key);
+        }
+        beneathWindow.Draw();
+        canvases.DrawAboveBackdrop(dpi);
+    }
+
+    private static Raylib_cs.Color Background(Camera camera) => Quads.ToRaylib(camera.BackgroundColor);
+
+    // The camera, the screen and the background: a change of any moves or recolours every layer.
+    private static long ViewHash(Camera camera, int width, int height)
+    {
+        var p = camera.Transform.Position;
+        var c = camera.BackgroundColor;
+        var h = StaticLayers.Mix(StaticLayers.Seed, p.X, p.Y, camera.OrthographicSize, width);
+        return StaticLayers.Mix(h, height, c.R, c.G, c.B);
+    }
+
     /// <summary>Unloads the textures.</summary>
     public void Dispose()
     {
+        ground.Dispose();
+        beneathWindow.Dispose();
         textures.Dispose();
         Quads.Shutdown();
     }

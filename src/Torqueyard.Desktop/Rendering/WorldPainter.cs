@@ -18,7 +18,10 @@ public sealed class WorldPainter
     public WorldPainter(SpriteTextures textures) => this.textures = textures;
 
     /// <summary>Draws every visible renderer of the current scene as <paramref name="camera"/> sees it on a screen of the given pixels.</summary>
-    public void Draw(Camera camera, int width, int height)
+    public void Draw(Camera camera, int width, int height) => Draw(camera, width, height, 0, int.MaxValue);
+
+    /// <summary>Draws the visible renderers from <paramref name="start"/> up to, not including, <paramref name="end"/> in drawing order.</summary>
+    public void Draw(Camera camera, int width, int height, int start, int end)
     {
         var p = camera.Transform.Position;
         cameraCentre = new Vector2(p.X, p.Y);
@@ -27,7 +30,8 @@ public sealed class WorldPainter
         if (pixelsPerUnit <= 0f) return;
 
         var visible = Renderer2D.Visible;
-        for (var i = 0; i < visible.Count; i++)
+        end = Math.Min(end, visible.Count);
+        for (var i = start; i < end; i++)
         {
             if (visible[i] is SpriteRenderer sprite) DrawSprite(sprite);
             else if (visible[i] is ParticleSystem particles) DrawParticles(particles);

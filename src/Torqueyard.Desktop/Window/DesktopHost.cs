@@ -22,6 +22,9 @@ public sealed class DesktopHost
     // A frame longer than this (a stall, a debugger stop) counts as this long, so the game never leaps.
     private const float MaxFrameSeconds = 0.1f;
 
+    /// <summary>The environment variable that switches the kept layer pictures off ("0").</summary>
+    public const string LayerCacheVariable = "TORQUEYARD_LAYER_CACHE";
+
     // The frame cap when the display does not say its refresh rate.
     private const int DefaultFps = 60;
 
@@ -162,7 +165,12 @@ public sealed class DesktopHost
         if (renderWidth != firstWidth || renderHeight != firstHeight) session.Resize(renderWidth, renderHeight);
         FollowLanguage(text, textures);
 
-        var renderer = new Renderer(resources, textures, services.Ads, services.Consent, services.Update, loadingPictures) { Input = session.Input };
+        var renderer = new Renderer(resources, textures, services.Ads, services.Consent, services.Update, loadingPictures)
+        {
+            Input = session.Input,
+            // TORQUEYARD_LAYER_CACHE=0 draws every layer afresh each frame, to compare.
+            CacheLayers = Environment.GetEnvironmentVariable(LayerCacheVariable) != "0",
+        };
         var exitCode = 0;
         try
         {
