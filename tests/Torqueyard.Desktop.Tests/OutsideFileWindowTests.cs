@@ -24,11 +24,22 @@ public class OutsideFileWindowTests
             using (var mkfifo = Process.Start("mkfifo", save)) mkfifo.WaitForExit();
         else File.CreateSymbolicLink(save, "/dev/zero");
 
-        var (code, _, stderr) = GameProcess.Run(["--data-dir", dir.Path, "--seed", "5", "--frames", "120"]);
+        var shot = Path.Combine(dir.Path, "unusable.png");
+        var (code, _, stderr) = GameProcess.Run(["--data-dir", dir.Path, "--seed", "5", "--frames", "120", "--screenshot", shot]);
 
         Assert.True(code == 0, $"exit code {code}, stderr:\n{stderr}");
         Assert.Contains("not a regular file", stderr);
         Assert.Contains("not saving over it", stderr);
+        Assert.Contains("The player is told the game is not being saved: '" + save + "'", stderr);
+        // The red strip along the top of the window says so (dimmed, with the consent form over the game).
+        using (var bitmap = SKBitmap.Decode(shot))
+        {
+            foreach (var (x, y) in new[] { (3, 3), (3, 90), (bitmap.Width - 4, 50) })
+            {
+                var c = bitmap.GetPixel(x, y);
+                Assert.True(c.Red >= 40 && c.Red >= 3 * c.Green && c.Red >= 3 * c.Blue, $"no save strip at {x},{y}: {c}");
+            }
+        }
         var info = new FileInfo(save);
         Assert.True(kind == "fifo" ? info.LinkTarget == null && info.Length == 0 : info.LinkTarget == "/dev/zero", $"the {kind} was replaced");
     }

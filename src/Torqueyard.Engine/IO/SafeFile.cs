@@ -43,6 +43,56 @@ public static class SafeFile
         return null;
     }
 
+    /// <summary>
+    /// Where a document at <paramref name="path"/> that is a symbolic link may be written: its final
+    /// target, when that is a regular file (or nothing yet) inside <paramref name="folder"/>. Null when
+    /// <paramref name="path"/> is no link; null with <paramref name="refusal"/> set when its target is
+    /// anything else: writing through such a link would put the game's file somewhere it never chose.
+    /// </summary>
+    public static string? LinkTargetWithin(string path, string folder, out string? refusal)
+    {
+        refusal = null;
+        var info = new FileInfo(path);
+        if (info.LinkTarget == null) return null;
+        FileSystemInfo? target;
+        try
+        {
+            target = info.ResolveLinkTarget(returnFinalTarget: true);
+        }
+        catch (IOException e)
+        {
+            refusal = $"'{path}' is a symbolic link that does not resolve ({e.Message})";
+            return null;
+        }
+        if (target == null)
+        {
+            refusal = $"'{path}' is a symbolic link that does not resolve";
+            return null;
+        }
+        var full = Path.GetFullPath(target.FullName);
+        var within = Path.GetRelativePath(RealFolder(folder), full);
+        if (within.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(within))
+        {
+            refusal = $"'{path}' is a symbolic link to '{full}', outside the folder '{folder}'";
+            return null;
+        }
+        var kind = KindOf(full, followLinks: false);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+        {
+            refusal = $"'{path}' is a symbolic link to '{full}', which is {Describe(kind)}, not a regular file";
+            return null;
+        }
+        return full;
+    }
+
+    // The folder as the system resolves it, so a folder reached through a link still holds its files.
+    private static string RealFolder(string folder)
+    {
+        var info = new DirectoryInfo(folder);
+        var resolved = info.LinkTarget != null ? info.ResolveLinkTarget(returnFinalTarget: true) : null;
+        return Path.GetFullPath(resolved?.FullName ?? info.FullName);
+    }
+
     /// <summary>The bytes of the regular file at <paramref name="path"/>, at most <paramref name="cap"/>; null with <paramref name="refusal"/> set when it is not one (or is too large), null without it when nothing is there.</summary>
     public static byte[]? ReadDocument(string path, out string? refusal, long cap = DocumentCap)
     {

@@ -16,7 +16,11 @@ namespace Torqueyard.Engine;
 /// document, so a crash at any moment leaves the old or the new document, never a torn one; a
 /// temporary file left by such a crash is removed at the next load. A document that does not
 /// parse is renamed to "&lt;file&gt;.corrupt-&lt;timestamp&gt;" (kept, never deleted), reported
-/// in the log, and the store starts from defaults. Safe to use from any thread.
+/// in the log, and the store starts from defaults. A key the document names twice keeps its last
+/// value, with a warning naming it, and the document is copied aside first. A document that is a
+/// link is written through to its target only when that is a regular file inside the document's
+/// folder; any other link, and any document that is no regular file or cannot be read, is never
+/// written over, and <see cref="UnusableFile"/> says so (as it does while writes fail). Safe to use from any thread.
 /// </summary>
 public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
 {
@@ -40,6 +44,10 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     private long writtenSequence;
 
     private byte[]? loadedContent;
+    private volatile string? unusable;
+
+    // Where writes go: the document's own name, or the target of a link to a file beside it.
+    private readonly string writePath;
 
     private readonly Stack<byte[]> spareDocuments = new();
     private string? folder;
@@ -57,11 +65,30 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     {
         FrameLock = frameLock ?? new Lock();
         FilePath = Path.GetFullPath(path);
-        TempPath = FilePath + ".tmp";
+        writePath = WritePathOf(FilePath, out var linkRefusal);
+        TempPath = writePath + ".tmp";
         this.writeBehind = writeBehind;
         this.clock = clock ?? new SystemWallClock();
         timer = new Timer(static s => ((FilePreferenceStore)s!).WriteBehind(), this, Timeout.Infinite, Timeout.Infinite);
+        if (linkRefusal != null)
+        {
+            writesRefused = true;
+            unusable = FilePath;
+            Log.Error($"Preference file {linkRefusal}; the game does not write through it: starting from its values and not saving over it.");
+        }
         Load();
+    }
+
+    /// <inheritdoc />
+    public override string? UnusableFile => unusable;
+
+    // A link is written through only to a regular file in the document's own folder.
+    private static string WritePathOf(string path, out string? refusal)
+    {
+        var target = SafeFile.LinkTargetWithin(path, Path.GetDirectoryName(path) ?? ".", out refusal);
+        if (target == null) return path;
+        Log.Info($"Preference file '{path}' is a link to '{target}' in its folder; saves are written to that file.");
+        return target;
     }
 
     /// <summary>The lock a game loop over this store must hold for each frame (<see cref="Platform.FrameLock"/>).</summary>
@@ -176,11 +203,13 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
                     return;
                 }
                 writtenSequence = sequence;
+                unusable = null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // Kept pending: the next change or Save tries again.
-                Log.Error($"Preferences could not be written to '{FilePath}': {e.Message}");
+                // Kept pending: the next change or Save tries again. Told once until a write succeeds.
+                if (unusable == null) Log.Error($"Preferences could not be written to '{FilePath}': {e.Message}");
+                unusable = FilePath;
                 lock (Gate) dirty = true;
                 return;
             }
@@ -244,7 +273,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     /// <summary>Writes the temporary file, forces it to the disk and renames it over the document; false when abandoned.</summary>
     private bool WriteFile(ReadOnlySpan<byte> content)
     {
-        folder ??= Path.GetDirectoryName(FilePath) ?? "";
+        folder ??= Path.GetDirectoryName(writePath) ?? "";
         if (folder.Length > 0 && !Directory.Exists(folder)) Directory.CreateDirectory(folder);
         // Made new, never opened through whatever else may stand at that name (a link would be followed);
         // deleting a name that is not there does nothing.
@@ -255,7 +284,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
             RandomAccess.FlushToDisk(file);
         }
         if (BeforeReplace != null && !BeforeReplace(TempPath, FilePath)) return false;
-        File.Move(TempPath, FilePath, overwrite: true);
+        File.Move(TempPath, writePath, overwrite: true);
         return true;
     }
 
@@ -274,6 +303,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         {
             // Unreadable is not the same as corrupt: never replace a document we could not read.
             writesRefused = true;
+            unusable = FilePath;
             Log.Error($"Preference file '{FilePath}' could not be read ({e.Message}); starting from defaults and not saving over it.");
             return;
         }
@@ -281,6 +311,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         {
             // A FIFO, a device or a huge file is not a save the game wrote: it is left alone.
             writesRefused = true;
+            unusable = FilePath;
             Log.Error($"Preference file {refusal}; starting from defaults and not saving over it.");
             return;
         }
@@ -288,10 +319,11 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         loadedContent = content;
 
         var loaded = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        var repeated = new List<string>();
         string? fault;
         try
         {
-            fault = Parse(content, loaded);
+            fault = Parse(content, loaded, repeated);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
@@ -302,6 +334,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         {
             lock (Gate)
                 foreach (var pair in loaded) Values[pair.Key] = pair.Value;
+            if (repeated.Count > 0)
+            {
+                // The next write keeps one value per key: the document with both is copied aside first.
+                foreach (var key in repeated) Log.Warning($"Preference file '{FilePath}' names \"{key}\" more than once; its last value is used.");
+                if (KeepLoadedCopyAside() is { } kept) Log.Warning($"The preference file as it was loaded is kept as '{kept}'.");
+            }
             return;
         }
         SetAside(fault);
@@ -321,8 +359,11 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         }
     }
 
-    /// <summary>Reads a document into <paramref name="into"/>; returns what is wrong with it, or null when it is sound.</summary>
-    internal static string? Parse(byte[] content, Dictionary<string, PreferenceValue> into)
+    /// <summary>
+    /// Reads a document into <paramref name="into"/>; returns what is wrong with it, or null when it is
+    /// sound. A key named twice keeps its last value and is added to <paramref name="repeated"/>.
+    /// </summary>
+    internal static string? Parse(byte[] content, Dictionary<string, PreferenceValue> into, List<string>? repeated = null)
     {
         // A document saved by an editor that writes a byte-order mark is still the same document.
         var json = SafeFile.HasByteOrderMark(content) ? content.AsMemory(3) : content.AsMemory();
@@ -337,6 +378,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         foreach (var entry in values.EnumerateObject())
         {
             var e = entry.Value;
+            if (repeated != null && into.ContainsKey(entry.Name) && !repeated.Contains(entry.Name)) repeated.Add(entry.Name);
             if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("t", out var t) || t.ValueKind != JsonValueKind.String || !e.TryGetProperty("v", out var val))
                 return $"entry '{entry.Name}' is not of the form {{ \"t\": …, \"v\": … }}";
             switch (t.GetString())
@@ -402,6 +444,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         {
             // The broken document could not be moved: never write over it.
             writesRefused = true;
+            unusable = FilePath;
             Log.Error($"Preference file '{FilePath}' does not parse ({fault}) and could not be set aside ({e.Message}); starting from defaults and not saving over it.");
         }
     }

@@ -35,6 +35,13 @@ public interface IPreferenceStore
     /// </summary>
     string? KeepLoadedCopyAside() => null;
 
+    /// <summary>
+    /// The file the game's progress should reach when it cannot (the file is no regular file, too
+    /// large, unreadable, a link the game may not write through, or its writes fail): what the
+    /// player is told on screen. Null while saving works.
+    /// </summary>
+    string? UnusableFile => null;
+
     /// <summary>Writes every change to lasting storage now.</summary>
     void Save();
 }

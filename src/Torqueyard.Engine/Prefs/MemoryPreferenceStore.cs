@@ -86,6 +86,9 @@ public class MemoryPreferenceStore : IPreferenceStore
     /// <summary>A store held in memory has no document to keep: null.</summary>
     public virtual string? KeepLoadedCopyAside() => null;
 
+    /// <summary>A store held in memory always takes its values: null.</summary>
+    public virtual string? UnusableFile => null;
+
     /// <summary>Called under the lock after every change.</summary>
     protected virtual void Changed() { }
 

@@ -101,4 +101,7 @@ public static class Palette
 
     /// <summary>The damaged-data screen's message.</summary>
     public static readonly Color FaultText = Color.FromBytes(0xF2, 0xF2, 0xF2);
+
+    /// <summary>The strip that says the game is not being saved.</summary>
+    public static readonly Color SaveProblem = Color.FromBytes(0xB3, 0x1B, 0x1B);
 }

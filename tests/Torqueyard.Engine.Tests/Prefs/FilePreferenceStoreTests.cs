@@ -272,4 +272,110 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(["prefs.json.corrupt-20260305-100000", "prefs.json.corrupt-20260305-100000-1"], dir.FilesHere());
         Assert.Equal(content, File.ReadAllText(dir.FilePath + ".corrupt-20260305-100000"));
     }
+
+    [Fact]
+    public void ADocumentThatIsALinkToAFileInItsFolderIsWrittenThroughToIt()
+    {
+        var target = Path.Combine(dir.Folder, "real.json");
+        File.WriteAllText(target, "{ \"version\": 1, \"values\": { \"coins\": { \"t\": \"s\", \"v\": \"10\" } } }");
+        File.CreateSymbolicLink(dir.FilePath, "real.json");
+
+        using (var s = dir.Open())
+        {
+            Assert.Equal("10", s.GetString("coins"));
+            s.SetString("coins", "20");
+            s.Save();
+            Assert.Null(s.UnusableFile);
+        }
+
+        // The link stays the player's link, and the file it names holds the new game.
+        Assert.Equal("real.json", new FileInfo(dir.FilePath).LinkTarget);
+        Assert.Contains("\"20\"", File.ReadAllText(target), StringComparison.Ordinal);
+        using var reopened = dir.Open();
+        Assert.Equal("20", reopened.GetString("coins"));
+    }
+
+    public static TheoryData<string> LinksNotWrittenThrough => new() { "file outside the folder", "device", "folder in the folder" };
+
+    [Theory]
+    [MemberData(nameof(LinksNotWrittenThrough))]
+    public void ADocumentThatIsALinkElsewhereIsNeverWrittenThroughAndSaysSo(string kind)
+    {
+        var outside = Directory.CreateTempSubdirectory("torqueyard-outside-").FullName;
+        try
+        {
+            var target = kind switch
+            {
+                "file outside the folder" => Path.Combine(outside, "other.json"),
+                "device" => "/dev/null",
+                _ => Path.Combine(dir.Folder, "sub"),
+            };
+            if (kind == "file outside the folder") File.WriteAllText(target, "{ \"version\": 1, \"values\": { \"coins\": { \"t\": \"s\", \"v\": \"10\" } } }");
+            if (kind == "folder in the folder") Directory.CreateDirectory(target);
+            File.CreateSymbolicLink(dir.FilePath, target);
+            var before = kind == "file outside the folder" ? File.ReadAllText(target) : null;
+
+            using (var s = dir.Open())
+            {
+                s.SetString("coins", "20");
+                s.Save();
+                Assert.Equal(dir.FilePath, s.UnusableFile);
+            }
+
+            Assert.Equal(target, new FileInfo(dir.FilePath).LinkTarget);
+            if (before != null) Assert.Equal(before, File.ReadAllText(target));
+            Assert.Contains(dir.Lines.Lines, l => l.StartsWith("Error:", StringComparison.Ordinal) && l.Contains("does not write through it", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AWriteThatFailsMarksTheDocumentUnusableUntilOneSucceeds()
+    {
+        using var s = dir.Open();
+        s.SetInt("guide", 1);
+        // A folder where the temporary file goes: the write cannot make it.
+        Directory.CreateDirectory(s.TempPath);
+        File.WriteAllText(Path.Combine(s.TempPath, "x"), "x");
+        s.Save();
+        Assert.Equal(dir.FilePath, s.UnusableFile);
+        Assert.False(File.Exists(dir.FilePath));
+
+        Directory.Delete(s.TempPath, recursive: true);
+        s.SetInt("guide", 2);
+        s.Save();
+        Assert.Null(s.UnusableFile);
+        using var reopened = new FilePreferenceStore(dir.FilePath);
+        Assert.Equal(2, reopened.GetInt("guide"));
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("device link")]
+    [InlineData("huge")]
+    public void ADocumentThatIsNoRegularFileIsUnusable(string kind)
+    {
+        OddFile.Plant(dir.FilePath, kind);
+        using var s = dir.Open();
+        Assert.Equal(dir.FilePath, s.UnusableFile);
+    }
+
+    [Fact]
+    public void AKeyNamedTwiceKeepsItsLastValueWithAWarningAndTheDocumentIsKeptAsideFirst()
+    {
+        const string Document = "{ \"version\": 1, \"values\": { \"coins\": { \"t\": \"s\", \"v\": \"1\" }, \"coins\": { \"t\": \"s\", \"v\": \"900\" } } }";
+        File.WriteAllText(dir.FilePath, Document);
+        using (var s = dir.Open())
+        {
+            Assert.Equal("900", s.GetString("coins"));
+            Assert.Single(dir.Lines.Lines, l => l.StartsWith("Warning:", StringComparison.Ordinal) && l.Contains("\"coins\" more than once", StringComparison.Ordinal));
+            Assert.Equal(Document, File.ReadAllText(dir.FilePath + ".corrupt-20260305-100000"));
+            s.SetString("coins", "901");
+        }
+        Assert.Equal(Document, File.ReadAllText(dir.FilePath + ".corrupt-20260305-100000"));
+        Assert.DoesNotContain("\"1\"", File.ReadAllText(dir.FilePath), StringComparison.Ordinal);
+    }
 }

@@ -64,6 +64,51 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.NotEqual(document, File.ReadAllText(path));
     }
 
+    // A save the restore has to change, the key the warning names, and the board the player finds.
+    public static TheoryData<string, string, string> Repairs => new()
+    {
+        { "\"boxString\": { \"t\": \"s\", \"v\": \"2,0,0,0\" }", "boxString", "3,B2,0,0" },
+        { "\"workRacersString\": { \"t\": \"s\", \"v\": \"0,1,0,0\" }", "workRacersString", "3,0,0,0" },
+        { "\"idleRacersString\": { \"t\": \"s\", \"v\": \"1,1,0,0\" }", "idleRacersString", "3,0,0,0" }, // named twice: the last stands
+    };
+
+    [Theory]
+    [MemberData(nameof(Repairs))]
+    public void ASaveTheRestoreChangesIsToldByKeyAndKeptAsideFirst(string entry, string key, string board)
+    {
+        var path = Path.Combine(folder, "save.json");
+        var document = "{ \"version\": 1, \"values\": {\n  \"guide\": { \"t\": \"i\", \"v\": 10 },\n  " + entry
+            + ",\n  \"idleRacersString\": { \"t\": \"s\", \"v\": \"3,0,0,0\" }\n} }\n";
+        File.WriteAllText(path, document);
+        // The store reads the document before the game runs: what it says then goes to the host's log.
+        var opening = new ListLogSink();
+        var hostSink = Log.Sink;
+        Log.Sink = opening;
+        FilePreferenceStore store;
+        try
+        {
+            store = new FilePreferenceStore(path);
+        }
+        finally
+        {
+            Log.Sink = hostSink;
+        }
+
+        using (store)
+        using (var game = HeadlessGame.Start(new HeadlessOptions { Prefs = store, StartTime = TestGame.Morning }))
+        {
+            Assert.Equal(board, BoardText());
+            Assert.Contains(opening.Lines.Concat(game.Log), l => l.StartsWith("Warning:", StringComparison.Ordinal) && l.Contains($"\"{key}\"", StringComparison.Ordinal));
+            game.Advance(12.0);
+            game.Quit();
+            game.Dispose();
+        }
+
+        var kept = Assert.Single(Directory.GetFiles(folder, "save.json.corrupt-*"));
+        Assert.Equal(document, File.ReadAllText(kept));
+        Assert.NotEqual(document, File.ReadAllText(path));
+    }
+
     [Fact]
     public void ASaveWithAByteOrderMarkIsRead()
     {

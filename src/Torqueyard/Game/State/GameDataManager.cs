@@ -554,7 +554,7 @@ public sealed class GameDataManager : Behaviour
     /// <summary>The saved board is on the places: saves of play may begin.</summary>
     internal void MarkBoardRestored() => boardRestored = true;
 
-    /// <summary>A saved level the catalogue lacks: the save as loaded is kept aside before the board is written again.</summary>
+    /// <summary>A saved level the catalogue lacks, or a saved board the restore has to change: the save as loaded is kept aside before the board is written again.</summary>
     internal void KeepSaveThatNamedAnUnknownLevel()
     {
         reader?.Invalidate();

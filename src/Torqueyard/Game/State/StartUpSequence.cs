@@ -136,7 +136,12 @@ internal sealed class StartUpSequence
         for (var i = 0; i < count; i++)
         {
             var level = data.startIdleRacersList[i];
-            if (level == 0) continue;
+            if (level == 0)
+            {
+                if (data.startWorkRacersList[i] != 0)
+                    Repair("workRacersString", $"marks place {i} as racing, but no car stands there; the flag is dropped");
+                continue;
+            }
             if (!IsCatalogueLevel(level, catalogueRows, "car", i)) continue;
             var racer = GameObjectManager.instance.SpawnARacer(level - 1, placesOnBoard[i], false);
             if (data.startWorkRacersList[i] != 0)
@@ -146,15 +151,31 @@ internal sealed class StartUpSequence
                 data.time += RestoreStartStep;
             }
         }
-        for (var i = 0; i < count; i++)
+        // A place holds one occupant: a box saved on a car's place moves to a free place, once every
+        // other box stands on its own (the car inside is the player's too).
+        var carOn = new bool[count];
+        for (var i = 0; i < count; i++) carOn[i] = placesOnBoard[i].Transform.ChildCount > 0;
+        for (var pass = 0; pass < 2; pass++)
         {
-            var level = data.startRacerBoxList[i];
-            if (level == 0) continue;
-            if (!IsCatalogueLevel(level, catalogueRows, "box", i)) continue;
-            // A place holds one occupant; a save naming both keeps the car.
-            if (placesOnBoard[i].Transform.ChildCount > 0) continue;
-            var box = GameObjectManager.instance.SpawnARacerBox(level - 1, placesOnBoard[i], false);
-            box.OpenBoxAnime();
+            for (var i = 0; i < count; i++)
+            {
+                var level = data.startRacerBoxList[i];
+                if (level == 0) continue;
+                var taken = carOn[i];
+                if (taken != (pass == 1)) continue;
+                if (!IsCatalogueLevel(level, catalogueRows, "box", i)) continue;
+                var place = i;
+                if (taken)
+                {
+                    place = placesOnBoard.FindIndex(0, count, p => p.Transform.ChildCount == 0);
+                    Repair("boxString", place >= 0
+                        ? $"puts a box of level {level} on place {i}, where a car stands; the box moves to place {place}"
+                        : $"puts a box of level {level} on place {i}, where a car stands, and no place is free; the box is kept in the set-aside save only");
+                    if (place < 0) continue;
+                }
+                var box = GameObjectManager.instance.SpawnARacerBox(level - 1, placesOnBoard[place], false);
+                box.OpenBoxAnime();
+            }
         }
         // The snapshots taken as each car appeared came before its running flag and before the boxes:
         // one snapshot of the whole restored board, so a crash before the starts fire loses nothing.
@@ -170,6 +191,13 @@ internal sealed class StartUpSequence
         // A shorter saved list leaves the missing places empty; entries beyond the places are ignored.
         var n = Math.Min(places, saved.Count);
         for (var i = 0; i < n; i++) start[i] = saved[i];
+    }
+
+    // The restored board differs from the save: the save as loaded is kept aside first, and the change is told.
+    private void Repair(string key, string change)
+    {
+        data.KeepSaveThatNamedAnUnknownLevel();
+        Log.Warning($"Saved \"{key}\" {change}.");
     }
 
     private bool IsCatalogueLevel(int level, int catalogueRows, string what, int place)
