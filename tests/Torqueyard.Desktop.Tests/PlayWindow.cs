@@ -152,6 +152,21 @@ internal sealed class PlayWindow : IDisposable
     /// <summary>Presses at one window point, moves to another in <paramref name="steps"/> steps and releases there.</summary>
     public void Drag((int X, int Y) from, (int X, int Y) to, int steps = 8) => Act(DragSteps(from, to, steps));
 
+    /// <summary>
+    /// Types <paramref name="keys"/> (xdotool key names) into the focused window, a step apart. Each is
+    /// pressed and let go at once, inside one of the game's frames.
+    /// </summary>
+    public void Keys(params string[] keys)
+    {
+        var steps = new List<string> { "windowraise", WindowId, "windowfocus", WindowId };
+        foreach (var key in keys)
+        {
+            steps.AddRange(["key", "--clearmodifiers", key]);
+            steps.AddRange(Pause());
+        }
+        Act(steps);
+    }
+
     /// <summary>The xdotool commands of a click at a window point.</summary>
     public List<string> ClickSteps((int X, int Y) at) =>
         ["windowraise", WindowId, "mousemove", .. Screen(at), .. Pause(), "mousedown", "1", .. Pause(), "mouseup", "1", .. Pause()];
