@@ -14,9 +14,13 @@ namespace Torqueyard.Tests.Soak;
 
 /// <summary>
 /// Random play through the headless host: drags between places, onto the track and the bin, taps,
-/// purchases on the HUD and in the shop, claims, the back key, focus loss, waits and relaunches. After
-/// every input the board's invariants hold: no car is lost or duplicated except by a purchase, a
-/// merge or a sale; balances are finite and not negative; the save read back equals the state.
+/// purchases on the HUD and in the shop, the windows answered (the extra box, the bonus, the daily
+/// reward, the missions, the level-up gifts claimed), the back key, focus loss, waits, relaunches and
+/// kills. After every input the board's invariants hold: no car is lost or duplicated except by a
+/// purchase, a merge, a sale or a claimed box; balances are finite and not negative; and what the game
+/// itself has written (never a save forced by the soak) holds the board, the places, the prices and
+/// the rubies as they are, and no more coins than the player has: a kill at any input finds the last
+/// state the game owed to the disk.
 /// TORQUEYARD_SOAK_INPUTS sets the number of inputs (CI runs 200 000), TORQUEYARD_SOAK_SEED the seed;
 /// a failure names the seed and the input that broke an invariant.
 /// </summary>
@@ -46,9 +50,13 @@ public sealed class BoardSoakTests(ITestOutputHelper output)
             soak.Dispose();
         }
         var perSecond = inputs / clock.Elapsed.TotalSeconds;
-        output.WriteLine($"soak seed {seed}: {inputs} inputs in {clock.Elapsed.TotalSeconds:F1} s, {perSecond:F0} inputs/s; {soak.Frames} frames, {soak.Players} players, {soak.Relaunches} relaunches, {soak.Merges} merges, {soak.Purchases} purchases, {soak.Sales} sales, {soak.ExtraBoxes} extra boxes, {soak.Blocked} inputs under a window");
+        output.WriteLine($"soak seed {seed}: {inputs} inputs in {clock.Elapsed.TotalSeconds:F1} s, {perSecond:F0} inputs/s; {soak.Frames} frames, {soak.Players} players, {soak.Relaunches} relaunches, {soak.Merges} merges, {soak.Purchases} purchases, {soak.Sales} sales, {soak.ExtraBoxes} extra boxes, {soak.Answers} windows answered, {soak.Kills} kills, {soak.Blocked} inputs pressed past a window");
         Console.WriteLine($"soak seed {seed}: {inputs} inputs, {perSecond:F0} inputs/s");
     }
+
+    // The HUD buttons that open a window that pays, and the answers a window shows.
+    private static readonly string[] Openers = ["BtnExtraBox", "BtnBouns", "BtnMission"];
+    private static readonly string[] AnswerNames = ["BtnGetReward", "BtnClaim", "BtnCost", "BtnReward", "ClaimButton", "BtnUpgrade", "BtnLevelUp", "BtnClose"];
 
     private static int Setting(string name, int fallback) =>
         int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;
@@ -66,6 +74,8 @@ public sealed class BoardSoakTests(ITestOutputHelper output)
         private MemoryPreferenceStore store;
         private readonly Queue<string> recent = new();
         private HeadlessGame game;
+        private readonly List<GameObject> answers = new();
+        private HeadlessGame? answersOf;
 
         public Soak(int seed)
         {
@@ -85,6 +95,8 @@ public sealed class BoardSoakTests(ITestOutputHelper output)
         public int Sales { get; private set; }
         public int ExtraBoxes { get; private set; }
         public int Blocked { get; private set; }
+        public int Answers { get; private set; }
+        public int Kills { get; private set; }
         public int Players { get; private set; } = 1;
         public void Run(int inputs)
         {
@@ -103,13 +115,13 @@ public sealed class BoardSoakTests(ITestOutputHelper output)
                 var extraBoxLevel = Data.extraBoxLv;
                 var prices = Data.coinsPriceList.ToArray();
                 var rubyPrices = Data.rubiesPriceList.ToArray();
-                if (UIManager.instance.IsAnyWindowShow()) Blocked++;
                 var allowed = Input();
                 Settle();
                 try
                 {
                     // A claimed extra box is the one other way a car arrives: its box of the extra-box level.
-                    var gift = Data.extraBoxExpNeed > extraBoxNeed ? Math.Pow(2, Math.Min(extraBoxLevel, RacerManager.instance.RacerDataList.Count - 1)) : 0;
+                    // (Raising the box level raises the laps it needs too, but brings no box.)
+                    var gift = Data.extraBoxExpNeed > extraBoxNeed && Data.extraBoxLv == extraBoxLevel ? Math.Pow(2, Math.Min(extraBoxLevel, RacerManager.instance.RacerDataList.Count - 1)) : 0;
                     if (gift > 0) ExtraBoxes++;
                     Check(before + gift, allowed, prices, rubyPrices);
                 }
@@ -137,7 +149,10 @@ public sealed class BoardSoakTests(ITestOutputHelper output)
         /// <summary>Plays one random input; returns the sale it may make (purchases are found by the prices they raise).</summary>
         private Change Input()
         {
-            var roll = random.Next(100);
+            // A player answers the window in front of them far more often than pressing past it.
+            var windowUp = UIManager.instance.IsAnyWindowShow();
+            var roll = windowUp && random.Next(4) > 0 ? 70 : random.Next(100);
+            if (windowUp && roll is < 68 or >= 72) Blocked++;
             var places = Places;
             if (roll < 30)
             {
@@ -187,13 +202,38 @@ public sealed class BoardSoakTests(ITestOutputHelper output)
                 if (random.Next(3) > 0) game.Session.Back();
                 return Change.None;
             }
-            if (roll < 72)
+            if (roll < 68)
             {
                 Note("claim");
                 var gift = LevelUpGift.instance;
                 if (gift.closeBtn.ActiveInHierarchy) Click(gift.closeBtn);
                 else if (Vantorel.instance.closeBtn.ActiveInHierarchy) Click(Vantorel.instance.closeBtn);
                 else game.Session.Back();
+                return Change.None;
+            }
+            if (roll < 72)
+            {
+                // Open a window that pays (the extra box once its bar is full, else now and then another)
+                // and press one of the answers on screen.
+                if (!UIManager.instance.IsAnyWindowShow())
+                {
+                    if (ExtraBoxManager.IsFull) Click(game.Scene.FindByName("BtnExtraBox"));
+                    else if (random.Next(2) == 0) Click(game.Scene.FindByName(Openers[random.Next(Openers.Length)]));
+                }
+                Step(random.Next(1, 30));
+                var shown = new List<GameObject>();
+                foreach (var button in AnswerButtons())
+                    if (button.ActiveInHierarchy) shown.Add(button);
+                if (shown.Count == 0)
+                {
+                    Note("answer with the back key");
+                    game.Session.Back();
+                    return Change.None;
+                }
+                var pressed = shown[random.Next(shown.Count)];
+                Note($"answer {pressed.Name}");
+                Answers++;
+                Click(pressed);
                 return Change.None;
             }
             if (roll < 74)
@@ -221,9 +261,27 @@ public sealed class BoardSoakTests(ITestOutputHelper output)
             return Change.None;
         }
 
+        // Every answer button of the running game's windows, found once per game.
+        private List<GameObject> AnswerButtons()
+        {
+            if (answersOf == game) return answers;
+            answersOf = game;
+            answers.Clear();
+            Collect(game.Refs.Canvas.Transform);
+            return answers;
+        }
+
+        private void Collect(Transform t)
+        {
+            if (Array.IndexOf(AnswerNames, t.GameObject.Name) >= 0) answers.Add(t.GameObject);
+            for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i));
+        }
+
         private void Relaunch()
         {
-            game.Quit();
+            // Half the relaunches are kills: no quit hook runs, and the next game starts from what was written.
+            if (random.Next(2) == 0) game.Quit();
+            else Kills++;
             game.Dispose();
             Relaunches++;
             game = Launch(Relaunches);
@@ -283,14 +341,20 @@ public sealed class BoardSoakTests(ITestOutputHelper output)
             var carsOnBoard = Cars().Count;
             True(MainController.instance.idleRacersList.Count == carsOnBoard, $"{MainController.instance.idleRacersList.Count} cars registered, {carsOnBoard} on the board");
 
-            // The save read back equals the state.
-            data.SaveProgress();
-            Equal(data.coins, double.Parse(store.GetString("coins"), CultureInfo.InvariantCulture), "stored coins");
-            Equal(data.totalCoins, double.Parse(store.GetString("totalCoins"), CultureInfo.InvariantCulture), "stored total coins");
+            // What the game itself wrote, never a save forced here: the board, its places, the prices and the
+            // rubies are written the moment they change; coins earned by laps may wait for the periodic
+            // save, but coins paid never: the store never holds more than the player has.
+            var storedCoins = double.Parse(store.GetString("coins"), CultureInfo.InvariantCulture);
+            True(storedCoins <= data.coins, $"the store holds {storedCoins} coins, the player {data.coins}: a payment was not written");
+            True(!store.HasKey("totalCoins") || double.IsFinite(double.Parse(store.GetString("totalCoins"), CultureInfo.InvariantCulture)), "stored total coins");
             Equal(data.rubies, store.GetInt("rubies", -1), "stored rubies");
             Equal(Places, store.GetInt("places", -1), "stored places");
-            True(store.GetString("coinsPriceString") == string.Join(",", data.coinsPriceList), "stored coin prices");
-            True(store.GetString("rubiesPriceString") == string.Join(",", data.rubiesPriceList), "stored ruby prices");
+            // Prices not yet written are the catalogue's first prices, as a start without them would make them.
+            var rows = RacerManager.instance.RacerDataList;
+            True(store.HasKey("coinsPriceString") ? store.GetString("coinsPriceString") == string.Join(",", data.coinsPriceList)
+                : data.coinsPriceList.Select((p, i) => p == rows[i].coinCost).All(same => same), "stored coin prices");
+            True(store.HasKey("rubiesPriceString") ? store.GetString("rubiesPriceString") == string.Join(",", data.rubiesPriceList)
+                : data.rubiesPriceList.Select((p, i) => p == rows[i].rubyCost).All(same => same), "stored ruby prices");
             var stored = StoredBoard();
             True(stored == text, $"the stored board {stored} is not the board {text}");
         }
