@@ -25,17 +25,8 @@ jobs=${TORQUEYARD_SMOKE_JOBS:-$(nproc)}
 out=${TORQUEYARD_SMOKE_OUT:-$(mktemp -d -t torqueyard-smoke.XXXXXX)}
 mkdir -p "$out"
 
-if [ -z "${DISPLAY:-}" ]; then
-  display=:$((90 + RANDOM % 800))
-  Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >"$out/xvfb.log" 2>&1 &
-  xvfb_pid=$!
-  trap 'kill "$xvfb_pid" 2>/dev/null || true' EXIT
-  for _ in $(seq 1 50); do
-    [ -e "/tmp/.X11-unix/X${display#:}" ] && break
-    sleep 0.1
-  done
-  export DISPLAY=$display
-fi
+. scripts/virtual-display.sh
+ensure_display "$out/xvfb.log"
 
 # One run: exit code, first interactive frame in the log, and a picture of more than a few colours
 # (a black or single-colour frame has one or two; the consent form over the board has thousands).

@@ -20,4 +20,21 @@ public class NotifySendTests
         Assert.StartsWith("ab[31mc\nd", text, StringComparison.Ordinal);
         Assert.Equal(500, text.Length);
     }
+
+    [Theory]
+    // Each text is one argument of its own: an option-like title or a script-like body stays text.
+    [InlineData(DesktopSystem.Linux, "notify-send", "--app-name=Torqueyard|--|-u critical|a &lt;b&gt;&quot; &amp; quit")]
+    [InlineData(DesktopSystem.MacOS, "/usr/bin/osascript",
+        "-e|on run argv|-e|display notification (item 2 of argv) with title (item 1 of argv)|-e|end run|-u critical|a <b>\" & quit")]
+    public void TheNotifierGetsTheTextsAsArgumentsOfTheirOwn(DesktopSystem system, string program, string arguments)
+    {
+        var info = NotifySend.Command(system, "-u critical", "a <b>\" & quit")!;
+
+        Assert.Equal(program, info.FileName);
+        Assert.False(info.UseShellExecute);
+        Assert.Equal(arguments.Split('|'), info.ArgumentList);
+    }
+
+    [Fact]
+    public void WindowsHasNoNotifierToCall() => Assert.Null(NotifySend.Command(DesktopSystem.Windows, "t", "b"));
 }

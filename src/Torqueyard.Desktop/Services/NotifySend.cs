@@ -5,14 +5,59 @@ using Torqueyard.Engine;
 namespace Torqueyard.Desktop;
 
 /// <summary>
-/// Shows a reminder through the desktop's notifier, <c>notify-send</c>. Title and body are passed as
-/// separate arguments after "--" (never through a shell), so no text of theirs can act as an option;
-/// notifiers read the body as markup, so its markup characters are escaped and it shows as the plain
-/// text it is. Without notify-send the reminders are only logged, with one warning.
+/// Shows a reminder through the system's notifier: <c>notify-send</c> on Linux, a notification of
+/// <c>osascript</c> on macOS. Title and body are passed as separate arguments (never through a shell,
+/// never inside a script's text), so no text of theirs can act as an option or as code; notify-send
+/// reads the body as markup, so its markup characters are escaped and it shows as the plain text it
+/// is. Windows has no notifier a program can call without a script: there, and without the
+/// program, the reminders are only logged, with one line saying so.
 /// </summary>
 public sealed class NotifySend
 {
+    private readonly DesktopSystem system;
     private bool missing;
+
+    /// <summary>The notifier of the system this process runs on.</summary>
+    public NotifySend()
+        : this(UserFolders.CurrentSystem)
+    {
+    }
+
+    /// <summary>The notifier of <paramref name="system"/>.</summary>
+    public NotifySend(DesktopSystem system) => this.system = system;
+
+    /// <summary>The program and arguments showing one notification on <paramref name="system"/>; null where there is none.</summary>
+    public static ProcessStartInfo? Command(DesktopSystem system, string title, string body)
+    {
+        switch (system)
+        {
+            case DesktopSystem.Linux:
+            {
+                var info = new ProcessStartInfo("notify-send") { UseShellExecute = false };
+                info.ArgumentList.Add("--app-name=Torqueyard");
+                info.ArgumentList.Add("--");
+                info.ArgumentList.Add(PlainText(title));
+                info.ArgumentList.Add(EscapeMarkup(PlainText(body)));
+                return info;
+            }
+            case DesktopSystem.MacOS:
+            {
+                // The script is fixed; the texts reach it as its run arguments, never as part of its source.
+                var info = new ProcessStartInfo("/usr/bin/osascript") { UseShellExecute = false };
+                info.ArgumentList.Add("-e");
+                info.ArgumentList.Add("on run argv");
+                info.ArgumentList.Add("-e");
+                info.ArgumentList.Add("display notification (item 2 of argv) with title (item 1 of argv)");
+                info.ArgumentList.Add("-e");
+                info.ArgumentList.Add("end run");
+                info.ArgumentList.Add(PlainText(title));
+                info.ArgumentList.Add(PlainText(body));
+                return info;
+            }
+            default:
+                return null;
+        }
+    }
 
     /// <summary>Shows one notification; never blocks the game and never throws.</summary>
     public void Show(string title, string body)
@@ -22,11 +67,14 @@ public sealed class NotifySend
             Log.Info($"Reminder: {title}: {body}");
             return;
         }
-        var info = new ProcessStartInfo("notify-send") { UseShellExecute = false };
-        info.ArgumentList.Add("--app-name=Torqueyard");
-        info.ArgumentList.Add("--");
-        info.ArgumentList.Add(PlainText(title));
-        info.ArgumentList.Add(EscapeMarkup(PlainText(body)));
+        var info = Command(system, title, body);
+        if (info == null)
+        {
+            missing = true;
+            Log.Info($"This system has no notifier the game can call: reminders are written to the log instead.");
+            Log.Info($"Reminder: {title}: {body}");
+            return;
+        }
         try
         {
             using var process = Process.Start(info);
@@ -34,7 +82,7 @@ public sealed class NotifySend
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
             missing = true;
-            Log.Warning($"notify-send is not available ({e.Message}): reminders are written to the log instead.");
+            Log.Warning($"{info.FileName} is not available ({e.Message}): reminders are written to the log instead.");
             Log.Info($"Reminder: {title}: {body}");
         }
     }

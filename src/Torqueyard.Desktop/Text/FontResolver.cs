@@ -7,7 +7,9 @@ namespace Torqueyard.Desktop.Text;
 /// Font names: the game's set/kind names ("Base/Title", "Arabic/Normal", see <see cref="FontSets"/>);
 /// "" (and the bare kinds "Title", "SubTitle", "Normal") is the default bold UI family; any other
 /// name is a family name, optionally ending in ":Regular" or ":Bold" (bold by default).
-/// Fallback faces come from the system font configuration and are cached per script, then per code point.
+/// A family the game ships (<see cref="ShippedFonts"/>) is taken from its own files before the system's,
+/// so text looks the same on every system; the system's fonts (fontconfig on Linux) serve what the
+/// shipped faces lack. Fallback faces are cached per script, then per code point.
 /// </remarks>
 public sealed class FontResolver : IDisposable
 {
@@ -20,7 +22,17 @@ public sealed class FontResolver : IDisposable
     private readonly Dictionary<SKTypeface, ShapingFont> shapingFonts = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SKTypeface, (float Ascent, float Descent, float Leading)> metrics = new(ReferenceEqualityComparer.Instance);
     private readonly string[] languageHint = new string[1];
+    private readonly bool systemFonts;
     private string language = "";
+
+    /// <summary>A resolver over the shipped faces and the system's fonts.</summary>
+    public FontResolver()
+        : this(systemFonts: true)
+    {
+    }
+
+    /// <summary>A resolver that asks the system for fonts only when <paramref name="systemFonts"/> (false: as on a system with none but the game's).</summary>
+    internal FontResolver(bool systemFonts) => this.systemFonts = systemFonts;
 
     /// <summary>BCP 47 tag of the interface language; the base set of a CJK interface is that language's family.</summary>
     public string Language
@@ -40,13 +52,13 @@ public sealed class FontResolver : IDisposable
     {
         if (primaries.TryGetValue(font, out SKTypeface? cached)) return cached;
         SKTypeface typeface = FontSets.TryResolve(font, language, out string[] families, out int weight)
-            ? OpenSet(families, weight)
+            ? OpenSet(families, Style(weight))
             : Open(font);
         primaries[font] = typeface;
         return typeface;
     }
 
-    /// <summary>A typeface that has <paramref name="codePoint"/>, searched from <paramref name="primary"/> through the system fallbacks; the primary when none has it.</summary>
+    /// <summary>A typeface that has <paramref name="codePoint"/>, searched from <paramref name="primary"/> through the script's families, the shipped faces and the system's fallbacks; the primary when none has it.</summary>
     public SKTypeface Fallback(SKTypeface primary, int codePoint, HarfBuzzSharp.Script script, string language)
     {
         int weight = primary.FontWeight;
@@ -57,13 +69,23 @@ public sealed class FontResolver : IDisposable
         if (codePointFallbacks.TryGetValue(pointKey, out SKTypeface? byPoint)) return byPoint;
 
         SKTypeface? found = null;
-        string? preferred = PreferredFamily(script, language);
-        if (preferred != null)
+        SKFontStyle style = Style(weight);
+        foreach (string family in FontSets.ScriptFamilies(script, language))
         {
-            found = SKFontManager.Default.MatchFamily(preferred, new SKFontStyle((SKFontStyleWeight)weight, SKFontStyleWidth.Normal, SKFontStyleSlant.Upright));
-            if (found != null && (!found.FamilyName.Equals(preferred, StringComparison.OrdinalIgnoreCase) || !found.ContainsGlyph(codePoint))) found = null;
+            found = OpenFamily(family, style);
+            if (found != null && found.ContainsGlyph(codePoint)) break;
+            found = null;
         }
         if (found == null)
+        {
+            foreach (SKTypeface shipped in ShippedFonts.All)
+            {
+                if (!shipped.ContainsGlyph(codePoint)) continue;
+                found = shipped;
+                break;
+            }
+        }
+        if (found == null && systemFonts)
         {
             languageHint[0] = language;
             found = SKFontManager.Default.MatchCharacter(
@@ -103,24 +125,19 @@ public sealed class FontResolver : IDisposable
         shapingFonts.Clear();
     }
 
-    // The first installed family of the set, at the weight fontconfig finds nearest to the kind's.
-    private static SKTypeface OpenSet(string[] families, int weight)
+    private static SKFontStyle Style(int weight) => new((SKFontStyleWeight)weight, SKFontStyleWidth.Normal, SKFontStyleSlant.Upright);
+
+    // The first family of the set the game ships or the system has, else the default UI family.
+    private SKTypeface OpenSet(string[] families, SKFontStyle style)
     {
-        var style = new SKFontStyle((SKFontStyleWeight)weight, SKFontStyleWidth.Normal, SKFontStyleSlant.Upright);
         foreach (string family in families)
         {
-            SKTypeface? typeface = SKFontManager.Default.MatchFamily(family, style);
-            if (typeface != null && typeface.FamilyName.Equals(family, StringComparison.OrdinalIgnoreCase)) return typeface;
+            if (OpenFamily(family, style) is { } typeface) return typeface;
         }
-        foreach (string candidate in DefaultFamilies)
-        {
-            SKTypeface? typeface = SKFontManager.Default.MatchFamily(candidate, style);
-            if (typeface != null && typeface.FamilyName.Equals(candidate, StringComparison.OrdinalIgnoreCase)) return typeface;
-        }
-        return SKTypeface.Default;
+        return OpenDefault(style);
     }
 
-    private static SKTypeface Open(string font)
+    private SKTypeface Open(string font)
     {
         SKFontStyle style = SKFontStyle.Bold;
         string family = font;
@@ -131,37 +148,31 @@ public sealed class FontResolver : IDisposable
             family = font.Substring(0, colon);
             if (weight.Equals("Regular", StringComparison.OrdinalIgnoreCase)) style = SKFontStyle.Normal;
         }
-        if (!IsDefaultName(family))
-        {
-            SKTypeface? named = SKFontManager.Default.MatchFamily(family, style);
-            if (named != null && named.FamilyName.Equals(family, StringComparison.OrdinalIgnoreCase)) return named;
-        }
-        foreach (string candidate in DefaultFamilies)
-        {
-            SKTypeface? typeface = SKFontManager.Default.MatchFamily(candidate, style);
-            if (typeface != null && typeface.FamilyName.Equals(candidate, StringComparison.OrdinalIgnoreCase)) return typeface;
-        }
-        return SKTypeface.Default;
+        if (!IsDefaultName(family) && OpenFamily(family, style) is { } named) return named;
+        return OpenDefault(style);
     }
 
-    // The game's own choice of face for the scripts that need one; the system's match decides the rest.
-    private static string? PreferredFamily(HarfBuzzSharp.Script script, string language)
+    private SKTypeface OpenDefault(SKFontStyle style)
     {
-        if (script == HarfBuzzSharp.Script.Arabic) return "Noto Sans Arabic";
-        if (script == HarfBuzzSharp.Script.Hebrew) return "Noto Sans Hebrew";
-        if (script == HarfBuzzSharp.Script.Devanagari) return "Noto Sans Devanagari";
-        if (script == HarfBuzzSharp.Script.Thai) return "Noto Sans Thai";
-        if (script == HarfBuzzSharp.Script.Hangul) return "Noto Sans CJK KR";
-        if (script == HarfBuzzSharp.Script.Hiragana || script == HarfBuzzSharp.Script.Katakana) return "Noto Sans CJK JP";
-        if (script == HarfBuzzSharp.Script.Han || script == HarfBuzzSharp.Script.Bopomofo)
+        foreach (string candidate in DefaultFamilies)
         {
-            if (language.StartsWith("ja", StringComparison.OrdinalIgnoreCase)) return "Noto Sans CJK JP";
-            if (language.StartsWith("ko", StringComparison.OrdinalIgnoreCase)) return "Noto Sans CJK KR";
-            if (language.Equals("zh-HK", StringComparison.OrdinalIgnoreCase)) return "Noto Sans CJK HK";
-            if (language.StartsWith("zh-Hant", StringComparison.OrdinalIgnoreCase) || language.Equals("zh-TW", StringComparison.OrdinalIgnoreCase)) return "Noto Sans CJK TC";
-            return "Noto Sans CJK SC";
+            if (OpenFamily(candidate, style) is { } typeface) return typeface;
         }
-        return null;
+        return ShippedFonts.All.Count > 0 ? ShippedFonts.All[0] : SKTypeface.Default;
+    }
+
+    // The shipped face of the family, else the system's face of that very family at the nearest weight.
+    // The game ships bold faces only: a regular one comes from the system where it has one.
+    private SKTypeface? OpenFamily(string family, SKFontStyle style)
+    {
+        SKTypeface? shipped = ShippedFonts.Family(family);
+        if (shipped != null && (style.Weight >= (int)SKFontStyleWeight.SemiBold || !systemFonts)) return shipped;
+        if (systemFonts)
+        {
+            SKTypeface? typeface = SKFontManager.Default.MatchFamily(family, style);
+            if (typeface != null && typeface.FamilyName.Equals(family, StringComparison.OrdinalIgnoreCase)) return typeface;
+        }
+        return shipped;
     }
 
     private static bool IsDefaultName(string family) =>

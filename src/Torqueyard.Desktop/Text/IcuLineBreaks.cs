@@ -74,7 +74,7 @@ internal sealed unsafe class IcuLineBreaks
             }
             NativeLibrary.Free(library);
         }
-        warn("No ICU library was found (libicu): Thai lines wrap at spaces only, not between words.");
+        warn("No ICU library was found: Thai lines wrap at spaces only, not between words.");
         return null;
     }
 

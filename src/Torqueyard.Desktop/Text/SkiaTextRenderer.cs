@@ -11,7 +11,7 @@ public sealed class SkiaTextRenderer : ITextMeasurer, IDisposable
     // Interface labels re-measure the same strings often; beyond this many distinct ones the memo starts over.
     private const int MeasureMemoLimit = 4096;
 
-    private readonly FontResolver fonts = new();
+    private readonly FontResolver fonts;
     private readonly TextShaper shaper;
     private readonly Dictionary<TextKey, Vector2> measured = new(TextKeyComparer.Instance);
     private readonly Dictionary<TextKey, Vector2>.AlternateLookup<TextKeyView> measuredByContent;
@@ -27,9 +27,16 @@ public sealed class SkiaTextRenderer : ITextMeasurer, IDisposable
     private bool[] clusterStarts = new bool[64];
     private bool[] breaks = new bool[64];
 
-    /// <summary>Creates a renderer over the system's fonts.</summary>
+    /// <summary>Creates a renderer over the game's shipped faces and the system's fonts.</summary>
     public SkiaTextRenderer()
+        : this(new FontResolver())
     {
+    }
+
+    /// <summary>Creates a renderer over <paramref name="fonts"/>.</summary>
+    internal SkiaTextRenderer(FontResolver fonts)
+    {
+        this.fonts = fonts;
         shaper = new TextShaper(fonts);
         measuredByContent = measured.GetAlternateLookup<TextKeyView>();
     }

@@ -50,7 +50,8 @@ public sealed class DesktopHost
         this.commandLine = commandLine;
         this.folders = folders;
         this.hostLog = hostLog;
-        if (commandLine.DataDir == null) reminderTimers = new ReminderTimers(folders.Data);
+        // Only a Linux session has user timers to hand the pending reminders to when the game quits.
+        if (commandLine.DataDir == null && OperatingSystem.IsLinux()) reminderTimers = new ReminderTimers(folders.Data);
     }
 
     /// <summary>Runs the game in a window as <paramref name="commandLine"/> says; returns the process exit code.</summary>

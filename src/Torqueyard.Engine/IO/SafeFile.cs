@@ -177,6 +177,8 @@ public static class SafeFile
     private static FileKind KindOf(string path, bool followLinks)
     {
         if (OperatingSystem.IsLinux()) return LinuxKindOf(path, followLinks);
+        if (OperatingSystem.IsMacOS()) return MacKindOf(path, followLinks);
+        // Windows has no FIFOs or devices among a folder's files; its links are symbolic links and junctions.
         var info = new FileInfo(path);
         if (!info.Exists) return Directory.Exists(path) ? FileKind.Directory : FileKind.Missing;
         if (!followLinks && info.LinkTarget != null) return FileKind.Link;
@@ -186,19 +188,59 @@ public static class SafeFile
     [DllImport("libc", SetLastError = true, EntryPoint = "statx")]
     private static extern int Statx(int dirfd, byte[] path, int flags, uint mask, [Out] byte[] buffer);
 
+    // macOS's stat with 64-bit inode numbers: on Intel its exports carry a suffix, on Apple silicon they are the plain names.
+    [DllImport("libc", SetLastError = true, EntryPoint = "stat$INODE64")]
+    private static extern int MacStatIntel(byte[] path, [Out] byte[] buffer);
+
+    [DllImport("libc", SetLastError = true, EntryPoint = "lstat$INODE64")]
+    private static extern int MacLstatIntel(byte[] path, [Out] byte[] buffer);
+
+    [DllImport("libc", SetLastError = true, EntryPoint = "stat")]
+    private static extern int MacStatArm(byte[] path, [Out] byte[] buffer);
+
+    [DllImport("libc", SetLastError = true, EntryPoint = "lstat")]
+    private static extern int MacLstatArm(byte[] path, [Out] byte[] buffer);
+
     private static FileKind LinuxKindOf(string path, bool followLinks)
     {
         var buffer = new byte[256];
-        // The path as the C string the call takes: UTF-8, ended by a zero byte.
+        var name = CString(path);
+        if (Statx(AtFdCwd, name, followLinks ? 0 : AtSymlinkNoFollow, StatxType, buffer) != 0) return KindOfError();
+        return KindOfMode(BitConverter.ToUInt16(buffer, ModeOffset));
+    }
+
+    // struct stat begins with a 32-bit st_dev, then the 16-bit st_mode.
+    private static FileKind MacKindOf(string path, bool followLinks)
+    {
+        var buffer = new byte[256];
+        var name = CString(path);
+        var intel = RuntimeInformation.ProcessArchitecture == Architecture.X64;
+        var result = (followLinks, intel) switch
+        {
+            (true, true) => MacStatIntel(name, buffer),
+            (false, true) => MacLstatIntel(name, buffer),
+            (true, false) => MacStatArm(name, buffer),
+            (false, false) => MacLstatArm(name, buffer),
+        };
+        if (result != 0) return KindOfError();
+        return KindOfMode(BitConverter.ToUInt16(buffer, 4));
+    }
+
+    // The path as the C string the calls take: UTF-8, ended by a zero byte.
+    private static byte[] CString(string path)
+    {
         var name = new byte[System.Text.Encoding.UTF8.GetByteCount(path) + 1];
         System.Text.Encoding.UTF8.GetBytes(path, name);
-        if (Statx(AtFdCwd, name, followLinks ? 0 : AtSymlinkNoFollow, StatxType, buffer) != 0)
-        {
-            // ENOENT and ENOTDIR: nothing there. Anything else (no permission) is left to the open to report.
-            var error = Marshal.GetLastPInvokeError();
-            return error is 2 or 20 ? FileKind.Missing : FileKind.Regular;
-        }
-        var mode = BitConverter.ToUInt16(buffer, ModeOffset) & 0xF000;
+        return name;
+    }
+
+    // ENOENT and ENOTDIR: nothing there. Anything else (no permission) is left to the open to report.
+    private static FileKind KindOfError() =>
+        Marshal.GetLastPInvokeError() is 2 or 20 ? FileKind.Missing : FileKind.Regular;
+
+    private static FileKind KindOfMode(ushort stMode)
+    {
+        var mode = stMode & 0xF000;
         return mode switch
         {
             0x8000 => FileKind.Regular,
