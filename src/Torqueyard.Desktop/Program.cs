@@ -24,6 +24,7 @@ public static class Program
         }
         if (commandLine.DiagText) return RunTextDiagnostic(commandLine);
         if (commandLine.IsSaveCommand) return RunSaveCommand(commandLine);
+        if (commandLine.InstallDesktopEntry) return InstallDesktopEntry();
         return DesktopHost.Run(commandLine);
     }
 
@@ -36,6 +37,33 @@ public static class Program
         if (commandLine.ExportSavePath is { } export) return commands.Export(export);
         if (commandLine.ImportSavePath is { } import) return commands.Import(import);
         return commands.RestoreBackup(commandLine.RestoreBackupChoice);
+    }
+
+    private static int InstallDesktopEntry()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Console.Error.WriteLine("torqueyard: --install-desktop-entry is for Linux desktops.");
+            return 1;
+        }
+        // The entry must start the published executable itself, not the dotnet host running it from a build.
+        var executable = Environment.ProcessPath;
+        if (executable == null || !Path.GetFileName(executable).Equals("torqueyard", StringComparison.Ordinal))
+        {
+            Console.Error.WriteLine($"torqueyard: --install-desktop-entry needs the published game (dotnet publish), not {executable ?? "this host"}.");
+            return 1;
+        }
+        string assets;
+        try
+        {
+            assets = Engine.FileResources.FindAssetsFolder();
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            Console.Error.WriteLine("torqueyard: " + e.Message);
+            return 1;
+        }
+        return DesktopEntry.Install(executable, assets, Environment.GetEnvironmentVariable, Console.Out, Console.Error);
     }
 
     private static int RunTextDiagnostic(CommandLine commandLine)

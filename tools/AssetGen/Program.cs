@@ -2,7 +2,7 @@ namespace Torqueyard.AssetGen;
 
 /// <summary>
 /// Regenerates every picture and sound of the game into assets/sprites and assets/audio.
-/// Usage: dotnet run --project tools/AssetGen [-- --sheet FOLDER [--zoom 2] [--pick name,name]] [--only cars|board|icons|settings|hud|effects|rewards|promo|sounds|music]
+/// Usage: dotnet run --project tools/AssetGen [-- --sheet FOLDER [--zoom 2] [--pick name,name]] [--only cars|board|icons|settings|hud|effects|rewards|promo|appicon|sounds|music]
 /// </summary>
 public static class Program
 {
@@ -43,6 +43,7 @@ public static class Program
         if (Wants(only, "effects")) Effects.Generate(sink);
         if (Wants(only, "rewards")) Rewards.Generate(sink);
         if (Wants(only, "promo")) Promo.Generate(sink);
+        if (Wants(only, "appicon")) AppIcon.Generate(sink);
         if (Wants(only, "sounds")) Sounds.Generate(sink);
         if (Wants(only, "music")) Music.Generate(sink);
 

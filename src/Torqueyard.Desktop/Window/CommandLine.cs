@@ -40,7 +40,14 @@ public sealed class CommandLine
           --restore-backup     list the backups kept of the save
           --restore-backup N   replace the game with backup N of that list
           --yes                answer yes when an import or a restore asks
+
+        The desktop (Linux):
+          --install-desktop-entry
+                               put the game in this user's application menu, with its icon
         """;
+
+    /// <summary>True when <c>--install-desktop-entry</c> was given.</summary>
+    public bool InstallDesktopEntry { get; private set; }
 
     /// <summary>True when <c>--help</c> was given.</summary>
     public bool ShowHelp { get; private set; }
@@ -175,6 +182,9 @@ public sealed class CommandLine
                     break;
                 case "--yes":
                     result.AssumeYes = true;
+                    break;
+                case "--install-desktop-entry":
+                    result.InstallDesktopEntry = true;
                     break;
                 default:
                     result.Error = $"Unknown option '{arg}'.";

@@ -54,6 +54,34 @@ public sealed class DesktopHost
         if (commandLine.DataDir == null && OperatingSystem.IsLinux()) reminderTimers = new ReminderTimers(folders.Data);
     }
 
+    // The window's icon in the task bar and the window list; a desktop that reads it from the desktop entry instead ignores it.
+    private static void SetWindowIcon()
+    {
+        string path;
+        try
+        {
+            path = Path.Combine(FileResources.FindAssetsFolder(), "icons", "hicolor", "64x64", "apps", "torqueyard.png");
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return;
+        }
+        if (SafeFile.Refusal(path, followLinks: true, cap: 1 << 20) is { } refusal)
+        {
+            Log.Warning($"Window icon {refusal}; the window has none.");
+            return;
+        }
+        if (!File.Exists(path)) return;
+        Raylib_cs.Image icon = Raylib.LoadImage(path);
+        if (icon.Width == 0)
+        {
+            Log.Warning($"The window icon {path} is not a picture that loads; the window has none.");
+            return;
+        }
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+    }
+
     /// <summary>Runs the game in a window as <paramref name="commandLine"/> says; returns the process exit code.</summary>
     public static int Run(CommandLine commandLine)
     {
@@ -150,6 +178,7 @@ public sealed class DesktopHost
             return 1;
         }
         FitWindowToDisplay();
+        SetWindowIcon();
         ApplyFrameCap();
         // Escape is the game's back key, not raylib's quit key.
         Raylib.SetExitKey(KeyboardKey.Null);
