@@ -37,9 +37,11 @@ public class RacingKillTests(ITestOutputHelper output)
         kill.WaitForLog("First interactive frame.");
         var killAt = Stopwatch.StartNew();
 
-        Thread.Sleep(Racing - quitAt.Elapsed);
+        // The second game may have reached its first frame in the same moment as the first: its time may be up already.
+        static TimeSpan Left(TimeSpan wait) => wait > TimeSpan.Zero ? wait : TimeSpan.Zero;
+        Thread.Sleep(Left(Racing - quitAt.Elapsed));
         quit.Signal(15);
-        Thread.Sleep(Racing - killAt.Elapsed);
+        Thread.Sleep(Left(Racing - killAt.Elapsed));
         kill.Signal(9);
         Assert.Equal(0, quit.WaitForExit());
         kill.WaitForExit();
