@@ -1,5 +1,4 @@
 using System.Globalization;
-using Torqueyard.Game.State;
 using Torqueyard.Testing.Economy;
 
 namespace Torqueyard.Bench;
@@ -34,20 +33,17 @@ internal static class EconomySimulation
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var records = new List<EconomyRecord>();
         var checks = new List<EconomyCheck>();
-        var top = 0;
         if (only is null or "active")
         {
             var r = EconomyRuns.Active(seed);
-            top = RacerManager.instance.RacerDataList.Count;
             records.Add(r);
-            checks.AddRange(EconomyVerdict.Active(r, top));
+            checks.AddRange(EconomyVerdict.Active(r, r.TopLevel));
         }
         if (only is null or "casual")
         {
             var r = EconomyRuns.Casual(seed);
-            top = RacerManager.instance.RacerDataList.Count;
             records.Add(r);
-            checks.AddRange(EconomyVerdict.Casual(r, top));
+            checks.AddRange(EconomyVerdict.Casual(r, r.TopLevel));
         }
         if (only is null or "idle")
         {

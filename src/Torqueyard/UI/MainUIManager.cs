@@ -255,10 +255,14 @@ public sealed class MainUIManager : Behaviour
         rewardRubiesBtn?.SetActive(ADManager.instance != null && ADManager.instance.IsRADReady());
     }
 
-    /// <summary>Starts the shop button's endless pulse.</summary>
+    /// <summary>True from the start of the shop button's pulse until the shop button is pressed.</summary>
+    public bool ShopPulsing { get; private set; }
+
+    /// <summary>Starts the shop button's endless pulse; a pulse already running goes on undisturbed.</summary>
     public void ShopImgAniStart()
     {
-        if (ShopImg == null) return;
+        if (ShopImg == null || ShopPulsing) return;
+        ShopPulsing = true;
         pulse2 ??= () => ShopImg.Transform.ScaleTo(PulseSmall, 0.15f).OnComplete(pulse3!);
         pulse3 ??= () => ShopImg.Transform.ScaleTo(PulseBig, 0.15f).OnComplete(pulse4!);
         pulse4 ??= () => ShopImg.Transform.ScaleTo(Vector3.One, 0.15f).SetDelay(0.1f).OnComplete(pulseRestart!);
@@ -270,6 +274,7 @@ public sealed class MainUIManager : Behaviour
     /// <summary>Stops the shop button's pulse and restores its size.</summary>
     public void ShopImgAniEnd()
     {
+        ShopPulsing = false;
         if (ShopImg == null) return;
         Tweens.Kill(ShopImg);
         ShopImg.Transform.LocalScale = Vector3.One;

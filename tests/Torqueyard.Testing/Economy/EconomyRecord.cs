@@ -54,6 +54,9 @@ public sealed class EconomyRecord(string name)
     /// <summary>Visits played (device seconds at their start).</summary>
     public List<double> Visits { get; } = [];
 
+    /// <summary>The highest car level of the catalogue played.</summary>
+    public int TopLevel { get; internal set; }
+
     /// <summary>Seconds of play in all.</summary>
     public double Played { get; internal set; }
 

@@ -14,13 +14,12 @@ public static class RubyUses
 {
     private const double Hour = 3600;
 
-    /// <summary>Each open use with its coins per ruby.</summary>
-    public static List<(string Name, double PerRuby)> Now()
+    /// <summary>Each open use with its coins per ruby, for a track paying <paramref name="income"/> coins a second.</summary>
+    public static List<(string Name, double PerRuby)> Now(double income)
     {
         var data = GameDataManager.instance;
         var rows = RacerManager.instance.RacerDataList;
         var buff = data.RacerBuffEffect[data.racerBuffLv - 1];
-        var income = SimulatedPlayer.BaseIncome();
         var uses = new List<(string, double)>();
         if (data.lastUnlock >= 1)
             uses.Add(("bonus doubling", 5.0 * rows[data.lastUnlock - 1].earnings * buff));

@@ -16,7 +16,8 @@ namespace Torqueyard.Testing.Economy;
 /// merges every pair (calling a racer back to merge), keeps the best cars on the track and buys the
 /// best value per coin of the buy button and the shop (a level-n car is worth 2^(n−1) level-1 cars),
 /// taking a lesser one when the best is more than a minute of income away. A full board without a
-/// pair sells its lowest parked car. Every video is watched to its end.
+/// pair sells its lowest parked car; a full track gives its lowest runner's lane to a better parked
+/// car. Every video is watched to its end.
 /// </summary>
 public sealed class SimulatedPlayer
 {
@@ -34,6 +35,9 @@ public sealed class SimulatedPlayer
     private double totalAtStart;
     private double actionCoins;
     private int frames;
+    private readonly double[] lapRates = new double[6];
+    private int looks;
+    private double lastLook;
 
     /// <summary>A player for one visit: <paramref name="playStart"/> seconds of play and <paramref name="wallStart"/> device seconds since the first visit have passed.</summary>
     public SimulatedPlayer(HeadlessGame game, EconomyRecord record, double playStart, double wallStart, int visit)
@@ -44,7 +48,9 @@ public sealed class SimulatedPlayer
         this.wallStart = wallStart;
         this.visit = visit;
         totalAtStart = Data.totalCoins;
+        lastLook = playStart;
         record.Visits.Add(wallStart);
+        record.TopLevel = RacerManager.instance.RacerDataList.Count;
         // A relaunch after a day or more resets no levels: the board is what the save holds.
         if (record.BestCars.Count == 0) record.BestCars.Add((0, 0, Data.lastUnlock + 1, visit));
     }
@@ -83,14 +89,32 @@ public sealed class SimulatedPlayer
         var best = Data.lastUnlock + 1;
         if (record.BestCars[^1].Level < best) record.BestCars.Add((now, wall, best, visit));
         var free = ParkingManager.instance.GetEmptyPlace() != null;
-        record.Samples.Add(new EconomySample(now, wall, level, best, Data.coins, BaseIncome(), Cheapest(), free));
         var laps = Data.totalCoins - totalAtStart - actionCoins;
         record.Coin("laps", laps);
+        if (now > lastLook)
+        {
+            lapRates[looks++ % lapRates.Length] = laps / (now - lastLook);
+            lastLook = now;
+        }
+        record.Samples.Add(new EconomySample(now, wall, level, best, Data.coins, Income, Cheapest(), free));
         totalAtStart = Data.totalCoins;
         actionCoins = 0;
         var row = new double[EconomyRecord.CoinSources.Length];
         for (var i = 0; i < row.Length; i++) row[i] = record.Coins.GetValueOrDefault(EconomyRecord.CoinSources[i]);
         record.CoinsOverTime.Add(row);
+    }
+
+    /// <summary>Coins per second the laps paid over the last minute of this visit (the track's income, recalls and speed-ups smoothed out).</summary>
+    private double Income
+    {
+        get
+        {
+            var n = Math.Min(looks, lapRates.Length);
+            if (n == 0) return BaseIncome();
+            var sum = 0.0;
+            for (var i = 0; i < n; i++) sum += lapRates[i];
+            return sum / n;
+        }
     }
 
     /// <summary>Coins per second of the cars on the track, without the speed-up's doubling.</summary>
@@ -359,6 +383,24 @@ public sealed class SimulatedPlayer
                 return;
             }
         }
+        else
+        {
+            // A full track gives the lane of its lowest runner to a better parked car.
+            int bestParked = -1, worstRunning = -1;
+            for (var i = 0; i < places.Count; i++)
+            {
+                var c = places[i].GetMotor();
+                if (c == null) continue;
+                if (!c.isRunning && (bestParked < 0 || c.level > places[bestParked].GetMotor()!.level)) bestParked = i;
+                if (c.isRunning && (worstRunning < 0 || c.level < places[worstRunning].GetMotor()!.level)) worstRunning = i;
+            }
+            if (bestParked >= 0 && worstRunning >= 0 && places[bestParked].GetMotor()!.level > places[worstRunning].GetMotor()!.level)
+            {
+                game.Tap(Flat(places[worstRunning].Transform.Position));
+                frames += 2;
+                return;
+            }
+        }
         if (MainController.instance.racerBoxesList.Count > 0) return;
         var buy = BestBuy(out var affordable);
         // A full board without a pair sells its lowest parked car when the coins buy a better one.
@@ -414,7 +456,7 @@ public sealed class SimulatedPlayer
     /// <summary>Compares what each ruby buys through each ruby use open now (<see cref="RubyUses"/>).</summary>
     private void CompareRubyUses()
     {
-        var uses = RubyUses.Now();
+        var uses = RubyUses.Now(Income);
         if (uses.Count < 2) return;
         uses.Sort((a, b) => b.PerRuby.CompareTo(a.PerRuby));
         record.RubyComparisons.Add(new RubyComparison(now, uses[0].Name, uses[0].PerRuby, uses[1].Name, uses[1].PerRuby));

@@ -472,6 +472,8 @@ public sealed class CarRacer : Behaviour
         {
             data.lastUnlock++;
             Vantorel.instance.ShowMergeMotor(reached - 1);
+            // From the fourth level on, every new level opens a higher car in the shop.
+            if (data.lastUnlock > 3) MainUIManager.instance.ShopImgAniStart();
         }
         else
         {

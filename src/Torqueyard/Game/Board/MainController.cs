@@ -145,6 +145,7 @@ public sealed class MainController : Behaviour
                 MissionManager.instance.AddMissionNum(3);
                 PlayerLevel.instance.UpdateProgress(forRubies ? 1 : 0);
                 bought = true;
+                if (index == 0 && ShopSellsBetterValue()) MainUIManager.instance.ShopImgAniStart();
             }
         }
         else if (data.coins < coinPrice)
@@ -191,6 +192,24 @@ public sealed class MainController : Behaviour
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// True when the shop sells a car that gives more car per coin than the buy button's level-1
+    /// car: a level-n car is worth 2^(n−1) level-1 cars (that many merge into it), so a row open for
+    /// coins whose price is below 2^(n−1) times the level-1 price is the better buy.
+    /// </summary>
+    public static bool ShopSellsBetterValue()
+    {
+        var data = GameDataManager.instance;
+        var prices = data.coinsPriceList;
+        // The shop sells the levels below lastUnlock − 1, for coins below the ticket level.
+        var top = Math.Min(Math.Min(data.lastUnlock - 3, data.GetTicketLevel() - 1), prices.Count - 1);
+        for (var i = 1; i <= top; i++)
+        {
+            if (prices[i] < Math.Pow(2, i) * prices[0]) return true;
+        }
+        return false;
     }
 
     /// <summary>A raised price, truncated toward zero; a price beyond the int32 range stays at its top.</summary>
