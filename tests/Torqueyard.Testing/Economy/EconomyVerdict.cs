@@ -55,12 +55,12 @@ public static class EconomyVerdict
     public static List<EconomyCheck> Casual(EconomyRecord r, int topLevel)
     {
         var level10 = r.LevelAtWall(10);
-        var (dayAt, days) = LongestDayWithoutBestCar(r, 21, 28, topLevel);
+        var (dayAt, days) = LongestDayWithoutBestCar(r, 21, 28);
         var top = r.BestCars.Find(b => b.Level >= topLevel);
         return
         [
             new(r.Name, "player level 10 within 7 days", level10 is { } l ? $"day {Day(l)}" : "not reached", level10 is { } at && at <= 7 * 86400),
-            new(r.Name, "a new best car every day of week 4", $"longest gap {days:F1} days (ending day {dayAt:F1})", days <= 1),
+            new(r.Name, "a new best car every day of week 4", $"longest gap {days:F1} days (ending day {dayAt + 1:F1})", days <= 1),
             new(r.Name, $"the top car (level {topLevel}) within 30 days", top.Level >= topLevel ? $"day {Day(top.Wall)}" : $"best car {r.BestCars[^1].Level} on day {Day(r.BestCars[^1].Wall)}", top.Level >= topLevel),
             RubyCheck(r),
         ];
@@ -141,8 +141,8 @@ public static class EconomyVerdict
         return (at, longest);
     }
 
-    /// <summary>The longest stretch of device time in days between new best cars within days [from, to), and the day it ended.</summary>
-    public static (double At, double Days) LongestDayWithoutBestCar(EconomyRecord r, double from, double to, int topLevel)
+    /// <summary>The longest stretch of device time in days between new best cars within days [from, to), and the day it ended; a top car reached before counts as no new best car at all.</summary>
+    public static (double At, double Days) LongestDayWithoutBestCar(EconomyRecord r, double from, double to)
     {
         var gap = 0.0;
         var at = from;
@@ -155,8 +155,6 @@ public static class EconomyVerdict
             if (t - previous > gap) (at, gap) = (t / 86400, t - previous);
             previous = t;
         }
-        // The top car reached earlier leaves nothing to wait for.
-        if (r.BestCars[^1].Level >= topLevel && r.BestCars[^1].Wall < from * 86400) return (from, 0);
         return (at, gap / 86400);
     }
 

@@ -15,7 +15,8 @@ namespace Torqueyard.Testing.Economy;
 /// running (the day's free videos, then rubies up to 7 a portion), raises the lane buff first,
 /// merges every pair (calling a racer back to merge), keeps the best cars on the track and buys the
 /// best value per coin of the buy button and the shop (a level-n car is worth 2^(n−1) level-1 cars),
-/// taking a lesser one when the best is more than a minute of income away. A full board without a
+/// taking a lesser one when the best is more than a minute of income away and the lesser gives at
+/// least half as much car per coin. A full board without a
 /// pair sells its lowest parked car; a full track gives its lowest runner's lane to a better parked
 /// car. Every video is watched to its end.
 /// </summary>
@@ -86,7 +87,7 @@ public sealed class SimulatedPlayer
         var wall = wallStart + frames / 60.0;
         var level = Data.playerLevel;
         if (record.Levels.Count == 0 || record.Levels[^1].Level < level) record.Levels.Add((now, wall, level));
-        var best = Data.lastUnlock + 1;
+        var best = Math.Min(Data.lastUnlock + 1, RacerManager.instance.RacerDataList.Count);
         if (record.BestCars[^1].Level < best) record.BestCars.Add((now, wall, best, visit));
         var free = ParkingManager.instance.GetEmptyPlace() != null;
         var laps = Data.totalCoins - totalAtStart - actionCoins;
@@ -448,8 +449,10 @@ public sealed class SimulatedPlayer
             if (Data.coinsPriceList[index] <= coins && (bestAffordable < 0 || value > Math.Pow(2, bestAffordable) / Math.Max(1, Data.coinsPriceList[bestAffordable]))) bestAffordable = index;
         }
         if (Data.coinsPriceList[best] <= coins) { affordable = true; return best; }
+        // A lesser car is worth taking only when it gives at least half the car per coin of the best.
         var wait = (Data.coinsPriceList[best] - coins) / Math.Max(1, BaseIncome());
-        affordable = wait > 60 && bestAffordable >= 0;
+        affordable = wait > 60 && bestAffordable >= 0
+            && Math.Pow(2, bestAffordable) / Data.coinsPriceList[bestAffordable] >= 0.5 * Math.Pow(2, best) / Data.coinsPriceList[best];
         return affordable ? bestAffordable : best;
     }
 

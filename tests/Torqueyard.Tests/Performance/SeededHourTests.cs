@@ -28,9 +28,11 @@ public sealed class SeededHourTests
     // window's close button (both change when laps pay and when windows close in this hour); the
     // events again when the ads came in (the consent status and the ad engine's reports); the sounds
     // again when a drop on the start with every lane taken began to play the refusal sound; all of
-    // it again when the catalogue's starting prices were tuned (a level-1 car starts at 13 coins).
-    private const string Expected = "coins 66272; board 5,3,1,0,0,0,0,0,0,0; idle 5,3,1,0,0,0,0,0,0,0; running 0,1,0,0,0,0,0,0,0,0; "
-        + "events 8ABA7480EBD58642; sounds 8053934345CC71BF";
+    // it again when the catalogue's starting prices were tuned (a level-1 car starts at 13 coins);
+    // the coins, the board and the sounds again when the catalogue's earnings were tuned (a level-2
+    // car earns 459 a lap).
+    private const string Expected = "coins 155668; board 5,3,2,0,0,0,0,0,0,0; idle 5,3,2,0,0,0,0,0,0,0; running 1,1,1,0,0,0,0,0,0,0; "
+        + "events 8ABA7480EBD58642; sounds 100C0C286B30D392";
 
     [Fact]
     public void A_seeded_hour_of_play_ends_with_the_same_coins_board_and_events()

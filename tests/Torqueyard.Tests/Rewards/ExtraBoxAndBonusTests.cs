@@ -141,9 +141,9 @@ public sealed class ExtraBoxAndBonusTests
 
     [Theory]
     // last unlock (its car earns), video first, ruby doublings, rubies → coins paid, rubies left, icons flown
-    [InlineData(2, false, 0, 0, 4230, 0)]
-    [InlineData(2, true, 0, 0, 8460, 0)]
-    [InlineData(2, true, 4, 100, 135360, 40)]         // 4 + 8 + 16 + 32 after the video
+    [InlineData(2, false, 0, 0, 4590, 0)]
+    [InlineData(2, true, 0, 0, 9180, 0)]
+    [InlineData(2, true, 4, 100, 146880, 40)]         // 4 + 8 + 16 + 32 after the video
     [InlineData(1, false, 5, 100, 57600, 38)]         // 2 + 4 + 8 + 16 + 32, × 32
     [InlineData(1, false, 2, 5, 3600, 3)]             // the second costs 4: refused
     public void TheBonusPaysTenLapsOfTheBestCarDoubledByVideoOrRubiesOnClose(int lastUnlock, bool video, int rubyDoublings, int rubies, int paid, int rubiesLeft)
