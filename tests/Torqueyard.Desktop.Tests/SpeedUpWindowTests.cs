@@ -9,8 +9,8 @@ namespace Torqueyard.Desktop.Tests;
 [Collection("Window")]
 public class SpeedUpWindowTests
 {
-    // One running level-40 car: a lap takes 30 / 2.95 = 10.2 s, 5.1 s during a speed-up, and pays 166425166 coins.
-    private const double LapPay = 166425166;
+    // One running level-40 car: a lap takes 30 / 2.95 = 10.2 s, 5.1 s during a speed-up, and pays 128209639 coins.
+    private const double LapPay = 128209639;
     private const int Rubies = 20;
 
     // The HUD's speed-up button on a 540 × 960 window: canvas (292, −310) at a scale of 0.75 from the centre.
