@@ -186,14 +186,48 @@ public sealed class DesktopHost
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
 
-        var (session, services, audio, text, resources, prefs, loadingPictures, textures) = starting.GetAwaiter().GetResult();
+        var exitCode = 0;
+        try
+        {
+            while (true)
+            {
+                var started = starting.GetAwaiter().GetResult();
+                var keeper = started.Keeper;
+                exitCode = RunSession(started, firstWidth, firstHeight);
+                if (keeper.RestoreChosen == null) break;
+                // The session and its store are closed: the chosen backup replaces the save, and a new
+                // session loads it through every check a save gets, in the same window.
+                if (keeper.WriteChosen() is { } fault)
+                {
+                    Log.Error($"The backup could not be restored ({fault}); the game starts again over the save as it is.");
+                }
+                else Note("The chosen backup replaced the save; the game starts again over it.");
+                if (stopSignalled) break;
+                firstWidth = renderWidth;
+                firstHeight = renderHeight;
+                var (width, height) = (firstWidth, firstHeight);
+                starting = Task.Run(() => StartGame(seed, width, height));
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        Note("Torqueyard closed.");
+        return exitCode;
+    }
+
+    /// <summary>Runs one session in the open window until it ends, then closes everything it opened but the window.</summary>
+    private int RunSession(Started started, int laidOutWidth, int laidOutHeight)
+    {
+        var (session, services, audio, text, resources, prefs, loadingPictures, textures, _) = started;
         // The game was built on the worker; from here on this thread runs it.
         session.Loop.Enter();
         textures.AttachToGpu();
         renderWidth = Raylib.GetRenderWidth();
         renderHeight = Raylib.GetRenderHeight();
-        if (renderWidth != firstWidth || renderHeight != firstHeight) session.Resize(renderWidth, renderHeight);
-        FollowLanguage(text, textures);
+        if (renderWidth != laidOutWidth || renderHeight != laidOutHeight) session.Resize(renderWidth, renderHeight);
+        var stopFollowing = FollowLanguage(text, textures);
 
         var renderer = new Renderer(resources, textures, services.Ads, services.Consent, services.Update, loadingPictures)
         {
@@ -201,16 +235,16 @@ public sealed class DesktopHost
             // TORQUEYARD_LAYER_CACHE=0 draws every layer afresh each frame, to compare.
             CacheLayers = Environment.GetEnvironmentVariable(LayerCacheVariable) != "0",
         };
-        var exitCode = 0;
         try
         {
-            exitCode = Loop(session, renderer, textures, firstWidth, firstHeight);
+            return Loop(session, renderer, textures, laidOutWidth, laidOutHeight);
         }
         finally
         {
             session.Quit();
             Note("Quit hooks run and the game saved.");
             reminderTimers?.HandOver(services.Services.Notifications.Pending, DateTime.Now);
+            stopFollowing();
             session.Dispose();
             prefs.Dispose();
             services.Dispose();
@@ -218,14 +252,11 @@ public sealed class DesktopHost
             textures.Dispose();
             text.Dispose();
             audio.Dispose();
-            Raylib.CloseWindow();
         }
-        Note("Torqueyard closed.");
-        return exitCode;
     }
 
     private sealed record Started(GameSession Session, DesktopServices Services, RaylibAudioBackend Audio, SkiaTextRenderer Text,
-        FileResources Resources, FilePreferenceStore Prefs, PictureDecoder LoadingPictures, TextTextureCache Texts);
+        FileResources Resources, FilePreferenceStore Prefs, PictureDecoder LoadingPictures, TextTextureCache Texts, BackupSaveKeeper Keeper);
 
     /// <summary>Opens audio, fonts, resources and the save and builds the session, for a drawable area of the given size.</summary>
     private Started StartGame(int seed, int width, int height)
@@ -237,8 +268,11 @@ public sealed class DesktopHost
         var resources = new FileResources(FileResources.FindAssetsFolder());
         var frameLock = new Lock();
         var prefs = new FilePreferenceStore(folders.SavePath, frameLock);
-        if (new SaveBackups(folders.BackupsPath, new SystemWallClock()).KeepCopyOf(folders.SavePath) is { } backupFault)
+        var backups = new SaveBackups(folders.BackupsPath, new SystemWallClock());
+        if (backups.KeepCopyOf(folders.SavePath) is { } backupFault)
             Log.Warning($"The save could not be backed up: {backupFault}");
+        // A save that did not read was set aside by the store: the newest backup that reads is offered.
+        var keeper = new BackupSaveKeeper(folders.SavePath, backups, prefs.SetAsidePath != null);
         Note($"Torqueyard starts: seed {seed}, data {folders.Data}, state {folders.State}, config {folders.Config}.");
         DesktopServices services = null!;
         var session = GameSession.Start(new GameSessionOptions
@@ -261,6 +295,7 @@ public sealed class DesktopHost
                 LogSink = hostLog,
                 FrameLock = frameLock,
                 MainThread = mainThread,
+                Saves = keeper,
             };
         });
         session.Input.DownloadLink = services.DownloadLink;
@@ -280,7 +315,7 @@ public sealed class DesktopHost
         CanvasPainter.Prewarm(texts, firstScreen);
         // A first start asks for consent a frame later: the form's texts are rasterised here too.
         if (services.Consent.WillAskAtStart) ConsentPanel.Prewarm(texts, width, height);
-        return new Started(session, services, audio, text, resources, prefs, loadingPictures, texts);
+        return new Started(session, services, audio, text, resources, prefs, loadingPictures, texts, keeper);
     }
 
     /// <summary>Ends a start that the window never joined, saving nothing over the save.</summary>
@@ -306,7 +341,7 @@ public sealed class DesktopHost
     private int Loop(GameSession session, Renderer renderer, TextTextureCache textures, int laidOutWidth, int laidOutHeight)
     {
         var frames = 0;
-        while (!Raylib.WindowShouldClose() && !session.QuitRequested && !stopSignalled)
+        while (!Raylib.WindowShouldClose() && !session.QuitRequested && !stopSignalled && session.Platform.Saves?.RestoreChosen == null)
         {
             TrackWindow(session);
             keysAndPad.Feed(session, MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
@@ -336,8 +371,8 @@ public sealed class DesktopHost
         return 0;
     }
 
-    /// <summary>The text renderer picks faces and language forms by the game's language; textures drawn for the old one go.</summary>
-    private static void FollowLanguage(SkiaTextRenderer text, TextTextureCache textures)
+    /// <summary>The text renderer picks faces and language forms by the game's language; textures drawn for the old one go. Returns the call that stops following.</summary>
+    private static Action FollowLanguage(SkiaTextRenderer text, TextTextureCache textures)
     {
         void Apply()
         {
@@ -348,6 +383,7 @@ public sealed class DesktopHost
         }
         Localization.LanguageChanged += Apply;
         Apply();
+        return () => Localization.LanguageChanged -= Apply;
     }
 
     /// <summary>The language tag of the game's current language, by which text picks its faces and forms.</summary>

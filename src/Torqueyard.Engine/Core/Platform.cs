@@ -18,6 +18,9 @@ public sealed class Platform
     /// <summary>The outside services: ads, consent, analytics and the rest.</summary>
     public required OutsideServices Services { get; init; }
 
+    /// <summary>What the host does with whole saves (the backup offered when the save did not read); null where there is none.</summary>
+    public ISaveKeeper? Saves { get; init; }
+
     /// <summary>Where the game's log lines go; null takes the sink set while no game ran.</summary>
     public ILogSink? LogSink { get; init; }
 

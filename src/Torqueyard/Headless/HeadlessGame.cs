@@ -47,6 +47,7 @@ public sealed class HeadlessGame : IDisposable
             Seed = options.Seed,
             LogSink = logSink,
             MainThread = mainThread,
+            Saves = options.Saves,
         });
         var services = session.Platform.Services;
         analytics = (RecordingAnalytics)services.Analytics;

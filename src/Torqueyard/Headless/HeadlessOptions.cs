@@ -8,6 +8,9 @@ public sealed class HeadlessOptions
     /// <summary>The preference store; a new <see cref="MemoryPreferenceStore"/> when null.</summary>
     public IPreferenceStore? Prefs { get; init; }
 
+    /// <summary>What the host does with whole saves (a backup offered at start); none when null.</summary>
+    public ISaveKeeper? Saves { get; init; }
+
     /// <summary>The device wall clock at start.</summary>
     public DateTime StartTime { get; init; } = new(2026, 3, 5, 10, 0, 0, DateTimeKind.Local);
 

@@ -48,6 +48,7 @@ public static class SceneBuilder
         VideoRewardBuilder.Build(refs);
         KeyHelpBuilder.Build(refs);
         AdsBuilder.Build(refs);
+        RestoreOfferBuilder.Build(refs);
         SaveProblemBuilder.Build(refs);
         LoadingScreenBuilder.Build(refs);
         TipsBuilder.Build(refs);
