@@ -1,0 +1,34 @@
+#!/usr/bin/env bash
+# Mutation testing of the game's state and board code against the game tests: how many small
+# faults planted in Game/State and Game/Board the tests catch. Installs dotnet-stryker as a local
+# tool (.config/dotnet-tools.json) and writes the report under out/mutation/.
+#   scripts/mutation-report.sh [--concurrency N] [extra stryker options]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+concurrency=$(( $(nproc) > 2 ? $(nproc) / 2 : 1 ))
+if [ "${1:-}" = "--concurrency" ]; then concurrency=$2; shift 2; fi
+dotnet tool restore >/dev/null
+out=$PWD/out/mutation
+mkdir -p "$out"
+cd tests/Torqueyard.Tests
+dotnet stryker \
+  --project Torqueyard.csproj \
+  --mutate '**/Game/State/**/*.cs' --mutate '**/Game/Board/**/*.cs' \
+  --concurrency "$concurrency" \
+  --reporter json --reporter html --reporter cleartext --reporter progress \
+  --output "$out" \
+  "$@"
+report=$(ls -t "$out"/reports/mutation-report.json 2>/dev/null | head -1 || true)
+[ -n "$report" ] || report=$(find "$out" -name mutation-report.json -newer "$0" | head -1)
+[ -n "$report" ] && python3 - "$report" <<'PY'
+import json, sys
+doc = json.load(open(sys.argv[1]))
+counts = {}
+for path, f in doc["files"].items():
+    for m in f["mutants"]:
+        counts[m["status"]] = counts.get(m["status"], 0) + 1
+killed = counts.get("Killed", 0) + counts.get("Timeout", 0)
+survived = counts.get("Survived", 0) + counts.get("NoCoverage", 0)
+print("mutants:", counts)
+print(f"score: {100.0 * killed / max(1, killed + survived):.1f}% ({killed} killed of {killed + survived} that ran)")
+PY
