@@ -150,7 +150,7 @@ internal sealed class SaveCommands
         }
 
         var current = ReadCurrent(out var currentFault);
-        output.WriteLine("Now:     " + (current != null ? SaveSummary.Of(current.Values).Describe() : currentFault ?? "no saved game"));
+        output.WriteLine("Now:     " + (current != null ? SaveSummary.Of(current.Values).Describe() : (currentFault != null ? LogText.Escape(currentFault) : "no saved game")));
         output.WriteLine("Becomes: " + SaveSummary.Of(incoming.Values).Describe() + ", from " + source);
         if (!Confirm("Replace the current game? [y/N] "))
         {
@@ -220,7 +220,8 @@ internal sealed class SaveCommands
         return answer?.Trim() is "y" or "Y" or "yes" or "Yes" or "YES";
     }
 
-    private void Fail(string message) => errors.WriteLine("torqueyard: " + message);
+    // A fault may quote a file's text or name: escaped, and never a reason to stop on a full console.
+    private void Fail(string message) => ConsoleLine.Write(errors, "torqueyard: " + LogText.Escape(message, LogText.LineCap));
 
     private static string Stamp(SaveBackup backup) =>
         backup.Daily
