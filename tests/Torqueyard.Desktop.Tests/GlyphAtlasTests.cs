@@ -27,7 +27,7 @@ public sealed class GlyphAtlasTests : IDisposable
     }
 
     [Fact]
-    public void Once_its_digits_are_known_a_changing_number_uploads_nothing_and_reuses_evicted_entries()
+    public void OnceItsDigitsAreKnownAChangingNumberUploadsNothingAndReusesEvictedEntries()
     {
         for (var i = 0; i < 400; i++) cache.GetGlyphs(Number(i), 32f, "", 0f, TextEffect.Outline);
         var known = uploads.Count;
@@ -48,7 +48,7 @@ public sealed class GlyphAtlasTests : IDisposable
     [InlineData("Hg 12", TextEffect.None, 4)]
     [InlineData("Hg 12", TextEffect.Outline | TextEffect.Shadow, 12)]
     [InlineData("Race\nwin", TextEffect.Outline, 14)]
-    public void A_strings_quads_lie_in_its_box_with_shadows_under_outlines_under_the_fill(string text, TextEffect effect, int quads)
+    public void AStringsQuadsLieInItsBoxWithShadowsUnderOutlinesUnderTheFill(string text, TextEffect effect, int quads)
     {
         var laid = cache.GetGlyphs(text, 40f, "", 0f, effect);
 
@@ -67,7 +67,7 @@ public sealed class GlyphAtlasTests : IDisposable
     }
 
     [Fact]
-    public void Glyph_pictures_never_overlap_and_spill_onto_new_pages_when_one_is_full()
+    public void GlyphPicturesNeverOverlapAndSpillOntoNewPagesWhenOneIsFull()
     {
         for (var size = 20; size <= 200; size += 15)
             cache.GetGlyphs("The quick brown fox jumps over 0123456789", size, "", 0f, TextEffect.Outline);

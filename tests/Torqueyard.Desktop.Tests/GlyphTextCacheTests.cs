@@ -38,7 +38,7 @@ public sealed class GlyphTextCacheTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Texts))]
-    public void Equal_characters_in_any_buffer_find_the_entry_their_string_made(string text, float size, string font, float wrap, TextEffect effect, TextAlign align)
+    public void EqualCharactersInAnyBufferFindTheEntryTheirStringMade(string text, float size, string font, float wrap, TextEffect effect, TextAlign align)
     {
         var byString = cache.GetGlyphs(text, size, font, wrap, effect, align);
         var copy = text.ToCharArray();
@@ -58,7 +58,7 @@ public sealed class GlyphTextCacheTests : IDisposable
     [InlineData("28.1M", 32f, "", 300f, TextEffect.Outline, TextAlign.Center)]
     [InlineData("28.1M", 32f, "", 0f, TextEffect.None, TextAlign.Center)]
     [InlineData("28.1M", 32f, "", 0f, TextEffect.Outline, TextAlign.Right)]
-    public void Each_part_of_the_key_makes_its_own_entry(string text, float size, string font, float wrap, TextEffect effect, TextAlign align)
+    public void EachPartOfTheKeyMakesItsOwnEntry(string text, float size, string font, float wrap, TextEffect effect, TextAlign align)
     {
         var first = cache.GetGlyphs("28.1M".AsSpan(), 32f, "", 0f, TextEffect.Outline, TextAlign.Center);
         var other = cache.GetGlyphs(text.AsSpan(), size, font, wrap, effect, align);
@@ -70,7 +70,7 @@ public sealed class GlyphTextCacheTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Texts))]
-    public void A_text_laid_out_after_many_others_gives_the_quads_a_fresh_renderer_gives(string text, float size, string font, float wrap, TextEffect effect, TextAlign align)
+    public void ATextLaidOutAfterManyOthersGivesTheQuadsAFreshRendererGives(string text, float size, string font, float wrap, TextEffect effect, TextAlign align)
     {
         // Leave longer and shorter texts of other scripts in the renderer's reused lists and memos first.
         foreach (var (other, otherWrap) in new[] { ("ที่สุดของการแข่งรถในเมือง ที่สุดของการแข่งรถ", 120f), ("A much longer line of words to wrap around", 90f), ("7", 0f), (text + " tail", wrap) })
@@ -102,7 +102,7 @@ public sealed class GlyphTextCacheTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Texts))]
-    public void The_measurer_measures_what_is_drawn(string text, float size, string font, float wrap, TextEffect effect, TextAlign align)
+    public void TheMeasurerMeasuresWhatIsDrawn(string text, float size, string font, float wrap, TextEffect effect, TextAlign align)
     {
         _ = wrap;
         var drawn = cache.GetGlyphs(text.AsSpan(), size, font, 0f, effect, align);
@@ -114,7 +114,7 @@ public sealed class GlyphTextCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_warm_cache_where_a_number_changes_every_frame_allocates_nothing()
+    public void AWarmCacheWhereANumberChangesEveryFrameAllocatesNothing()
     {
         Span<char> buffer = stackalloc char[32];
         // Warm: every digit seen, and the pool grown to the texts a number changing every frame keeps alive until they are evicted.

@@ -25,7 +25,7 @@ public sealed class StagedGlyphsTests : IDisposable
     public void Dispose() => renderer.Dispose();
 
     [Fact]
-    public void A_staged_cache_hands_the_window_the_same_pages_and_quads_as_one_drawn_on_the_window_thread()
+    public void AStagedCacheHandsTheWindowTheSamePagesAndQuadsAsOneDrawnOnTheWindowThread()
     {
         var direct = new TextTextureCache(renderer, _ => default, _ => { }, new GlyphAtlas(NewPage, Upload, _ => { }));
         var directTexts = FirstScreen.Select(t => direct.GetGlyphs(t.Text, t.Size, "", 0f, t.Effect)).ToArray();
@@ -53,7 +53,7 @@ public sealed class StagedGlyphsTests : IDisposable
     }
 
     [Fact]
-    public void Glyphs_met_after_the_hand_over_go_straight_to_the_window_and_the_staged_ones_are_not_drawn_again()
+    public void GlyphsMetAfterTheHandOverGoStraightToTheWindowAndTheStagedOnesAreNotDrawnAgain()
     {
         var staged = TextTextureCache.Staged(renderer);
         staged.GetGlyphs("0%", 30f, "", 0f, TextEffect.Outline);
@@ -69,7 +69,7 @@ public sealed class StagedGlyphsTests : IDisposable
     }
 
     [Fact]
-    public void A_text_rasterised_while_staged_is_uploaded_once_at_the_hand_over_and_a_cache_never_attached_unloads_nothing()
+    public void ATextRasterisedWhileStagedIsUploadedOnceAtTheHandOverAndACacheNeverAttachedUnloadsNothing()
     {
         var textures = new List<int>();
         var unloaded = new List<uint>();

@@ -20,7 +20,7 @@ public sealed class WorldValueTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_change_above_an_object_moves_it_in_the_world(string change, float x, float y)
+    public void AChangeAboveAnObjectMovesItInTheWorld(string change, float x, float y)
     {
         var a = new GameObject("a").Transform;
         var b = new GameObject("b").Transform;
@@ -56,7 +56,7 @@ public sealed class WorldValueTests : IDisposable
     }
 
     [Fact]
-    public void An_anchored_child_follows_its_parents_size_pivot_and_anchors()
+    public void AnAnchoredChildFollowsItsParentsSizePivotAndAnchors()
     {
         var parent = GameObject.CreateUI("panel").Transform as RectTransform;
         var child = GameObject.CreateUI("corner", parent).Transform as RectTransform;

@@ -30,7 +30,7 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
-    public void Of_two_overlapping_buttons_only_the_one_drawn_on_top_clicks()
+    public void OfTwoOverlappingButtonsOnlyTheOneDrawnOnTopClicks()
     {
         var lower = ui.ButtonAt("lower", Vector2.Zero, Size);
         ui.ButtonAt("upper", new Vector2(50f, 0f), Size);
@@ -49,7 +49,7 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
-    public void A_canvas_of_higher_sorting_order_is_hit_first_even_when_created_earlier()
+    public void ACanvasOfHigherSortingOrderIsHitFirstEvenWhenCreatedEarlier()
     {
         var popup = ui.NewCanvas("Popup", 10);
         ui.ButtonAt("on popup", Vector2.Zero, Size, popup.Transform);
@@ -64,7 +64,7 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
-    public void A_dimmed_backdrop_blocks_the_button_under_it_and_the_world()
+    public void ADimmedBackdropBlocksTheButtonUnderItAndTheWorld()
     {
         WorldCamera();
         Car("car", 0, Vector2.Zero);
@@ -88,7 +88,7 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
-    public void Texts_and_graphics_that_are_not_hit_targets_let_the_press_through()
+    public void TextsAndGraphicsThatAreNotHitTargetsLetThePressThrough()
     {
         var button = ui.ButtonAt("buy", Vector2.Zero, Size);
         // A price text over the button, and a decorative glow turned off as a target.
@@ -107,7 +107,7 @@ public sealed class PointerRoutingTests : IDisposable
     [InlineData(600f, false)]
     // Wandered off and came back before the release: still a click.
     [InlineData(0f, true)]
-    public void A_click_needs_the_release_over_the_pressed_button(float releaseX, bool clicks)
+    public void AClickNeedsTheReleaseOverThePressedButton(float releaseX, bool clicks)
     {
         ui.ButtonAt("a", Vector2.Zero, Size);
         ui.ButtonAt("b", new Vector2(300f, 0f), Size);
@@ -122,7 +122,7 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
-    public void A_button_that_is_not_interactable_or_disabled_does_not_click_but_still_blocks()
+    public void AButtonThatIsNotInteractableOrDisabledDoesNotClickButStillBlocks()
     {
         WorldCamera();
         Car("car", 0, Vector2.Zero);
@@ -139,7 +139,7 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
-    public void The_press_goes_to_the_nearest_handler_above_the_hit_image()
+    public void ThePressGoesToTheNearestHandlerAboveTheHitImage()
     {
         var button = ui.ButtonAt("shop", Vector2.Zero, Size);
         // The icon is its own image, a child of the button, drawn over it.
@@ -154,7 +154,7 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
-    public void Down_drag_and_up_reach_the_topmost_car_and_the_release_reaches_it_anywhere()
+    public void DownDragAndUpReachTheTopmostCarAndTheReleaseReachesItAnywhere()
     {
         WorldCamera();
         Car("parked", 5, Vector2.Zero);
@@ -185,7 +185,7 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
-    public void A_press_on_the_interface_never_drags_the_world_and_disabled_behaviours_get_no_hooks()
+    public void APressOnTheInterfaceNeverDragsTheWorldAndDisabledBehavioursGetNoHooks()
     {
         WorldCamera();
         var car = Car("car", 0, Vector2.Zero);
@@ -202,7 +202,7 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
-    public void Down_move_and_up_fed_in_one_frame_arrive_in_order()
+    public void DownMoveAndUpFedInOneFrameArriveInOrder()
     {
         WorldCamera();
         Car("car", 0, Vector2.Zero);
@@ -221,7 +221,7 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_click_handler_is_logged_and_the_next_handler_still_runs()
+    public void AFailingClickHandlerIsLoggedAndTheNextHandlerStillRuns()
     {
         var sink = new ListLogSink();
         var before = Log.Sink;

@@ -25,7 +25,7 @@ public sealed class ParticleSystemTests : IDisposable
     [Theory]
     [InlineData(12, 100, 12)]
     [InlineData(30, 20, 20)]
-    public void A_burst_emits_its_count_up_to_the_buffer(int burst, int capacity, int expected)
+    public void ABurstEmitsItsCountUpToTheBuffer(int burst, int capacity, int expected)
     {
         var ps = Effect();
         ps.MaxParticles = capacity;
@@ -40,7 +40,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void The_system_dies_once_emission_ended_and_the_longest_life_is_over()
+    public void TheSystemDiesOnceEmissionEndedAndTheLongestLifeIsOver()
     {
         var ps = Effect();
         ps.GameObject.SetActive(true);
@@ -58,7 +58,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void Gravity_pulls_particles_down_and_nothing_else_moves_them_sideways()
+    public void GravityPullsParticlesDownAndNothingElseMovesThemSideways()
     {
         var ps = Effect();
         ps.StartSpeed = 0f;
@@ -78,7 +78,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void The_emission_rate_spreads_births_over_the_cycle_and_a_loop_repeats_its_bursts()
+    public void TheEmissionRateSpreadsBirthsOverTheCycleAndALoopRepeatsItsBursts()
     {
         var ps = Effect();
         ps.Bursts = [new ParticleBurst(0.25f, 3)];
@@ -99,7 +99,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void Stopping_lets_live_particles_finish_and_clearing_removes_them()
+    public void StoppingLetsLiveParticlesFinishAndClearingRemovesThem()
     {
         var ps = Effect();
         ps.EmissionRate = 100f;
@@ -119,7 +119,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void Playing_twice_does_not_repeat_the_burst_but_a_pooled_effect_replays_it_when_taken_out()
+    public void PlayingTwiceDoesNotRepeatTheBurstButAPooledEffectReplaysItWhenTakenOut()
     {
         var ps = Effect();
         ps.GameObject.SetActive(true);
@@ -138,7 +138,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void Playing_with_children_plays_the_child_systems_and_keeps_the_parent_alive_while_they_run()
+    public void PlayingWithChildrenPlaysTheChildSystemsAndKeepsTheParentAliveWhileTheyRun()
     {
         var parent = Effect("merge fx", playOnAwake: false);
         parent.Bursts = [];
@@ -159,7 +159,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void Local_particles_follow_the_moving_system_and_world_particles_stay_behind()
+    public void LocalParticlesFollowTheMovingSystemAndWorldParticlesStayBehind()
     {
         var local = Effect("local");
         var inWorld = Effect("world");
@@ -182,7 +182,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void Size_and_colour_go_from_their_start_to_their_end_over_each_life()
+    public void SizeAndColourGoFromTheirStartToTheirEndOverEachLife()
     {
         var ps = Effect();
         ps.StartLifetime = 1f;
@@ -205,7 +205,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void A_seed_repeats_the_effect_exactly_and_steady_play_allocates_nothing()
+    public void ASeedRepeatsTheEffectExactlyAndSteadyPlayAllocatesNothing()
     {
         var first = Run();
         world.Dispose();
@@ -238,7 +238,7 @@ public sealed class ParticleSystemTests : IDisposable
     [InlineData(ParticleShape.Point, 0f)]
     [InlineData(ParticleShape.Circle, 0.5f)]
     [InlineData(ParticleShape.Cone, 0.3f)]
-    public void Shapes_place_and_aim_births_as_described(ParticleShape shape, float radius)
+    public void ShapesPlaceAndAimBirthsAsDescribed(ParticleShape shape, float radius)
     {
         var ps = Effect();
         ps.Shape = shape;

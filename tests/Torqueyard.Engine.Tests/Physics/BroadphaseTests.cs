@@ -18,7 +18,7 @@ public sealed class BroadphaseTests : IDisposable
     [InlineData(1, 8)]
     [InlineData(2, 30)]
     [InlineData(3, 60)]
-    public void Enters_of_a_crowd_of_moving_resting_growing_and_pooled_colliders_match_a_test_of_every_pair(int seed, int count)
+    public void EntersOfACrowdOfMovingRestingGrowingAndPooledCollidersMatchATestOfEveryPair(int seed, int count)
     {
         var random = new Random(seed);
         var colliders = new List<Collider2D>();

@@ -17,7 +17,7 @@ public sealed class PickTopmostTests : IDisposable
     }
 
     [Fact]
-    public void The_higher_sorting_order_wins_whatever_the_creation_order()
+    public void TheHigherSortingOrderWinsWhateverTheCreationOrder()
     {
         var dragged = Card("dragged car", 100);
         var parked = Card("parked car", 5);
@@ -29,7 +29,7 @@ public sealed class PickTopmostTests : IDisposable
     }
 
     [Fact]
-    public void An_object_without_a_sprite_counts_as_order_zero()
+    public void AnObjectWithoutASpriteCountsAsOrderZero()
     {
         var below = Card("below", -1);
         var plain = Card("plain", null);
@@ -39,7 +39,7 @@ public sealed class PickTopmostTests : IDisposable
     }
 
     [Fact]
-    public void Equal_orders_go_to_the_one_later_in_the_hierarchy()
+    public void EqualOrdersGoToTheOneLaterInTheHierarchy()
     {
         var first = Card("first", 3);
         var second = Card("second", 3);
@@ -57,7 +57,7 @@ public sealed class PickTopmostTests : IDisposable
     }
 
     [Fact]
-    public void Misses_and_inactive_or_disabled_colliders_give_nothing()
+    public void MissesAndInactiveOrDisabledCollidersGiveNothing()
     {
         var hidden = Card("hidden", 10);
         var off = Card("off", 20);

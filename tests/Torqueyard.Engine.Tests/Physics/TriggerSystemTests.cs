@@ -29,7 +29,7 @@ public sealed class TriggerSystemTests : IDisposable
     }
 
     [Fact]
-    public void A_crossing_sends_one_enter_to_both_sides_and_a_second_crossing_another()
+    public void ACrossingSendsOneEnterToBothSidesAndASecondCrossingAnother()
     {
         var (_, goalBox, goalLog) = Make<BoxCollider2D>("goal", Vector2.Zero, trigger: true);
         var (runner, runnerCircle, runnerLog) = Make<CircleCollider2D>("runner", new Vector2(-3f, 0f), trigger: false);
@@ -50,7 +50,7 @@ public sealed class TriggerSystemTests : IDisposable
     }
 
     [Fact]
-    public void Resting_in_the_area_sends_nothing_more_but_leaving_by_deactivation_and_coming_back_does()
+    public void RestingInTheAreaSendsNothingMoreButLeavingByDeactivationAndComingBackDoes()
     {
         var (_, _, goalLog) = Make<BoxCollider2D>("goal", Vector2.Zero, trigger: true);
         var (runner, _, _) = Make<CircleCollider2D>("runner", Vector2.Zero, trigger: false);
@@ -73,7 +73,7 @@ public sealed class TriggerSystemTests : IDisposable
     }
 
     [Fact]
-    public void Two_solid_colliders_send_no_enter_and_inactive_triggers_are_not_tested()
+    public void TwoSolidCollidersSendNoEnterAndInactiveTriggersAreNotTested()
     {
         var (_, _, aLog) = Make<BoxCollider2D>("a", Vector2.Zero, trigger: false);
         var (_, _, bLog) = Make<CircleCollider2D>("b", Vector2.Zero, trigger: false);
@@ -88,7 +88,7 @@ public sealed class TriggerSystemTests : IDisposable
     }
 
     [Fact]
-    public void An_object_pooled_by_an_earlier_enter_of_the_same_step_gets_no_later_enters()
+    public void AnObjectPooledByAnEarlierEnterOfTheSameStepGetsNoLaterEnters()
     {
         var (runner, _, runnerLog) = Make<CircleCollider2D>("runner", Vector2.Zero, trigger: false);
         runnerLog.DeactivateOnEnter = true;
@@ -102,7 +102,7 @@ public sealed class TriggerSystemTests : IDisposable
     }
 
     [Fact]
-    public void Stepping_a_board_of_colliders_allocates_nothing_once_warm()
+    public void SteppingABoardOfCollidersAllocatesNothingOnceWarm()
     {
         for (var i = 0; i < 60; i++)
         {
@@ -117,7 +117,7 @@ public sealed class TriggerSystemTests : IDisposable
     }
 
     [Fact]
-    public void More_pairs_touching_than_ever_before_allocates_nothing()
+    public void MorePairsTouchingThanEverBeforeAllocatesNothing()
     {
         // Ten pairs apart, warm; then the pairs meet one a step, each step a new high of touching pairs.
         var movers = new List<GameObject>();
@@ -159,7 +159,7 @@ public sealed class TriggerSystemTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ShapeCases))]
-    public void Shapes_overlap_as_placed_by_their_transforms(string shapeCase, bool expected)
+    public void ShapesOverlapAsPlacedByTheirTransforms(string shapeCase, bool expected)
     {
         var (a, b) = Build(shapeCase);
         Assert.Equal(expected, a.Overlaps(b));
@@ -213,7 +213,7 @@ public sealed class TriggerSystemTests : IDisposable
     [InlineData(0f, 0f, false)]
     [InlineData(1f, 0.45f, true)]
     [InlineData(1f, 0.55f, false)]
-    public void A_point_test_follows_the_offset(float x, float y, bool inside)
+    public void APointTestFollowsTheOffset(float x, float y, bool inside)
     {
         var go = new GameObject("circle");
         var c = go.AddComponent<CircleCollider2D>();

@@ -4,7 +4,7 @@ namespace Torqueyard.Engine.Tests;
 public class FrameLockTests
 {
     [Fact]
-    public void A_loop_over_a_file_store_runs_its_frames_under_the_stores_lock()
+    public void ALoopOverAFileStoreRunsItsFramesUnderTheStoresLock()
     {
         using var folder = new PrefsFolder();
         using var store = folder.Open();
@@ -19,7 +19,7 @@ public class FrameLockTests
     }
 
     [Fact]
-    public void A_loop_refuses_a_frame_lock_other_than_its_file_stores()
+    public void ALoopRefusesAFrameLockOtherThanItsFileStores()
     {
         using var folder = new PrefsFolder();
         using var store = folder.Open();

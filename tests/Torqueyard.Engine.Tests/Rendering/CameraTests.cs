@@ -23,7 +23,7 @@ public sealed class CameraTests : IDisposable
     [InlineData(0f, 0f, -3.6f, 6.4f)]
     [InlineData(1080f, 1920f, 3.6f, -6.4f)]
     [InlineData(810f, 480f, 1.8f, 3.2f)]
-    public void Screen_points_map_to_the_world_and_back(float sx, float sy, float wx, float wy)
+    public void ScreenPointsMapToTheWorldAndBack(float sx, float sy, float wx, float wy)
     {
         var camera = MakeCamera(new Vector3(0f, 0f, -10f));
 
@@ -40,7 +40,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void A_moved_camera_shifts_the_view_and_its_bounds()
+    public void AMovedCameraShiftsTheViewAndItsBounds()
     {
         var camera = MakeCamera(new Vector3(2f, -1f, -10f));
 
@@ -58,7 +58,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void The_main_camera_is_the_first_enabled_unless_one_is_tagged_and_none_outlives_its_loop()
+    public void TheMainCameraIsTheFirstEnabledUnlessOneIsTaggedAndNoneOutlivesItsLoop()
     {
         var first = MakeCamera(new Vector3(0f, 0f, -10f));
         MakeCamera(new Vector3(0f, 0f, -10f));

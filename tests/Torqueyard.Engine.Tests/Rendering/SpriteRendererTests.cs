@@ -25,7 +25,7 @@ public sealed class SpriteRendererTests : IDisposable
     }
 
     [Fact]
-    public void Visible_sprites_come_by_sorting_order_then_hierarchy_order()
+    public void VisibleSpritesComeBySortingOrderThenHierarchyOrder()
     {
         var board = Sprite("board", 0);
         Sprite("car b", 5, board.Transform);
@@ -44,7 +44,7 @@ public sealed class SpriteRendererTests : IDisposable
     }
 
     [Fact]
-    public void Collecting_again_reuses_the_list_without_allocating()
+    public void CollectingAgainReusesTheListWithoutAllocating()
     {
         for (var i = 0; i < 200; i++) Sprite("s" + i, i % 7);
         var list = new List<SpriteRenderer>();
@@ -63,7 +63,7 @@ public sealed class SpriteRendererTests : IDisposable
     }
 
     [Fact]
-    public void Particle_systems_interleave_with_sprites_by_order()
+    public void ParticleSystemsInterleaveWithSpritesByOrder()
     {
         Sprite("back", 0);
         var fx = new GameObject("coin fx").AddComponent<ParticleSystem>();
@@ -78,7 +78,7 @@ public sealed class SpriteRendererTests : IDisposable
     }
 
     [Fact]
-    public void A_sprite_name_loads_the_picture_and_sizes_follow_it_unless_overridden()
+    public void ASpriteNameLoadsThePictureAndSizesFollowItUnlessOverridden()
     {
         world.Sprites.Add(new Sprite("cars/car_01", 200, 100) { Pivot = new Vector2(0.5f, 0f) });
         var r = Sprite("car", 0);
@@ -103,7 +103,7 @@ public sealed class SpriteRendererTests : IDisposable
     }
 
     [Fact]
-    public void Colour_tweens_reach_the_tint_through_the_colour_target()
+    public void ColourTweensReachTheTintThroughTheColourTarget()
     {
         var r = Sprite("goal", 0);
         IColorTarget target = r;

@@ -9,7 +9,7 @@ public sealed class CanvasDepthTests : IDisposable
     public void Dispose() => ui.Dispose();
 
     [Fact]
-    public void Depth_is_the_place_in_hierarchy_order_and_follows_every_change()
+    public void DepthIsThePlaceInHierarchyOrderAndFollowsEveryChange()
     {
         var back = ui.Box("back", Vector2.Zero, new Vector2(100f, 100f));
         var panel = ui.Box("panel", Vector2.Zero, new Vector2(100f, 100f));

@@ -13,7 +13,7 @@ public sealed class CanvasScalerTests
     [InlineData(1536, 2048, 1f, 1.6f)]
     // Halfway blends logarithmically: the geometric mean of 1.5 and 1.875.
     [InlineData(1080, 2400, 0.5f, 1.6770509f)]
-    public void The_scale_blends_width_and_height_ratios_and_sizes_the_root(int width, int height, float match, float expected)
+    public void TheScaleBlendsWidthAndHeightRatiosAndSizesTheRoot(int width, int height, float match, float expected)
     {
         using var ui = new UiScene(width, height);
         var scaler = ui.Canvas.GetComponent<CanvasScaler>()!;
@@ -25,7 +25,7 @@ public sealed class CanvasScalerTests
     }
 
     [Fact]
-    public void Screen_and_canvas_points_convert_both_ways_and_follow_a_resize()
+    public void ScreenAndCanvasPointsConvertBothWaysAndFollowAResize()
     {
         using var ui = new UiScene();
 
@@ -43,7 +43,7 @@ public sealed class CanvasScalerTests
     }
 
     [Fact]
-    public void A_rectangle_anchored_to_a_corner_stays_in_that_corner_of_a_taller_screen()
+    public void ARectangleAnchoredToACornerStaysInThatCornerOfATallerScreen()
     {
         using var ui = new UiScene(1080, 2400);
         var bar = ui.Box("top bar", Vector2.Zero, new Vector2(720f, 100f));

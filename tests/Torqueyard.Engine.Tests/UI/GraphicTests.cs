@@ -9,7 +9,7 @@ public sealed class GraphicTests : IDisposable
     public void Dispose() => ui.Dispose();
 
     [Fact]
-    public void A_label_measures_through_the_host_and_best_fit_shrinks_long_texts()
+    public void ALabelMeasuresThroughTheHostAndBestFitShrinksLongTexts()
     {
         var label = ui.Box("price", Vector2.Zero, new Vector2(200f, 60f)).GameObject.AddComponent<Label>();
         label.Text = "12345";
@@ -33,7 +33,7 @@ public sealed class GraphicTests : IDisposable
     [InlineData(200, 100, 0f, 25f, 100f, 50f)]
     // A tall picture in a square keeps its height.
     [InlineData(100, 400, 37.5f, 0f, 25f, 100f)]
-    public void Preserve_aspect_fits_the_picture_inside_the_rectangle(int w, int h, float x, float y, float width, float height)
+    public void PreserveAspectFitsThePictureInsideTheRectangle(int w, int h, float x, float y, float width, float height)
     {
         var image = ui.Box("icon", Vector2.Zero, new Vector2(100f, 100f));
         image.Sprite = new Sprite("icon", w, h);

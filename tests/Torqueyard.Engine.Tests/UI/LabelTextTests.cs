@@ -17,7 +17,7 @@ public sealed class LabelTextTests : IDisposable
     [InlineData("1.5K")]
     [InlineData("a text longer than the label's first buffer, so it has to grow")]
     [InlineData("سباق 2024")]
-    public void Text_written_through_the_span_path_reads_back_as_the_same_string(string written)
+    public void TextWrittenThroughTheSpanPathReadsBackAsTheSameString(string written)
     {
         var label = NewLabel();
         label.Text = "before";
@@ -33,7 +33,7 @@ public sealed class LabelTextTests : IDisposable
     }
 
     [Fact]
-    public void String_and_span_writes_interleave_and_the_last_one_shows()
+    public void StringAndSpanWritesInterleaveAndTheLastOneShows()
     {
         var label = NewLabel();
         label.SetText("12345678901234567890".AsSpan());
@@ -51,7 +51,7 @@ public sealed class LabelTextTests : IDisposable
     }
 
     [Fact]
-    public void Best_fit_looks_again_when_the_span_path_changes_the_text()
+    public void BestFitLooksAgainWhenTheSpanPathChangesTheText()
     {
         var label = NewLabel();
         label.FontSize = 40f;
@@ -70,7 +70,7 @@ public sealed class LabelTextTests : IDisposable
     }
 
     [Fact]
-    public void A_counter_rewritten_through_the_span_path_allocates_nothing()
+    public void ACounterRewrittenThroughTheSpanPathAllocatesNothing()
     {
         var label = NewLabel();
         // Grows the label's buffer to the widest number first.

@@ -12,7 +12,7 @@ public sealed class LayoutGroupTests : IDisposable
     private static Vector2 TopLeft(RectTransform rect) => rect.TransformPoint(rect.RectMin + new Vector2(0f, rect.Size.Y));
 
     [Fact]
-    public void A_vertical_group_stacks_active_children_under_padding_and_aligns_them()
+    public void AVerticalGroupStacksActiveChildrenUnderPaddingAndAlignsThem()
     {
         var panel = ui.Box("panel", Vector2.Zero, new Vector2(400f, 600f)).Rect!;
         var group = panel.GameObject.AddComponent<VerticalLayoutGroup>();
@@ -38,7 +38,7 @@ public sealed class LayoutGroupTests : IDisposable
     }
 
     [Fact]
-    public void A_grid_fills_rows_of_as_many_cells_as_fit_and_can_fit_its_height()
+    public void AGridFillsRowsOfAsManyCellsAsFitAndCanFitItsHeight()
     {
         var panel = ui.Box("panel", Vector2.Zero, new Vector2(340f, 10f)).Rect!;
         panel.Pivot = new Vector2(0.5f, 1f);

@@ -29,7 +29,7 @@ public sealed class ScrollViewTests : IDisposable
     public void Dispose() => ui.Dispose();
 
     [Fact]
-    public void Rows_are_laid_out_and_the_first_visible_row_clicks()
+    public void RowsAreLaidOutAndTheFirstVisibleRowClicks()
     {
         Assert.Equal(1000f, content.Size.Y);
         Assert.Equal(700f, list.MaxScrollOffset);
@@ -41,7 +41,7 @@ public sealed class ScrollViewTests : IDisposable
     }
 
     [Fact]
-    public void A_drag_beyond_the_threshold_scrolls_and_cancels_the_click_a_small_wobble_does_not()
+    public void ADragBeyondTheThresholdScrollsAndCancelsTheClickASmallWobbleDoesNot()
     {
         // 6 canvas units are 9 pixels: under the 10-pixel threshold.
         ui.Down(new Vector2(0f, 0f));
@@ -66,7 +66,7 @@ public sealed class ScrollViewTests : IDisposable
     }
 
     [Fact]
-    public void The_wheel_and_drags_stop_at_both_ends()
+    public void TheWheelAndDragsStopAtBothEnds()
     {
         ui.Wheel(Vector2.Zero, -3f);
         Assert.Equal(240f, list.ScrollOffset, 3);
@@ -87,7 +87,7 @@ public sealed class ScrollViewTests : IDisposable
     }
 
     [Fact]
-    public void Rows_outside_the_viewport_are_culled_and_cannot_be_hit()
+    public void RowsOutsideTheViewportAreCulledAndCannotBeHit()
     {
         var row3 = content.GetChild(3).GameObject.GetComponent<Image>()!;
         var row4 = content.GetChild(4).GameObject.GetComponent<Image>()!;
@@ -105,7 +105,7 @@ public sealed class ScrollViewTests : IDisposable
     }
 
     [Fact]
-    public void Hiding_rows_shrinks_the_content_and_pulls_the_offset_back()
+    public void HidingRowsShrinksTheContentAndPullsTheOffsetBack()
     {
         list.ScrollOffset = 700f;
         for (var i = 5; i < 10; i++) content.GetChild(i).GameObject.SetActive(false);
@@ -117,7 +117,7 @@ public sealed class ScrollViewTests : IDisposable
     }
 
     [Fact]
-    public void The_wheel_and_a_drag_over_the_gap_between_rows_scroll_a_list_that_has_no_picture_of_its_own()
+    public void TheWheelAndADragOverTheGapBetweenRowsScrollAListThatHasNoPictureOfItsOwn()
     {
         // A window panel (a hit target) holding a bare list: rows 80 tall with 20 between them.
         var panel = ui.Box("panel", new Vector2(0f, -460f), new Vector2(440f, 340f));

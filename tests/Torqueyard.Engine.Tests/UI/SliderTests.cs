@@ -23,7 +23,7 @@ public sealed class SliderTests : IDisposable
     public void Dispose() => ui.Dispose();
 
     [Fact]
-    public void The_value_is_clamped_and_the_fill_follows_it()
+    public void TheValueIsClampedAndTheFillFollowsIt()
     {
         slider.Value = 0.25f;
         Assert.Equal(0.25f, fill.AnchorMax.X);
@@ -39,7 +39,7 @@ public sealed class SliderTests : IDisposable
     }
 
     [Fact]
-    public void A_filled_image_shows_the_value_through_its_fill_amount()
+    public void AFilledImageShowsTheValueThroughItsFillAmount()
     {
         var image = fill.GameObject.GetComponent<Image>()!;
         image.Type = ImageType.Filled;
@@ -51,7 +51,7 @@ public sealed class SliderTests : IDisposable
     }
 
     [Fact]
-    public void The_pointer_sets_the_value_on_press_and_follows_without_a_threshold()
+    public void ThePointerSetsTheValueOnPressAndFollowsWithoutAThreshold()
     {
         // Three quarters along the track: x = -200 + 300.
         ui.Down(new Vector2(100f, 0f));

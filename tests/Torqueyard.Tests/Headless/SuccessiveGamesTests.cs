@@ -13,7 +13,7 @@ namespace Torqueyard.Tests.Headless;
 public class SuccessiveGamesTests
 {
     [Fact]
-    public void The_second_game_sees_none_of_the_first_games_state()
+    public void TheSecondGameSeesNoneOfTheFirstGamesState()
     {
         var foreignSink = new ListLogSink();
         var heardLanguageChanges = 0;
@@ -134,7 +134,7 @@ public class SuccessiveGamesTests
     }
 
     [Fact]
-    public void Between_games_the_facades_read_as_no_game()
+    public void BetweenGamesTheFacadesReadAsNoGame()
     {
         using (var game = HeadlessGame.Start(new HeadlessOptions { ScreenWidth = 800, ScreenHeight = 1600 }))
         {
@@ -150,7 +150,7 @@ public class SuccessiveGamesTests
     }
 
     [Fact]
-    public void A_seed_draws_the_same_numbers_whatever_ran_before()
+    public void ASeedDrawsTheSameNumbersWhateverRanBefore()
     {
         static (int, int, float) Draws()
         {
@@ -168,7 +168,7 @@ public class SuccessiveGamesTests
     }
 
     [Fact]
-    public void A_game_over_a_file_store_runs_its_frames_under_the_stores_frame_lock()
+    public void AGameOverAFileStoreRunsItsFramesUnderTheStoresFrameLock()
     {
         var folder = Directory.CreateTempSubdirectory("torqueyard-frames-").FullName;
         try

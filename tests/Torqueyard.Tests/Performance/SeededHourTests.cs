@@ -35,7 +35,7 @@ public sealed class SeededHourTests
         + "events 8ABA7480EBD58642; sounds 100C0C286B30D392";
 
     [Fact]
-    public void A_seeded_hour_of_play_ends_with_the_same_coins_board_and_events()
+    public void ASeededHourOfPlayEndsWithTheSameCoinsBoardAndEvents()
     {
         var store = new MemoryPreferenceStore();
         using var game = BoardGame.Start("1,1,0,0,0,0", tracks: 2, save: SavedGame.New().Coins(2000), store: store);

@@ -19,7 +19,7 @@ public sealed class SteadyFrameAllocationTests
     private const long LevelUpBytes = 512;
 
     [Fact]
-    public void Warm_full_board_allocates_nothing_per_frame_but_what_a_level_up_stores()
+    public void WarmFullBoardAllocatesNothingPerFrameButWhatALevelUpStores()
     {
         // Played warm for 20 s with the coin-effect pool filled to one effect per lane.
         using var board = FullBoard.Start();
@@ -68,7 +68,7 @@ public sealed class SteadyFrameAllocationTests
 
     [Theory]
     [MemberData(nameof(CoinTexts))]
-    public void Coin_counters_show_the_amount_abbreviated_and_keep_their_text_while_it_stays_the_same(string culture, double coins, string shown)
+    public void CoinCountersShowTheAmountAbbreviatedAndKeepTheirTextWhileItStaysTheSame(string culture, double coins, string shown)
     {
         using var game = TestGame.Start();
         var hud = MainUIManager.instance;

@@ -44,7 +44,7 @@ public sealed class CustomGraphicRaycasterTests : IDisposable
     }
 
     [Fact]
-    public void Only_the_greatest_depth_is_reported_and_of_equal_depths_the_first_listed()
+    public void OnlyTheGreatestDepthIsReportedAndOfEqualDepthsTheFirstListed()
     {
         var first = Element("first", 4);
         Element("second", 4);
@@ -70,7 +70,7 @@ public sealed class CustomGraphicRaycasterTests : IDisposable
     }
 
     [Fact]
-    public void Elements_that_are_no_targets_not_drawn_or_missed_are_skipped()
+    public void ElementsThatAreNoTargetsNotDrawnOrMissedAreSkipped()
     {
         var target = Element("target", 1);
         Element("decoration", 3).GetComponent<FixedDepth>()!.RaycastTarget = false;
@@ -89,7 +89,7 @@ public sealed class CustomGraphicRaycasterTests : IDisposable
     }
 
     [Fact]
-    public void The_router_hit_tests_through_it_and_only_the_top_button_clicks()
+    public void TheRouterHitTestsThroughItAndOnlyTheTopButtonClicks()
     {
         shell.ButtonAt("lower", Vector2.Zero, Size);
         shell.ButtonAt("upper", new Vector2(50f, 0f), Size);
@@ -102,7 +102,7 @@ public sealed class CustomGraphicRaycasterTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_canvas_it_reports_nothing_and_the_camera_stays_empty_on_an_overlay()
+    public void WithoutACanvasItReportsNothingAndTheCameraStaysEmptyOnAnOverlay()
     {
         var bare = GameObject.CreateUI("no canvas").AddComponent<CustomGraphicRaycaster>();
         Element("target", 1);

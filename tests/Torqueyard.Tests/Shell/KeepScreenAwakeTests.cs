@@ -7,7 +7,7 @@ namespace Torqueyard.Tests.Shell;
 public sealed class KeepScreenAwakeTests
 {
     [Fact]
-    public void The_screen_stays_awake_only_while_the_game_is_in_front()
+    public void TheScreenStaysAwakeOnlyWhileTheGameIsInFront()
     {
         using var shell = new UiScene();
         Screen.SleepTimeout = Screen.SystemSetting;

@@ -15,7 +15,7 @@ public sealed class ScreenFitTests
     [InlineData(1080, 2400, 0f)]
     // A landscape desktop window.
     [InlineData(1920, 1080, 1f)]
-    public void At_start_the_match_follows_the_height_only_on_relatively_wider_screens(int width, int height, float match)
+    public void AtStartTheMatchFollowsTheHeightOnlyOnRelativelyWiderScreens(int width, int height, float match)
     {
         using var shell = new UiScene(width, height);
         // The scene's value must be replaced, whichever it is.
@@ -28,7 +28,7 @@ public sealed class ScreenFitTests
     }
 
     [Fact]
-    public void The_canvas_keeps_the_reference_size_on_the_axis_it_follows()
+    public void TheCanvasKeepsTheReferenceSizeOnTheAxisItFollows()
     {
         using var shell = new UiScene(1536, 2048);
         shell.CanvasObject.AddComponent<CanvasFit>();
@@ -40,7 +40,7 @@ public sealed class ScreenFitTests
     }
 
     [Fact]
-    public void A_scaler_assigned_by_the_scene_is_the_one_set()
+    public void AScalerAssignedByTheSceneIsTheOneSet()
     {
         using var shell = new UiScene(1536, 2048);
         var other = GameObject.CreateUI("Popup canvas").AddComponent<CanvasScaler>();

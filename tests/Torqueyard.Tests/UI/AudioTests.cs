@@ -8,7 +8,7 @@ namespace Torqueyard.Tests.UI;
 public sealed class AudioTests
 {
     [Fact]
-    public void Music_switches_track_from_the_start_when_a_speed_up_starts_and_ends()
+    public void MusicSwitchesTrackFromTheStartWhenASpeedUpStartsAndEnds()
     {
         using var game = TestGame.Start();
         var music = MusicManager.instance;
@@ -31,7 +31,7 @@ public sealed class AudioTests
     }
 
     [Fact]
-    public void Music_off_at_start_loads_no_track_and_switching_on_stays_silent_until_a_speed_up()
+    public void MusicOffAtStartLoadsNoTrackAndSwitchingOnStaysSilentUntilASpeedUp()
     {
         using var game = TestGame.Start(SavedGame.New().Int("Music", 0));
         var music = MusicManager.instance;
@@ -50,7 +50,7 @@ public sealed class AudioTests
     }
 
     [Fact]
-    public void Sound_saved_off_starts_muted_and_unmute_saves_it_on()
+    public void SoundSavedOffStartsMutedAndUnmuteSavesItOn()
     {
         using var game = TestGame.Start(SavedGame.New().Int("Sound", 0));
         var sounds = SoundManager.instance;
@@ -65,7 +65,7 @@ public sealed class AudioTests
     }
 
     [Fact]
-    public void Effects_overlap_instead_of_cutting_each_other_off()
+    public void EffectsOverlapInsteadOfCuttingEachOtherOff()
     {
         using var game = TestGame.Start();
         var sounds = SoundManager.instance;
@@ -78,7 +78,7 @@ public sealed class AudioTests
     }
 
     [Fact]
-    public void An_ad_silences_the_game_and_restores_the_music_volume_afterwards()
+    public void AnAdSilencesTheGameAndRestoresTheMusicVolumeAfterwards()
     {
         using var game = TestGame.Start();
         var music = MusicManager.instance;

@@ -17,7 +17,7 @@ public sealed class EffectsTests
     }
 
     [Fact]
-    public void Ruby_fly_out_clicks_once_per_request_and_per_arrival_and_ends_at_the_ruby_counter()
+    public void RubyFlyOutClicksOncePerRequestAndPerArrivalAndEndsAtTheRubyCounter()
     {
         using var game = TestGame.Start();
         var fly = FlyAniManager.instance;
@@ -52,7 +52,7 @@ public sealed class EffectsTests
     }
 
     [Fact]
-    public void Counter_anchors_sit_under_their_hud_elements_and_follow_a_resize()
+    public void CounterAnchorsSitUnderTheirHudElementsAndFollowAResize()
     {
         using var game = TestGame.Start();
         var fly = FlyAniManager.instance;
@@ -69,7 +69,7 @@ public sealed class EffectsTests
     }
 
     [Fact]
-    public void Counter_anchor_is_the_world_point_under_the_coin_icon()
+    public void CounterAnchorIsTheWorldPointUnderTheCoinIcon()
     {
         using var game = TestGame.Start();
         game.Step();
@@ -84,7 +84,7 @@ public sealed class EffectsTests
     }
 
     [Fact]
-    public void Window_slides_in_over_a_darkening_backdrop_and_out_before_closing()
+    public void WindowSlidesInOverADarkeningBackdropAndOutBeforeClosing()
     {
         using var game = TestGame.Start();
         var (root, panel, backdrop, anime) = Window(game);
@@ -106,7 +106,7 @@ public sealed class EffectsTests
     }
 
     [Fact]
-    public void Window_reopened_while_closing_stays_open()
+    public void WindowReopenedWhileClosingStaysOpen()
     {
         using var game = TestGame.Start();
         var (root, panel, backdrop, anime) = Window(game);
@@ -124,7 +124,7 @@ public sealed class EffectsTests
     }
 
     [Fact]
-    public void Goal_line_bounce_restarts_from_scale_one_on_a_second_lap()
+    public void GoalLineBounceRestartsFromScaleOneOnASecondLap()
     {
         using var game = TestGame.Start();
         var goal = new GameObject("Goal").AddComponent<GoalAnime>();
@@ -142,7 +142,7 @@ public sealed class EffectsTests
     }
 
     [Fact]
-    public void Light_rays_keep_turning_a_full_turn_every_three_seconds()
+    public void LightRaysKeepTurningAFullTurnEveryThreeSeconds()
     {
         using var game = TestGame.Start();
         var rays = new GameObject("Rays").AddComponent<LightAnime>();

@@ -19,7 +19,7 @@ public sealed class HudTests
     [InlineData(1080, 2400, 440f, -290f, 7.3f)]   // 2.22: the last row
     [InlineData(1440, 2160, 470f, -320f, 5.5f)]   // exactly 1.5 reaches the 1.5 row
     [InlineData(1200, 1000, 480f, -320f, 5.5f)]   // below 1.2: the scene's own positions, half-height 5.5
-    public void Layout_fits_the_screen_ratio(int width, int height, float balanceY, float bottomY, float halfHeight)
+    public void LayoutFitsTheScreenRatio(int width, int height, float balanceY, float bottomY, float halfHeight)
     {
         using var game = Start(width, height);
         var ui = MainUIManager.instance;
@@ -34,7 +34,7 @@ public sealed class HudTests
     [InlineData(3700.0, "01:40", 3700f)]
     [InlineData(59.6, "00:59", 59.6f)]
     [InlineData(-30.0, "00:00", 0f)]
-    public void Speed_up_clock_shows_minutes_and_seconds_and_keeps_the_remaining_time(double remaining, string shown, float kept)
+    public void SpeedUpClockShowsMinutesAndSecondsAndKeepsTheRemainingTime(double remaining, string shown, float kept)
     {
         using var game = Start();
         var data = GameDataManager.instance;
@@ -47,7 +47,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void Speed_up_start_and_end_switch_the_button_between_icon_and_clock()
+    public void SpeedUpStartAndEndSwitchTheButtonBetweenIconAndClock()
     {
         using var game = Start();
         var ui = MainUIManager.instance;
@@ -64,7 +64,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void Buying_with_a_full_board_plays_the_spend_sound_and_shows_the_space_tip_only()
+    public void BuyingWithAFullBoardPlaysTheSpendSoundAndShowsTheSpaceTipOnly()
     {
         using var game = Start();
         var data = GameDataManager.instance;
@@ -86,7 +86,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void Buying_moves_the_tutorial_on_even_without_coins()
+    public void BuyingMovesTheTutorialOnEvenWithoutCoins()
     {
         using var game = Start();
         var data = GameDataManager.instance;
@@ -103,7 +103,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void Buying_shows_the_new_price_abbreviated()
+    public void BuyingShowsTheNewPriceAbbreviated()
     {
         using var game = Start();
         var data = GameDataManager.instance;
@@ -120,7 +120,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void Free_rubies_press_lets_thirty_laps_per_lane_pass_before_the_button_is_evaluated()
+    public void FreeRubiesPressLetsThirtyLapsPerLanePassBeforeTheButtonIsEvaluated()
     {
         using var game = Start();
         var ui = MainUIManager.instance;
@@ -139,7 +139,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void Hud_texts_follow_the_game_state()
+    public void HudTextsFollowTheGameState()
     {
         using var game = Start();
         var ui = MainUIManager.instance;
@@ -161,7 +161,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void Window_buttons_play_the_click_and_the_shop_button_stops_its_pulse()
+    public void WindowButtonsPlayTheClickAndTheShopButtonStopsItsPulse()
     {
         using var game = Start();
         var ui = MainUIManager.instance;

@@ -22,7 +22,7 @@ public sealed class NumberDisplaySpanTests
     [InlineData("en-US", "")]
     [InlineData("de-DE", "1500")]
     [InlineData("de-DE", "1,5E+16")]
-    public void A_span_write_shows_what_a_string_write_shows(string culture, string written)
+    public void ASpanWriteShowsWhatAStringWriteShows(string culture, string written)
     {
         using var game = TestGame.Start(runStartup: false);
         var byString = GameObject.CreateUI("ByString").AddComponent<TrimNumberText>();
@@ -47,7 +47,7 @@ public sealed class NumberDisplaySpanTests
     [InlineData("x 600")]
     [InlineData("+120s")]
     [InlineData("x 1500")]
-    public void A_reward_amount_written_through_the_span_path_is_abbreviated_after_its_prefix(string written)
+    public void ARewardAmountWrittenThroughTheSpanPathIsAbbreviatedAfterItsPrefix(string written)
     {
         using var game = TestGame.Start(runStartup: false);
         var byString = GameObject.CreateUI("ByString").AddComponent<RewardCountText>();
@@ -58,7 +58,7 @@ public sealed class NumberDisplaySpanTests
     }
 
     [Fact]
-    public void The_coin_and_ruby_counters_follow_every_payout_without_allocating()
+    public void TheCoinAndRubyCountersFollowEveryPayoutWithoutAllocating()
     {
         using var game = TestGame.Start();
         var data = GameDataManager.instance;

@@ -26,7 +26,7 @@ public sealed class NumberDisplayTests
     [InlineData("en-US", "", "")]
     [InlineData("de-DE", "1500", "1,5K")]
     [InlineData("de-DE", "1,5E+16", "15,0aa")]
-    public void Writing_a_number_shows_it_abbreviated_in_the_device_format(string culture, string written, string shown)
+    public void WritingANumberShowsItAbbreviatedInTheDeviceFormat(string culture, string written, string shown)
     {
         using var game = TestGame.Start(runStartup: false);
         var label = GameObject.CreateUI("Amount").AddComponent<TrimNumberText>();
@@ -47,7 +47,7 @@ public sealed class NumberDisplayTests
     [InlineData("1234", 40f, false, 45f)]
     [InlineData("1234", 40f, true, -45f)]
     [InlineData("1.5K", 30f, false, 35f)]
-    public void Icon_sits_beside_the_estimated_text_width(string text, float fontSize, bool isLeft, float x)
+    public void IconSitsBesideTheEstimatedTextWidth(string text, float fontSize, bool isLeft, float x)
     {
         using var game = TestGame.Start(runStartup: false);
         var label = GameObject.CreateUI("Amount").AddComponent<Label>();
