@@ -1,7 +1,7 @@
 namespace Torqueyard.Desktop;
 
 /// <summary>The executable's entry: reads the command line and runs the window host.</summary>
-public static class Program
+internal static class Program
 {
     /// <summary>Exit code of a bad command line.</summary>
     public const int UsageError = 2;

@@ -9,7 +9,7 @@ namespace Torqueyard.Desktop;
 /// <see cref="Update"/>. Without an audio device every call still answers (voices are numbered,
 /// loops count as playing until stopped) and one warning tells why nothing is heard.
 /// </summary>
-public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
+internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private readonly Dictionary<string, SoundClip> sounds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Stack<Music>> idleMusic = new(StringComparer.Ordinal);

@@ -5,7 +5,7 @@ using Torqueyard.Desktop.Text;
 namespace Torqueyard.Desktop.Diagnostics;
 
 /// <summary>A window that draws one line per script through the text cache, to check shaping and fallback by eye or by screenshot.</summary>
-public static class TextDiagnostic
+internal static class TextDiagnostic
 {
     /// <summary>Empty space above the first band and below the last, in pixels.</summary>
     public const int Margin = 8;

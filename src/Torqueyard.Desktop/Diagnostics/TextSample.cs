@@ -6,4 +6,4 @@ namespace Torqueyard.Desktop.Diagnostics;
 /// <param name="Label">Name of the script or language, drawn in the left column.</param>
 /// <param name="Text">The sample text.</param>
 /// <param name="Effect">Effect the sample is drawn with.</param>
-public readonly record struct TextSample(string Label, string Text, TextEffect Effect = TextEffect.None);
+internal readonly record struct TextSample(string Label, string Text, TextEffect Effect = TextEffect.None);

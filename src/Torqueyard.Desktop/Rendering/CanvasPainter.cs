@@ -12,7 +12,7 @@ namespace Torqueyard.Desktop;
 /// hierarchy order. Images (simple, nine-sliced, filled), labels through the text texture cache,
 /// and everything under a mask clipped to it with a scissor rectangle.
 /// </summary>
-public sealed class CanvasPainter
+internal sealed class CanvasPainter
 {
     private const int RadialSteps = 48;
     // Uncovered pieces of the screen followed while looking for an opaque cover; beyond that it is given up.

@@ -8,7 +8,7 @@ namespace Torqueyard.Desktop;
 /// coordinates, tint, scissor changes), kept so a bare raylib loop can replay exactly the same
 /// draw calls: the benchmark's measure of what drawing alone costs.
 /// </summary>
-public sealed class DrawList
+internal sealed class DrawList
 {
     private readonly List<Entry> entries = new(1024);
 

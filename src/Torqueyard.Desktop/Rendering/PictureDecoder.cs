@@ -9,7 +9,7 @@ namespace Torqueyard.Desktop;
 /// thread to make textures of them: the first screen's pictures first, while the window opens, then
 /// the rest of the scene's, while the loading screen runs, so the window thread only uploads.
 /// </summary>
-public sealed class PictureDecoder : IDisposable
+internal sealed class PictureDecoder : IDisposable
 {
     private static readonly string[] PictureExtensions = [".png"];
 

@@ -8,7 +8,7 @@ namespace Torqueyard.Desktop;
 /// transform the scene can hold (rotation, non-uniform scale under a rotated parent, mirroring).
 /// Corners run lower-left, upper-left, upper-right, lower-right of the picture.
 /// </summary>
-public static class Quads
+internal static class Quads
 {
     /// <summary>Magenta: what a missing picture is drawn as.</summary>
     public static readonly Raylib_cs.Color Missing = new(255, 0, 255, 255);

@@ -10,7 +10,7 @@ namespace Torqueyard.Desktop;
 /// offer, the consent form and the full-screen ad overlay.
 /// Everything is drawn in pixels of the drawable area, the same units the game's screen uses.
 /// </summary>
-public sealed class Renderer : IDisposable
+internal sealed class Renderer : IDisposable
 {
     private readonly SpriteTextures textures;
     private readonly WorldPainter world;

@@ -8,7 +8,7 @@ namespace Torqueyard.Desktop;
 /// without a readable picture is remembered too, warned about once, and drawn as magenta. A sprite
 /// holds its texture's entry once drawn, so later frames reach it without a lookup by name.
 /// </summary>
-public sealed class SpriteTextures : IDisposable
+internal sealed class SpriteTextures : IDisposable
 {
     private static readonly string[] PictureExtensions = [".png"];
 

@@ -7,7 +7,7 @@ namespace Torqueyard.Desktop;
 /// Draws the world through the main camera: sprites and particle systems together, by sorting order
 /// and then hierarchy order, each with its object's full transform, tint and mirroring.
 /// </summary>
-public sealed class WorldPainter
+internal sealed class WorldPainter
 {
     private readonly SpriteTextures textures;
     private Vector2 cameraCentre;

@@ -12,7 +12,7 @@ namespace Torqueyard.Desktop;
 /// earned" moment once a video has been watched, and a close button in the top-right corner that
 /// works once the showing may be closed. While it is up the host core routes no pointer event to the game.
 /// </summary>
-public sealed class AdOverlay
+internal sealed class AdOverlay
 {
     private static readonly Raylib_cs.Color Backdrop = new(8, 8, 16, 250);
     private static readonly Raylib_cs.Color Strip = new(0, 0, 0, 170);

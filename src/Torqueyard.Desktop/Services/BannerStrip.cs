@@ -5,7 +5,7 @@ using Torqueyard.Overlays;
 namespace Torqueyard.Desktop;
 
 /// <summary>The banner as the window shows it: a sister title's banner creative across the bottom edge, over the game's placeholder bar.</summary>
-public sealed class BannerStrip
+internal sealed class BannerStrip
 {
     private static readonly Raylib_cs.Color Back = new(16, 18, 30, 255);
 

@@ -8,7 +8,7 @@ namespace Torqueyard.Desktop;
 /// game may open. Every http or https string anywhere in those documents counts; a document that
 /// does not parse is reported and skipped.
 /// </summary>
-public static class BuildConfigLinks
+internal static class BuildConfigLinks
 {
     // Keys whose address is the store page the rating prompt opens, in order of preference.
     private static readonly string[] ReviewKeys = ["reviewUrl", "reviewAddress", "storeUrl", "storeLink", "rateUrl"];

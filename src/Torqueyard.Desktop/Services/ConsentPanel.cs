@@ -10,7 +10,7 @@ namespace Torqueyard.Desktop;
 /// personalised, with an Allow and a Decline button. The answer goes to the consent service;
 /// while the form waits, the host core gives it every press (its buttons are laid out in <see cref="ConsentLayout"/>).
 /// </summary>
-public sealed class ConsentPanel
+internal sealed class ConsentPanel
 {
     private static readonly Raylib_cs.Color Shade = new(0, 0, 0, 170);
     private static readonly Raylib_cs.Color Card = new(250, 248, 240, 255);

@@ -12,7 +12,7 @@ namespace Torqueyard.Desktop;
 /// shown through notify-send, sharing to the clipboard, links opened by the system opener (only the
 /// build configuration's addresses), and this machine's device info.
 /// </summary>
-public sealed class DesktopServices : IDisposable
+internal sealed class DesktopServices : IDisposable
 {
     /// <summary>Environment variable that names another remote configuration address (a tester's feed).</summary>
     public const string FeedVariable = "TORQUEYARD_REMOTE_CONFIG_URL";

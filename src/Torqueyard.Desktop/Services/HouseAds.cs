@@ -1,7 +1,7 @@
 namespace Torqueyard.Desktop;
 
 /// <summary>The creatives the local ad network serves: the house ads of the sister titles, drawn by the asset tool.</summary>
-public static class HouseAds
+internal static class HouseAds
 {
     /// <summary>The sister titles, by the id their pictures are named after (promo/ID_art, promo/ID_banner).</summary>
     public static readonly string[] Titles = ["stackharbor", "pixelorchard", "cometcourier"];

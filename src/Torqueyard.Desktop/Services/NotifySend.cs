@@ -12,7 +12,7 @@ namespace Torqueyard.Desktop;
 /// is. Windows has no notifier a program can call without a script: there, and without the
 /// program, the reminders are only logged, with one line saying so.
 /// </summary>
-public sealed class NotifySend
+internal sealed class NotifySend
 {
     private readonly DesktopSystem system;
     private bool missing;
@@ -96,11 +96,11 @@ public sealed class NotifySend
     /// <summary>The text without control characters (but line breaks) and at most a few hundred characters long.</summary>
     public static string PlainText(string text)
     {
-        const int MaxLength = 500;
-        var kept = new System.Text.StringBuilder(Math.Min(text.Length, MaxLength));
+        const int maxLength = 500;
+        var kept = new System.Text.StringBuilder(Math.Min(text.Length, maxLength));
         foreach (var c in text)
         {
-            if (kept.Length == MaxLength) break;
+            if (kept.Length == maxLength) break;
             if (!char.IsControl(c) || c == '\n') kept.Append(c);
         }
         return kept.ToString();

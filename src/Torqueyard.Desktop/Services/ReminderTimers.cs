@@ -14,7 +14,7 @@ namespace Torqueyard.Desktop;
 /// programs one by one, never through a shell. Where there is no user timer service the reminders
 /// show only while the game runs, and one warning says so.
 /// </summary>
-public sealed class ReminderTimers
+internal sealed class ReminderTimers
 {
     // Waiting for systemd-run's answer keeps the quit short even when the session bus is slow.
     private static readonly TimeSpan CallTimeout = TimeSpan.FromSeconds(3);

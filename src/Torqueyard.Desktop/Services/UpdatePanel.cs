@@ -11,7 +11,7 @@ namespace Torqueyard.Desktop;
 /// immediate one blocks play with Download and Quit as its only ways on. The host core answers its buttons (laid out in
 /// <see cref="UpdateLayout"/>): Download opens the build configuration's download page through the link opener.
 /// </summary>
-public sealed class UpdatePanel
+internal sealed class UpdatePanel
 {
     private static readonly Raylib_cs.Color Shade = new(0, 0, 0, 190);
     private static readonly Raylib_cs.Color Card = new(250, 248, 240, 255);

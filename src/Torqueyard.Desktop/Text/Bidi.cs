@@ -7,7 +7,7 @@ namespace Torqueyard.Desktop.Text;
 /// Interface texts carry no embedding controls, so two or three levels are enough: the paragraph's
 /// own level, the opposite strong direction, and numbers inside right-to-left text.
 /// </remarks>
-public static class Bidi
+internal static class Bidi
 {
     /// <summary>The bidirectional class of one code point.</summary>
     public static BidiClass Classify(int codePoint)

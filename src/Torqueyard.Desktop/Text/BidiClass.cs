@@ -1,7 +1,7 @@
 namespace Torqueyard.Desktop.Text;
 
 /// <summary>The reduced set of bidirectional character classes the line shaper resolves.</summary>
-public enum BidiClass : byte
+internal enum BidiClass : byte
 {
     /// <summary>Strong left-to-right: letters of Latin, Cyrillic, CJK, Indic, Thai and the rest.</summary>
     LeftToRight,

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Torqueyard.Desktop.Text;
 
 /// <summary>A rendered string held as a texture by <see cref="TextTextureCache"/>.</summary>
-public sealed class CachedText
+internal sealed class CachedText
 {
     /// <summary>Creates an entry for an uploaded texture.</summary>
     public CachedText(Texture2D texture, int width, int height, float originX, float originY, float baseline, float layoutWidth, float layoutHeight)

@@ -11,7 +11,7 @@ namespace Torqueyard.Desktop.Text;
 /// so text looks the same on every system; the system's fonts (fontconfig on Linux) serve what the
 /// shipped faces lack. Fallback faces are cached per script, then per code point.
 /// </remarks>
-public sealed class FontResolver : IDisposable
+internal sealed class FontResolver : IDisposable
 {
     /// <summary>The families tried, in order, for the default UI font.</summary>
     public static readonly string[] DefaultFamilies = { "Noto Sans", "DejaVu Sans" };

@@ -8,7 +8,7 @@ namespace Torqueyard.Desktop.Text;
 /// base set of a Chinese, Japanese or Korean interface is that language's CJK family, so its Latin
 /// letters and digits sit on the same baseline as its ideographs.
 /// </summary>
-public static class FontSets
+internal static class FontSets
 {
     /// <summary>Weight of window titles.</summary>
     public const int TitleWeight = 800;

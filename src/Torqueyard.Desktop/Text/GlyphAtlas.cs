@@ -15,7 +15,7 @@ namespace Torqueyard.Desktop.Text;
 /// Uses Raylib: create it and call it on the window thread, after the window exists — or make it
 /// <see cref="Staged"/> on a worker before the window opens and <see cref="Attach()"/> it on the window thread.
 /// </remarks>
-public sealed class GlyphAtlas : IDisposable
+internal sealed class GlyphAtlas : IDisposable
 {
     /// <summary>Width and height of a page in pixels.</summary>
     public const int PageSize = 1024;

@@ -1,7 +1,7 @@
 namespace Torqueyard.Desktop.Text;
 
 /// <summary>Which part of a text a glyph quad draws; shadows go under outlines, outlines under the fill.</summary>
-public enum GlyphLayer : byte
+internal enum GlyphLayer : byte
 {
     /// <summary>The fill, offset and drawn in translucent black.</summary>
     Shadow,

@@ -1,7 +1,7 @@
 namespace Torqueyard.Desktop.Text;
 
 /// <summary>A string shaped and laid out once, kept as glyph quads of the atlas by <see cref="TextTextureCache"/>; entries are reused once evicted.</summary>
-public sealed class GlyphText
+internal sealed class GlyphText
 {
     /// <summary>The quads in drawing order: every shadow, then every outline, then every fill.</summary>
     // Room for a counter with its outline (two quads a glyph) from the start, so a reused entry rarely grows.

@@ -7,7 +7,7 @@ namespace Torqueyard.Desktop.Text;
 /// Finds where a paragraph may wrap: after spaces and hyphens, between ideographs, and inside Thai
 /// (written without spaces between words) only between words, as the system's ICU finds them.
 /// </summary>
-public static class LineBreaker
+internal static class LineBreaker
 {
     // Looked for once, on the first Thai run; without ICU, Thai wraps at its spaces only.
     private static readonly Lazy<IcuLineBreaks?> Words = new(() => IcuLineBreaks.Load(IcuLineBreaks.SystemLibraries(), Log.Warning));

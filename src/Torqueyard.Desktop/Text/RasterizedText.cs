@@ -1,7 +1,7 @@
 namespace Torqueyard.Desktop.Text;
 
 /// <summary>A text drawn into pixels: straight-alpha RGBA8888 rows, white glyphs to be tinted.</summary>
-public sealed class RasterizedText
+internal sealed class RasterizedText
 {
     /// <summary>Creates the result of a rasterisation.</summary>
     public RasterizedText(byte[] pixels, int width, int height, float originX, float originY, float baseline, TextLayout layout)

@@ -6,4 +6,4 @@ namespace Torqueyard.Desktop.Text;
 /// <param name="Y">Offset from the baseline, in pixels, y down.</param>
 /// <param name="Advance">How far the glyph moves the pen, in pixels.</param>
 /// <param name="Cluster">Index of the first UTF-16 unit of the text the glyph stands for.</param>
-public readonly record struct ShapedGlyph(ushort GlyphId, float X, float Y, float Advance, int Cluster);
+internal readonly record struct ShapedGlyph(ushort GlyphId, float X, float Y, float Advance, int Cluster);

@@ -1,7 +1,7 @@
 namespace Torqueyard.Desktop.Text;
 
 /// <summary>One laid-out line: its runs in visual order and its metrics.</summary>
-public sealed class ShapedLine
+internal sealed class ShapedLine
 {
     /// <summary>Creates a line from its runs and metrics.</summary>
     public ShapedLine(ShapedRun[] runs, int start, int length, bool isRightToLeft, float width, float ascent, float descent, float height)

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Torqueyard.Desktop.Text;
 
 /// <summary>A stretch of one line in one typeface, script and direction, shaped by HarfBuzz.</summary>
-public sealed class ShapedRun
+internal sealed class ShapedRun
 {
     /// <summary>Creates a run from its shaped glyphs; glyph positions are already relative to the line.</summary>
     public ShapedRun(SKTypeface typeface, HarfBuzzSharp.Script script, byte level, int start, int length, ShapedGlyph[] glyphs, float x, float width)

@@ -4,7 +4,7 @@ using SkiaSharp.HarfBuzz;
 namespace Torqueyard.Desktop.Text;
 
 /// <summary>A HarfBuzz font made from one Skia typeface, scaled to font units.</summary>
-public sealed class ShapingFont : IDisposable
+internal sealed class ShapingFont : IDisposable
 {
     private readonly HarfBuzzSharp.Blob blob;
     private readonly HarfBuzzSharp.Face face;

@@ -6,7 +6,7 @@ namespace Torqueyard.Desktop.Text;
 
 /// <summary>Measures, lays out and rasterises interface text with HarfBuzz shaping and per-character font fallback.</summary>
 /// <remarks>Not thread-safe: use it from the window thread.</remarks>
-public sealed class SkiaTextRenderer : ITextMeasurer, IDisposable
+internal sealed class SkiaTextRenderer : ITextMeasurer, IDisposable
 {
     // Interface labels re-measure the same strings often; beyond this many distinct ones the memo starts over.
     private const int MeasureMemoLimit = 4096;

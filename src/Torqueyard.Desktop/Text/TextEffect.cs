@@ -2,6 +2,7 @@ namespace Torqueyard.Desktop.Text;
 
 /// <summary>Extra strokes drawn under the white glyphs so text stays readable on busy backgrounds.</summary>
 [Flags]
+// Public, unlike the rest of the executable: the window tests take it as a parameter of their tables of cases.
 public enum TextEffect : byte
 {
     /// <summary>Plain glyphs.</summary>

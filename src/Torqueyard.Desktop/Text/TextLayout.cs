@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Torqueyard.Desktop.Text;
 
 /// <summary>A text shaped and broken into lines, ready to measure or draw.</summary>
-public sealed class TextLayout
+internal sealed class TextLayout
 {
     /// <summary>Creates a layout from its lines and box size.</summary>
     public TextLayout(string text, float fontSize, ShapedLine[] lines, float width, float height)

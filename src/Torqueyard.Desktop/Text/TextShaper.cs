@@ -5,7 +5,7 @@ using HbScript = HarfBuzzSharp.Script;
 namespace Torqueyard.Desktop.Text;
 
 /// <summary>Shapes one line: resolves direction, splits it into runs by level, script and typeface, shapes each run with HarfBuzz and orders the runs visually.</summary>
-public sealed class TextShaper : IDisposable
+internal sealed class TextShaper : IDisposable
 {
     private readonly FontResolver fonts;
     private readonly HarfBuzzSharp.Buffer buffer = new();

@@ -8,7 +8,7 @@ namespace Torqueyard.Desktop.Text;
 /// changing number draws from glyphs already uploaded and reuses an evicted entry.
 /// </summary>
 /// <remarks>Uses Raylib: create it and call it on the window thread, after the window exists.</remarks>
-public sealed class TextTextureCache : IDisposable
+internal sealed class TextTextureCache : IDisposable
 {
     /// <summary>Frames an entry may go unused before its texture is unloaded.</summary>
     public const int EvictAfterFrames = 120;

@@ -7,4 +7,4 @@ namespace Torqueyard.Desktop.Text;
 /// <param name="WrapWidth">Wrap width in pixels; 0 for no wrapping.</param>
 /// <param name="Effect">Outline or shadow.</param>
 /// <param name="Align">Alignment of the lines.</param>
-public readonly record struct TextTextureKey(string Text, float SizePx, string Font, float WrapWidth, TextEffect Effect, TextAlign Align);
+internal readonly record struct TextTextureKey(string Text, float SizePx, string Font, float WrapWidth, TextEffect Effect, TextAlign Align);

@@ -1,7 +1,7 @@
 namespace Torqueyard.Desktop.Text;
 
 /// <summary>Ordinal, allocation-free equality for <see cref="TextTextureKey"/>.</summary>
-public sealed class TextTextureKeyComparer : IEqualityComparer<TextTextureKey>
+internal sealed class TextTextureKeyComparer : IEqualityComparer<TextTextureKey>
 {
     /// <summary>The shared instance.</summary>
     public static readonly TextTextureKeyComparer Instance = new();

@@ -6,7 +6,7 @@ namespace Torqueyard.Desktop;
 /// The parsed command line of the executable. <see cref="Parse"/> never throws: a bad command line
 /// comes back with <see cref="Error"/> set, and the caller prints it with the usage and exits 2.
 /// </summary>
-public sealed class CommandLine
+internal sealed class CommandLine
 {
     /// <summary>The window size used when <c>--window</c> is absent: a portrait phone shape.</summary>
     public const int DefaultWidth = 540;

@@ -14,7 +14,7 @@ namespace Torqueyard.Desktop;
 /// the frame budget of <c>--frames</c> is spent or the process is told to stop (SIGTERM, SIGINT).
 /// Every way out runs the game's quit hooks, and with them the full save, before the window closes.
 /// </summary>
-public sealed class DesktopHost
+internal sealed class DesktopHost
 {
     /// <summary>What the player reads when no window can be opened.</summary>
     public const string NoDisplayMessage = "torqueyard: cannot open a window: no display is available (set DISPLAY or WAYLAND_DISPLAY).";
@@ -164,7 +164,8 @@ public sealed class DesktopHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         // Everything that needs no window (audio, fonts, the pictures' table, the save, the services and
         // the scene) is made on a worker while the window opens; the drawing waits for it below.
-        var seed = commandLine.Seed ?? Random.Shared.Next();
+        // Without --seed every run draws a seed of its own; the run's random draws all follow from it.
+        var seed = commandLine.Seed ?? System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
         var firstWidth = Math.Min(commandLine.WindowWidth, FirstWindowLimit);
         var firstHeight = Math.Min(commandLine.WindowHeight, FirstWindowLimit);
         var starting = Task.Run(() => StartGame(seed, firstWidth, firstHeight));
@@ -243,7 +244,7 @@ public sealed class DesktopHost
         {
             session.Quit();
             Note("Quit hooks run and the game saved.");
-            reminderTimers?.HandOver(services.Services.Notifications.Pending, DateTime.Now);
+            reminderTimers?.HandOver(services.Services.Notifications.Pending, session.Platform.Clock.Now);
             stopFollowing();
             session.Dispose();
             prefs.Dispose();

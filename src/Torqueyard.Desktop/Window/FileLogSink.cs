@@ -11,7 +11,7 @@ namespace Torqueyard.Desktop;
 /// thread; one lock keeps them whole and in order. A console that stops taking lines (full, closed)
 /// is let go, and the lines still reach the file.
 /// </summary>
-public sealed class FileLogSink : ILogSink, IDisposable
+internal sealed class FileLogSink : ILogSink, IDisposable
 {
     /// <summary>Size past which the log moves to the old log's place and a new one starts.</summary>
     public const long MaxFileBytes = 8L * 1024 * 1024;
@@ -19,14 +19,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly object gate = new();
     private readonly TextWriter console;
     private bool consoleTakes = true;
+    private readonly IWallClock clock;
     private readonly string logPath;
     private readonly string oldLogPath;
     private StreamWriter? file;
 
-    /// <summary>Opens <paramref name="logPath"/> for a new run, moving an existing log to <paramref name="oldLogPath"/>.</summary>
-    public FileLogSink(string logPath, string oldLogPath, TextWriter? console = null)
+    /// <summary>
+    /// Opens <paramref name="logPath"/> for a new run, moving an existing log to <paramref name="oldLogPath"/>;
+    /// lines are stamped by <paramref name="clock"/> (the machine's clock unless given).
+    /// </summary>
+    public FileLogSink(string logPath, string oldLogPath, TextWriter? console = null, IWallClock? clock = null)
     {
         this.console = console ?? Console.Error;
+        this.clock = clock ?? new SystemWallClock();
         this.logPath = logPath;
         this.oldLogPath = oldLogPath;
         try
@@ -38,7 +43,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             // The game still runs without a log file; the reason goes to stderr once.
             file = null;
-            consoleTakes = ConsoleLine.Write(this.console, $"{Stamp(DateTime.Now)} Warning: cannot write the log file {logPath}: {LogText.Escape(e.Message)}");
+            consoleTakes = ConsoleLine.Write(this.console, $"{Stamp(this.clock.Now)} Warning: cannot write the log file {logPath}: {LogText.Escape(e.Message)}");
         }
     }
 
@@ -47,7 +52,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (gate)
         {
-            var line = $"{Stamp(DateTime.Now)} {level}: {text}";
+            var line = $"{Stamp(clock.Now)} {level}: {text}";
             if (consoleTakes) consoleTakes = ConsoleLine.Write(console, line);
             if (file == null) return;
             try

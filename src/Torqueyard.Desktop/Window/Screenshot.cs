@@ -4,7 +4,7 @@ using Torqueyard.Engine;
 namespace Torqueyard.Desktop;
 
 /// <summary>Writes the frame being drawn to a PNG file (<c>--screenshot</c>).</summary>
-public static class Screenshot
+internal static class Screenshot
 {
     /// <summary>
     /// Flushes the pending draw calls and saves the back buffer as a PNG at <paramref name="path"/>,

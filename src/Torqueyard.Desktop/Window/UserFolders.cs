@@ -22,7 +22,7 @@ public enum DesktopSystem
 /// <c>--data-dir DIR</c> the three become DIR/data, DIR/state and DIR/config, so one run can be
 /// kept apart from the player's own files (tests, tools) without mixing the three kinds.
 /// </summary>
-public sealed class UserFolders
+internal sealed class UserFolders
 {
     private const string AppFolder = "torqueyard";
 

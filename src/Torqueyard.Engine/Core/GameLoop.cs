@@ -18,7 +18,7 @@ public sealed class GameLoop : IDisposable
 
     // The running loop of this flow of execution: the thread that made or entered it and the tasks,
     // threads and timers it starts. Two games on two threads (tests in parallel) never meet.
-    private static readonly AsyncLocal<GameLoop?> current = new();
+    private static readonly AsyncLocal<GameLoop?> RunningHere = new();
 
     private double fixedAccumulator;
     private bool disposed;
@@ -35,11 +35,11 @@ public sealed class GameLoop : IDisposable
         Logger = new Logger(platform.LogSink ?? Log.HostSink);
         Texts = new TextTables(platform.Resources);
         Listener = new ListenerState(platform.Audio);
-        current.Value = this;
+        RunningHere.Value = this;
     }
 
     /// <summary>The running loop, or null between games.</summary>
-    public static GameLoop? Current => current.Value;
+    public static GameLoop? Current => RunningHere.Value;
 
     internal static GameLoop Require => Current ?? throw new InvalidOperationException("No game loop is running.");
 
@@ -82,7 +82,7 @@ public sealed class GameLoop : IDisposable
     /// </summary>
     public void Enter()
     {
-        if (!disposed && current.Value != this) current.Value = this;
+        if (!disposed && RunningHere.Value != this) RunningHere.Value = this;
     }
 
     /// <summary>Runs one frame of <paramref name="realSeconds"/> unscaled seconds.</summary>
@@ -163,6 +163,6 @@ public sealed class GameLoop : IDisposable
     public void Dispose()
     {
         disposed = true;
-        if (current.Value == this) current.Value = null;
+        if (RunningHere.Value == this) RunningHere.Value = null;
     }
 }

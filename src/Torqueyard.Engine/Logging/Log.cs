@@ -10,9 +10,9 @@ public static class Log
 {
     // The host's logger of this flow of execution (the thread that set it and what it starts), so
     // hosts and tests on two threads keep their own; one that set none drops every line.
-    private static readonly AsyncLocal<Logger?> host = new();
+    private static readonly AsyncLocal<Logger?> HostHere = new();
 
-    private static Logger Host => host.Value ??= new Logger(null);
+    private static Logger Host => HostHere.Value ??= new Logger(null);
 
     private static Logger Current => GameLoop.Current?.Logger ?? Host;
 

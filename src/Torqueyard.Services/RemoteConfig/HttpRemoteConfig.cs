@@ -28,17 +28,20 @@ public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
 
     private readonly RemoteValueSets sets = new();
     private readonly Action<Action> dispatch;
+    private readonly IWallClock clock;
     private readonly HttpClient? client;
     private DateTime? lastFetch;
 
     /// <summary>
     /// Creates the service for <paramref name="address"/> (none: the cache alone), caching in
     /// <paramref name="cachePath"/>, delivering completions through <paramref name="dispatch"/>;
-    /// <paramref name="timeLimit"/> bounds one whole fetch, its body included (8 s unless given).
+    /// <paramref name="timeLimit"/> bounds one whole fetch, its body included (8 s unless given);
+    /// <paramref name="clock"/> stamps fetches and ages the cache (the machine's clock unless given).
     /// </summary>
-    public HttpRemoteConfig(string? address, string cachePath, Action<Action> dispatch, TimeSpan? timeLimit = null)
+    public HttpRemoteConfig(string? address, string cachePath, Action<Action> dispatch, TimeSpan? timeLimit = null, IWallClock? clock = null)
     {
         this.dispatch = dispatch;
+        this.clock = clock ?? new SystemWallClock();
         this.timeLimit = timeLimit ?? DefaultTimeLimit;
         CachePath = cachePath;
         ReadCache();
@@ -71,7 +74,7 @@ public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
     /// <inheritdoc />
     public void Fetch(TimeSpan cacheExpiration, Action<RemoteFetchOutcome> onComplete)
     {
-        var fresh = sets.HasFreshFetch(() => lastFetch is { } at && DateTime.UtcNow - at < cacheExpiration);
+        var fresh = sets.HasFreshFetch(() => lastFetch is { } at && clock.UtcNow - at < cacheExpiration);
         if (fresh || Address == null)
         {
             var outcome = fresh ? RemoteFetchOutcome.Completed : RemoteFetchOutcome.Faulted;
@@ -152,7 +155,7 @@ public sealed class HttpRemoteConfig : IRemoteConfig, IDisposable
             Log.Warning($"Remote configuration {Address} is not a JSON object; the cached values hold.");
             return null;
         }
-        var now = DateTime.UtcNow;
+        var now = clock.UtcNow;
         sets.SetFetched(values, () => lastFetch = now);
         WriteCache(values, now);
         return values;
