@@ -8,6 +8,7 @@ packages=(
   libgl1 libgl1-mesa-dri libegl1 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6
   libasound2 fontconfig fonts-noto-core fonts-noto-cjk fonts-dejavu-core
   xvfb xauth xdotool imagemagick
+  pulseaudio pulseaudio-utils
 )
 
 missing=()

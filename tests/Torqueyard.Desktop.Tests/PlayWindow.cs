@@ -265,7 +265,7 @@ internal sealed class PlayWindow : IDisposable
         return process.ExitCode == 0 ? output.Result : null;
     }
 
-    private static bool FindOnPath(string tool)
+    internal static bool FindOnPath(string tool)
     {
         var path = Environment.GetEnvironmentVariable("PATH") ?? "";
         foreach (var folder in path.Split(':', StringSplitOptions.RemoveEmptyEntries))

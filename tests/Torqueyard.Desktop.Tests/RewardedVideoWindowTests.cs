@@ -16,7 +16,7 @@ public class RewardedVideoWindowTests
     private const float Scale = PlayWindow.Width / 720f;
 
     // Twenty cars on twenty lanes with a speed-up running: the button's 30 laps pass in about 20 s.
-    private static readonly SavedGame Busy = SavedGame.FullBoard(20).ConsentGiven().LastUnlock(3).Rubies(0)
+    internal static readonly SavedGame Busy = SavedGame.FullBoard(20).ConsentGiven().LastUnlock(3).Rubies(0)
         .PlayerLevel(5, exp: 0, target: 1_000_000).SpeedUpLeft(900).DailyRewardClaimed(DateTime.Today);
 
     [SkippableFact]
@@ -33,7 +33,7 @@ public class RewardedVideoWindowTests
             using var shot = window.Shoot();
             return shot != null && BoardPicture.FindBuyButton(shot) != null;
         }, TimeSpan.FromSeconds(30)), $"the HUD never showed. stderr:\n{window.Game.Stderr}");
-        var free = ((int)MathF.Round(PlayWindow.Width / 2f + 292f * Scale), (int)MathF.Round(PlayWindow.Height / 2f + 180f * Scale));
+        var free = FreeRubiesButton;
         Assert.True(PlayWindow.Eventually(() => IsFreeRubiesButton(window, free), TimeSpan.FromSeconds(60)),
             $"the free-rubies button never came up at {free}. stderr:\n{window.Game.Stderr}");
 
@@ -52,8 +52,11 @@ public class RewardedVideoWindowTests
         Assert.Equal("5", SaveFile.Read(window.SavePath)["rubies"]);
     }
 
+    /// <summary>Where the free-rubies button stands in the default window.</summary>
+    internal static (int X, int Y) FreeRubiesButton => ((int)MathF.Round(PlayWindow.Width / 2f + 292f * Scale), (int)MathF.Round(PlayWindow.Height / 2f + 180f * Scale));
+
     // The button's orange pill.
-    private static bool IsFreeRubiesButton(PlayWindow window, (int X, int Y) at)
+    internal static bool IsFreeRubiesButton(PlayWindow window, (int X, int Y) at)
     {
         using var shot = window.Shoot();
         if (shot == null) return false;
@@ -66,7 +69,7 @@ public class RewardedVideoWindowTests
         return orange >= 4;
     }
 
-    private static bool IsCovered(PlayWindow window)
+    internal static bool IsCovered(PlayWindow window)
     {
         using var shot = window.Shoot();
         if (shot == null) return false;
