@@ -141,7 +141,7 @@ public static class WindowKit
         var size = ((RectTransform)button.Transform).SizeDelta;
         var tag = UiKit.Counter("PriceTag", button, new Vector2(size.X * 0.5f - 40f, size.Y * 0.5f - 4f), new Vector2(96f, 42f), "icons/ruby", -26f, 34f);
         var amount = UiKit.Text("Price", tag, new Vector2(16f, 0f), new Vector2(56f, 38f), 28f, Color.White);
-        amount.Text = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        amount.Text = NumberDisplay.Amount(price);
         return amount;
     }
 }

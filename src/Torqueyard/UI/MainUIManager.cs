@@ -89,8 +89,6 @@ public sealed class MainUIManager : Behaviour
 
     // "mm:ss" for every whole second of an hour, built once: the clock is refreshed every fixed
     // step during a speed-up and must not build strings there. The same in every run.
-    private static readonly string[] ClockTexts = BuildClockTexts();
-
     private static readonly Vector3 PulseBig = new(1.2f, 1.2f, 1f);
     private static readonly Vector3 PulseSmall = new(0.8f, 0.8f, 1f);
     private Action? pulse2, pulse3, pulse4, pulseRestart;
@@ -214,17 +212,12 @@ public sealed class MainUIManager : Behaviour
         var data = GameDataManager.instance;
         var remaining = (float)(data.speedUpTime - data.GetCurrentTime());
         if (!(remaining > 0f)) remaining = 0f;
-        if (speedTimeTxt != null) speedTimeTxt.Text = ClockText(remaining);
+        if (speedTimeTxt != null) NumberDisplay.ShowClock(speedTimeTxt, remaining);
         data.speedUpSec = remaining;
     }
 
-    /// <summary>The "mm:ss" text of a remaining time in seconds (hours dropped), from the table built once.</summary>
-    internal static string ClockText(float seconds)
-    {
-        if (!(seconds > 0f)) seconds = 0f;
-        // Hours are not shown: 3700 s reads 01:40. Whole seconds within the hour, so no amount of time can overflow.
-        return ClockTexts[(int)(MathF.Floor(MathF.Min(seconds, 1e9f)) % 3600f)];
-    }
+    /// <summary>The clock text of a remaining time ("mm:ss", "h:mm:ss" from an hour on).</summary>
+    internal static string ClockText(float seconds) => NumberDisplay.ClockText(seconds);
 
     /// <summary>Shows the missions badge.</summary>
     public void ShowMissionTipsImg() => missionTipsImg?.SetActive(true);
@@ -400,11 +393,4 @@ public sealed class MainUIManager : Behaviour
 
     private void ShopPulse() => ShopImg.Transform.ScaleTo(PulseBig, 0.15f).OnComplete(pulse2!);
 
-    private static string[] BuildClockTexts()
-    {
-        var texts = new string[3600];
-        for (var i = 0; i < texts.Length; i++)
-            texts[i] = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", i / 60, i % 60);
-        return texts;
-    }
 }

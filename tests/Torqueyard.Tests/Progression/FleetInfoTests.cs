@@ -35,11 +35,13 @@ public sealed class FleetInfoTests
     }
 
     [Theory]
-    [InlineData(1234.5, "1234")]
-    [InlineData(1235.5, "1236")]
+    [InlineData(12.5, "12")]
+    [InlineData(13.5, "14")]
     [InlineData(0.0, "0")]
-    [InlineData(1e16, "10000000000000000")]
-    public void TotalEarningsShowTheRoundedTotalInPlainDecimal(double total, string shown)
+    [InlineData(999.6, "1.0K")]
+    [InlineData(57376643.0, "57.4M")]
+    [InlineData(1e16, "10.0aa")]
+    public void TotalEarningsShowTheRoundedTotalAsTheCoinCounterDoes(double total, string shown)
     {
         using var session = Start(Save());
         var game = session.Game;

@@ -51,6 +51,20 @@ public sealed class LevelGiftTests
         Assert.Equal(4, CountOf(f.Game.Sounds, "levelUpFx"));
     }
 
+    [Theory]
+    [InlineData(250000, 5, "250.0K", "5")]
+    [InlineData(999, 1200, "999", "1.2K")]
+    public void TheGiftsAmountsShowAsTheCountersDo(int coins, int rubies, string coinText, string rubyText)
+    {
+        using var f = new LevelFixture();
+        f.Data.LevelUpGiftsList[0] = new LevelGiftData { place = 0, rubies = rubies, coins = coins };
+
+        f.Level.UpdateProgress(10);
+        f.FinishReveal();
+        Assert.Equal(coinText, f.Gift.coinTxt.Text);
+        Assert.Equal(rubyText, f.Gift.rubiesTxt.Text);
+    }
+
     [Fact]
     public void ClaimingAPlaceGiftAddsAPlaceAndALaneReLaysTheGridAndSaves()
     {

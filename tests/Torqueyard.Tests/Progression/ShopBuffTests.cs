@@ -11,7 +11,7 @@ public sealed class ShopBuffTests
     // buff level, shown price (null: no upgrade offered), shown bonus text (-1: none)
     [InlineData(1, "50", -1)]
     [InlineData(2, "100", 0)]
-    [InlineData(4, "1000", 2)]
+    [InlineData(4, "1.0K", 2)]
     [InlineData(5, null, 3)]
     public void SectionShowsThePriceOfTheNextStepAndTheBonusReached(int level, string? price, int text)
     {

@@ -47,6 +47,21 @@ public sealed class ShopRowTests
         }
     }
 
+    [Theory]
+    // catalogue row, speed shown, earnings per lap shown
+    [InlineData(0, "1.00×", "180")]
+    [InlineData(1, "1.05×", "459")]
+    [InlineData(38, "2.90×", "124.5M")]
+    public void RowsShowSpeedAsAFactorAndEarningsAsTheCoinCounterDoes(int index, string speed, string earnings)
+    {
+        using var f = new ShopFixture(SavedGame.New().LastUnlock(40));
+        f.Open();
+
+        var row = f.Shop.racerCellsList[index];
+        Assert.Equal(speed, row.speedTxt.Text);
+        Assert.Equal(earnings, row.earningsTxt.Text);
+    }
+
     [Fact]
     public void TappingALockedRowBuysNothing()
     {

@@ -31,23 +31,24 @@ public sealed class MissionTests
         Assert.Equal(2, again.Prefs.GetInt("missionNum3", -1));
         Missions.UIShow();
         Assert.Equal("Get 50 new cars", Missions.MissionList[3].missionLable.Text);
-        Assert.Equal("2", Missions.MissionList[3].missionNumLable.Text);
+        Assert.Equal("2/50", Missions.MissionList[3].missionNumLable.Text);
     }
 
     [Theory]
-    // balance, level, reward level → target shown, claimable, rubies of the stage
-    [InlineData(19, 0, 0, "20", false, "5")]
-    [InlineData(20, 0, 0, "20", true, "5")]
-    [InlineData(55, 1, 1, "50", true, "10")]
-    [InlineData(180, 4, 4, "180", true, "25")]    // the fifth stage is claimable
-    [InlineData(500, 5, 4, "180", false, "25")]   // finished
-    public void ARowShowsItsStageAndItsClaimButtonOnceTheCountReachesTheTarget(int balance, int level, int rewardLevel, string target, bool claimable, string gems)
+    // balance, level, reward level → target shown, count against it, claimable, rubies of the stage
+    [InlineData(19, 0, 0, "20", "19/20", false, "5")]
+    [InlineData(20, 0, 0, "20", "20/20", true, "5")]
+    [InlineData(55, 1, 1, "50", "50/50", true, "10")]
+    [InlineData(180, 4, 4, "180", "180/180", true, "25")]    // the fifth stage is claimable
+    [InlineData(500, 5, 4, "180", "180/180", false, "25")]   // finished
+    public void ARowShowsItsStageAndItsClaimButtonOnceTheCountReachesTheTarget(int balance, int level, int rewardLevel, string target, string count, bool claimable, string gems)
     {
         using var game = TestGame.Start(SavedGame.New().TutorialDone()
             .Int("missionNum0", balance).Int("missionLv0", level).Int("missionRLv0", rewardLevel));
         Missions.UIShow();
         var row = Missions.MissionList[0];
         Assert.Equal("Merge cars " + target + " times", row.missionLable.Text);
+        Assert.Equal(count, row.missionNumLable.Text);
         Assert.Equal(claimable, row.rewardBtn.ActiveSelf);
         Assert.Equal(gems, row.gemNumTxt.Text);
         Assert.Equal(claimable, MainUIManager.instance.missionTipsImg.ActiveSelf);

@@ -70,7 +70,7 @@ public sealed class SpeedUpTests
     [Theory]
     [InlineData(125.0, "02:05", 125f / 600f, 1f)]
     [InlineData(59.6, "00:59", 59.6f / 600f, 1f)]
-    [InlineData(3725.0, "02:05", 1f, 1f)]
+    [InlineData(3725.0, "1:02:05", 1f, 1f)]
     [InlineData(0.0, "00:00", 0f, 0f)]
     public void TheWindowsClockShowsMinutesAndSecondsAndTheBarTenMinutes(double left, string clock, float bar, float fillAlpha)
     {

@@ -31,7 +31,7 @@ public sealed class HudTests
 
     [Theory]
     [InlineData(125.0, "02:05", 125f)]
-    [InlineData(3700.0, "01:40", 3700f)]
+    [InlineData(3700.0, "1:01:40", 3700f)]
     [InlineData(59.6, "00:59", 59.6f)]
     [InlineData(-30.0, "00:00", 0f)]
     public void SpeedUpClockShowsMinutesAndSecondsAndKeepsTheRemainingTime(double remaining, string shown, float kept)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Torqueyard.Engine;
 using Torqueyard.Game.State;
 using Torqueyard.Services.Ads;
@@ -134,12 +133,12 @@ public sealed class BounsManager : Behaviour
         TimesNum = 0;
         BtnUI.SetActive(false);
         UIObj.SetActive(true);
-        TicketCostText.Text = Price().ToString(CultureInfo.InvariantCulture);
+        TicketCostText.Text = NumberDisplay.Amount(Price());
         // Before the first merge there is no best car: the level-1 car stands in.
         var row = Math.Clamp(data.lastUnlock - 1, 0, Math.Max(0, rows.Count - 1));
         CoinNum = rows.Count > 0 ? rows[row].earnings : 0;
         CoinValue = Times(CoinNum, 10);
-        CoinsText.Text = CoinValue.ToString(CultureInfo.InvariantCulture);
+        CoinsText.Text = NumberDisplay.Amount(CoinValue);
         // Both doublings are offered unless the offer is already too large to double.
         BtnAds.SetActive(CanDouble);
         BtnCost.SetActive(CanDouble);
@@ -187,8 +186,8 @@ public sealed class BounsManager : Behaviour
     /// <summary>Redraws the price, the offer and the buttons.</summary>
     public void ResetUI()
     {
-        TicketCostText.Text = Price().ToString(CultureInfo.InvariantCulture);
-        CoinsText.Text = CoinValue.ToString(CultureInfo.InvariantCulture);
+        TicketCostText.Text = NumberDisplay.Amount(Price());
+        CoinsText.Text = NumberDisplay.Amount(CoinValue);
         if (!CanDouble) BtnCost.SetActive(false);
         if (TimesNum != 0 || !CanDouble) BtnAds.SetActive(false);
     }

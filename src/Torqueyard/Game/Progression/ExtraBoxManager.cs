@@ -268,7 +268,7 @@ public sealed class ExtraBoxManager : Behaviour
         var data = GameDataManager.instance;
         var rows = RacerManager.instance.RacerDataList;
         rubiesCost = data.extraBoxLv >= 0 && data.extraBoxLv < rows.Count ? rows[data.extraBoxLv].extraCost : 0;
-        costTxt.Text = rubiesCost.ToString(CultureInfo.InvariantCulture);
+        costTxt.Text = NumberDisplay.Amount(rubiesCost);
         carImg1.Sprite = carImg.Sprite;
         ShowCar(carImg2, data.extraBoxLv + 1);
     }

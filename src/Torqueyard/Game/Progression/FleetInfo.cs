@@ -76,7 +76,7 @@ public sealed class FleetInfo : Behaviour
             lastUnlcok.Sprite = RacerManager.instance.GetSprite(rows[row].ParkImg);
         }
         levelTxt.Text = Localization.Get("TxtNumLevel", state.playerLevel.ToString(CultureInfo.InvariantCulture));
-        totalEarningTxt.Text = state.GetTotalCoinsNum().ToString("0", CultureInfo.InvariantCulture);
+        totalEarningTxt.Text = NumberDisplay.Amount(state.GetTotalCoinsNum());
         MainController.instance.UpdateEarningSpeed();
         x2.SetActive(state.IsSpeedX2());
     }

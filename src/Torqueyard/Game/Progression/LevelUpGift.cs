@@ -86,8 +86,8 @@ public sealed class LevelUpGift : Behaviour
         usingBonusData = GiftRow(newLevel);
         usingLevel = newLevel;
 
-        coinTxt.Text = usingBonusData.coins.ToString(CultureInfo.InvariantCulture);
-        rubiesTxt.Text = usingBonusData.rubies.ToString(CultureInfo.InvariantCulture);
+        coinTxt.Text = NumberDisplay.Amount(usingBonusData.coins);
+        rubiesTxt.Text = NumberDisplay.Amount(usingBonusData.rubies);
         levelTxt.Text = newLevel.ToString(CultureInfo.InvariantCulture);
 
         parkItem.SetActive(false);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Torqueyard.Engine;
 using Torqueyard.Services.Analytics;
+using Torqueyard.UI;
 
 namespace Torqueyard.Game.Progression;
 
@@ -75,9 +76,9 @@ public sealed class MissionItem : Behaviour
         MTicketsNum = MissionData.missionGems[MRlv];
         MTag = missionInts[MRlv];
         var template = MissionData.missionText[i] ?? "{0}";
-        missionLable.Text = template.Replace("{0}", MTag.ToString(CultureInfo.InvariantCulture));
-        missionNumLable.Text = MNum.ToString(CultureInfo.InvariantCulture);
-        gemNumTxt.Text = MTicketsNum.ToString(CultureInfo.InvariantCulture);
+        missionLable.Text = template.Replace("{0}", NumberDisplay.Amount(MTag));
+        missionNumLable.Text = NumberDisplay.Progress(Math.Min(MNum, MTag), MTag);
+        gemNumTxt.Text = NumberDisplay.Amount(MTicketsNum);
         SetIcon();
         SetBar(MNum, MTag);
         doneObj?.SetActive(Mlv >= MissionData.Stages);

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Torqueyard.Engine;
 using Torqueyard.Game.State;
+using Torqueyard.UI;
 
 namespace Torqueyard.Game.Progression;
 
@@ -82,7 +82,7 @@ public sealed class RacerShopCell : Behaviour
         currencyImg.Sprite = inCoins ? coinSprite : rubiesSprite;
         currencyImg.GameObject.SetActive(visible);
         price.Text = visible && index >= 0 && index < prices.Count
-            ? prices[index].ToString(CultureInfo.InvariantCulture)
+            ? NumberDisplay.Amount(prices[index])
             : "";
 
         var buttonImage = btnBuy.GetComponent<Image>();
@@ -95,8 +95,8 @@ public sealed class RacerShopCell : Behaviour
     /// <summary>Writes the speed and earnings texts.</summary>
     public void SetTxtNum()
     {
-        speedTxt.Text = speed.ToString(CultureInfo.InvariantCulture);
-        earningsTxt.Text = earnings.ToString(CultureInfo.InvariantCulture);
+        speedTxt.Text = NumberDisplay.Factor(speed);
+        earningsTxt.Text = NumberDisplay.Amount(earnings);
     }
 
     /// <summary>Handler of the row's buy button: buys the row's car when the row is available.</summary>

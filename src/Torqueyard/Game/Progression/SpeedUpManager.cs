@@ -82,7 +82,7 @@ public sealed class SpeedUpManager : Behaviour
         var remaining = Remaining();
         var fill = BarImg != null ? BarImg.GetComponent<Image>() : null;
         if (fill != null) fill.Color = new Color(1f, 1f, 1f, remaining != 0f ? 1f : 0f);
-        if (timer != null) timer.Text = MainUIManager.ClockText(remaining);
+        if (timer != null) NumberDisplay.ShowClock(timer, remaining);
         data.speedUpSec = remaining;
         if (timeSlider != null) timeSlider.Value = Math.Min(remaining, BarScale) / BarScale;
     }

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Torqueyard.Engine;
 using Torqueyard.Game.State;
+using Torqueyard.UI;
 
 namespace Torqueyard.Game.Progression;
 
@@ -15,6 +15,6 @@ public sealed class TrcikBuffCell : Behaviour
     {
         var costs = GameDataManager.instance.RacerBuffCost;
         var step = index + 1;
-        price.Text = step < costs.Length ? costs[step].ToString(CultureInfo.InvariantCulture) : "";
+        price.Text = step < costs.Length ? NumberDisplay.Amount(costs[step]) : "";
     }
 }
