@@ -20,6 +20,8 @@ public static class Program
         {
             case "startup": return StartupBenchmark.Run(args);
             case "bare-window": return BareWindow.Run();
+            case "first-screen": return FirstScreen.Run(args[1]);
+            case "memory": return MemoryBenchmark.Run(args);
             case "probe": return AllocationProbe.Run(args);
             case "report": return Report.Run(args);
             case "play": return Play(args);

@@ -15,8 +15,8 @@ internal static class StartupBenchmark
     private const string InteractiveLine = "First interactive frame.";
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
-    /// <summary>Medians of both sides, in milliseconds.</summary>
-    public sealed record Result(double GameMs, double BareMs, int Runs);
+    /// <summary>Medians of the three programs, in milliseconds, and the spread (lowest, highest) of the game's runs.</summary>
+    public sealed record Result(double GameMs, double BareMs, double FirstScreenMs, int Runs, double GameMinMs, double GameMaxMs);
 
     /// <summary>Runs both measurements and prints the figures; returns the process exit code.</summary>
     public static int Run(string[] args)
@@ -25,7 +25,8 @@ internal static class StartupBenchmark
         if (result == null) return 1;
         Console.WriteLine($"start to first interactive frame: {result.GameMs:F0} ms (median of {result.Runs})");
         Console.WriteLine($"start to {BareWindow.Frames} frames of a bare Raylib window: {result.BareMs:F0} ms (median of {result.Runs})");
-        Console.WriteLine($"ratio: {result.GameMs / result.BareMs:F2}");
+        Console.WriteLine($"start to the same first screen's pictures loaded and drawn, bare: {result.FirstScreenMs:F0} ms (median of {result.Runs})");
+        Console.WriteLine($"ratio to the bare window: {result.GameMs / result.BareMs:F2}; to the bare first screen: {result.GameMs / result.FirstScreenMs:F2}");
         return 0;
     }
 
@@ -41,12 +42,12 @@ internal static class StartupBenchmark
         var runs = int.TryParse(Option(args, "--runs"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 5;
         var game = Option(args, "--game") ?? FindOrBuildGame();
         if (game == null) return null;
-        var bench = Environment.ProcessPath != null && Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet"
-            ? typeof(StartupBenchmark).Assembly.Location
-            : null;
 
         var gameTimes = new List<double>();
         var bareTimes = new List<double>();
+        var firstTimes = new List<double>();
+        var pictures = Path.Combine(Path.GetTempPath(), $"torqueyard-first-screen-{Environment.ProcessId}.txt");
+        File.WriteAllLines(pictures, FirstScreen.ListPictures());
         for (var i = 0; i < runs; i++)
         {
             // Alternated, so a slow spell of the machine weighs on both sides alike.
@@ -61,12 +62,16 @@ internal static class StartupBenchmark
             {
                 Directory.Delete(dataDir, true);
             }
-            var b = TimeToLine(bench != null ? DotnetOrSelf(bench, ["bare-window"]) : Self(["bare-window"]), BareWindow.FirstFrameLine);
+            var b = TimeToLine(Bench(["bare-window"]), BareWindow.FirstFrameLine);
             if (b == null) return null;
             bareTimes.Add(b.Value);
-            Console.Error.WriteLine($"run {i + 1}: game {gameTimes[^1]:F0} ms, bare window {bareTimes[^1]:F0} ms");
+            var f = TimeToLine(Bench(["first-screen", pictures]), FirstScreen.FirstFrameLine);
+            if (f == null) return null;
+            firstTimes.Add(f.Value);
+            Console.Error.WriteLine($"run {i + 1}: game {gameTimes[^1]:F0} ms, bare window {bareTimes[^1]:F0} ms, bare first screen {firstTimes[^1]:F0} ms");
         }
-        return new Result(Stats.Median(gameTimes), Stats.Median(bareTimes), runs);
+        File.Delete(pictures);
+        return new Result(Stats.Median(gameTimes), Stats.Median(bareTimes), Stats.Median(firstTimes), runs, gameTimes.Min(), gameTimes.Max());
     }
 
     /// <summary>Milliseconds from starting <paramref name="start"/> to its stderr line <paramref name="line"/>; the process is then ended.</summary>
@@ -99,13 +104,19 @@ internal static class StartupBenchmark
     }
 
     /// <summary>Starts a managed program through the dotnet host (a .dll) or directly (an executable).</summary>
-    private static ProcessStartInfo DotnetOrSelf(string program, string[] args)
+    internal static ProcessStartInfo DotnetOrSelf(string program, string[] args)
     {
         var start = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? new ProcessStartInfo("dotnet") : new ProcessStartInfo(program);
         if (start.FileName == "dotnet") start.ArgumentList.Add(program);
         foreach (var a in args) start.ArgumentList.Add(a);
         return start;
     }
+
+    /// <summary>This benchmark program again, in another mode.</summary>
+    internal static ProcessStartInfo Bench(string[] args) =>
+        Environment.ProcessPath != null && Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet"
+            ? DotnetOrSelf(typeof(StartupBenchmark).Assembly.Location, args)
+            : Self(args);
 
     private static ProcessStartInfo Self(string[] args)
     {
@@ -115,7 +126,7 @@ internal static class StartupBenchmark
     }
 
     /// <summary>The shipped build of the game (published, compiled ahead of time) in out/torqueyard, published afresh so it is the current code.</summary>
-    private static string? FindOrBuildGame()
+    internal static string? FindOrBuildGame()
     {
         var root = RepositoryRoot();
         if (root == null)
@@ -147,7 +158,7 @@ internal static class StartupBenchmark
         return null;
     }
 
-    private static string? Option(string[] args, string name)
+    internal static string? Option(string[] args, string name)
     {
         for (var i = 0; i < args.Length - 1; i++)
             if (args[i] == name) return args[i + 1];

@@ -114,6 +114,7 @@ public sealed class HostInput
     /// </summary>
     public void Key(GameKey key)
     {
+        Activity++;
         var top = Top;
         if (top == ServiceOverlay.None)
         {
@@ -154,7 +155,20 @@ public sealed class HostInput
     }
 
     /// <summary>The gamepad over one frame of <paramref name="seconds"/>: its buttons and stick become keys (see <see cref="PadReader"/>).</summary>
-    public void Pad(in PadSample sample, float seconds) => pad.Read(sample, seconds, padKey);
+    public void Pad(in PadSample sample, float seconds)
+    {
+        if (sample.Connected && (sample.Buttons != 0 || sample.Stick.LengthSquared() > PadStirring * PadStirring)) Activity++;
+        pad.Read(sample, seconds, padKey);
+    }
+
+    /// <summary>
+    /// Counts the player's inputs (keys, pad, pointer presses, moves and the wheel): a host compares it
+    /// from frame to frame to know whether anybody is there (the frame policy's idle rate).
+    /// </summary>
+    public int Activity { get; private set; }
+
+    // A stick pushed less than this far is the pad resting, not the player.
+    private const float PadStirring = 0.25f;
 
     /// <summary>The pointer over one frame.</summary>
     public void Pointer(in PointerSample sample)
@@ -167,6 +181,7 @@ public sealed class HostInput
         }
         var pointer = sample.Position;
         var moved = pointer != lastPointer;
+        if (moved || sample.Pressed || sample.Down || sample.Released || sample.Wheel != 0f) Activity++;
         lastPointer = pointer;
         var router = session.Loop.Pointer;
         var top = Top;

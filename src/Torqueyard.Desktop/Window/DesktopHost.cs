@@ -22,6 +22,13 @@ internal sealed class DesktopHost
     // A frame longer than this (a stall, a debugger stop) counts as this long, so the game never leaps.
     private const float MaxFrameSeconds = 0.1f;
 
+    // The longest wake-up the logic catches up on (in frames of a 60th): longer than the frame policy's
+    // slowest tick, short of a stall.
+    private const double MaxCatchUpSeconds = 1.0;
+
+    /// <summary>The environment variable naming the parts of the frame policy switched on ("idle,unfocused,hidden", "all", "none").</summary>
+    public const string FramePolicyVariable = "TORQUEYARD_FRAME_POLICY";
+
     /// <summary>The environment variable that switches the kept layer pictures off ("0").</summary>
     public const string LayerCacheVariable = "TORQUEYARD_LAYER_CACHE";
 
@@ -41,6 +48,9 @@ internal sealed class DesktopHost
     private bool focused = true;
     private bool minimised;
     private readonly KeysAndPad keysAndPad = new();
+    private FramePolicy policy = new(DefaultFps);
+    private int appliedFps = -1;
+    private int seenActivity;
 
     // Larger than any display the game is played on, small enough to open at once.
     private const int FirstWindowLimit = 4096;
@@ -342,23 +352,34 @@ internal sealed class DesktopHost
     private int Loop(GameSession session, Renderer renderer, TextTextureCache textures, int laidOutWidth, int laidOutHeight)
     {
         var frames = 0;
+        var last = Raylib.GetTime();
         while (!Raylib.WindowShouldClose() && !session.QuitRequested && !stopSignalled && session.Platform.Saves?.RestoreChosen == null)
         {
+            var now = Raylib.GetTime();
+            var elapsed = Math.Clamp(now - last, 0.0, MaxCatchUpSeconds);
+            last = now;
             TrackWindow(session);
-            keysAndPad.Feed(session, MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            keysAndPad.Feed(session, MathF.Min((float)elapsed, MaxFrameSeconds));
             FeedPointer(session);
+            var pace = Pace(session, now);
 
             // The worker ran the first frame for the size the window was asked to open at; a window that
             // opened at another (high-DPI, fitted to its display) lays that frame out again before drawing it.
-            if (frames > 0 || renderWidth != laidOutWidth || renderHeight != laidOutHeight)
-                session.Frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            if (frames > 0 || renderWidth != laidOutWidth || renderHeight != laidOutHeight) CatchUp(session, elapsed);
 
             frames++;
-            var last = commandLine.Frames is { } budget && frames >= budget;
+            var final = commandLine.Frames is { } budget && frames >= budget;
+            if (!pace.Draw && !final)
+            {
+                // Minimised or hidden: nothing is drawn; the loop sleeps until its next tick and looks at the window again.
+                Raylib.WaitTime(1.0 / pace.Fps);
+                Raylib.PollInputEvents();
+                continue;
+            }
             textures.BeginFrame();
             Raylib.BeginDrawing();
             renderer.Draw(renderWidth, renderHeight);
-            if (last && commandLine.ScreenshotPath != null && !Screenshot.Write(commandLine.ScreenshotPath))
+            if (final && commandLine.ScreenshotPath != null && !Screenshot.Write(commandLine.ScreenshotPath))
             {
                 Raylib.EndDrawing();
                 return 1;
@@ -366,10 +387,39 @@ internal sealed class DesktopHost
             Raylib.EndDrawing();
             if (frames == 1) Note("First frame drawn.");
             ReportInteractive(session);
-            if (last) break;
+            if (final) break;
         }
         if (stopSignalled) Note("Stop signal received: quitting.");
         return 0;
+    }
+
+    /// <summary>Tells the frame policy about this frame's input and window, and sets the loop's rate to what it says.</summary>
+    private FramePace Pace(GameSession session, double now)
+    {
+        if (session.Input.Activity != seenActivity)
+        {
+            seenActivity = session.Input.Activity;
+            policy.Input(now);
+        }
+        policy.Window(focused, minimised || Raylib.IsWindowHidden());
+        var pace = policy.Pace(now);
+        var fps = pace.Draw ? pace.Fps : 0;
+        if (fps != appliedFps)
+        {
+            // Not drawing, the loop paces itself; raylib's own wait would come on top of it.
+            Raylib.SetTargetFPS(fps);
+            appliedFps = fps;
+            Note(pace.Draw ? $"Frame rate now {(fps == 0 ? "uncapped" : fps)}." : "Not drawing while minimised or hidden.");
+        }
+        return pace;
+    }
+
+    /// <summary>Runs the game through the real time since the last frame, in frames no longer than a 60th of a second.</summary>
+    private static void CatchUp(GameSession session, double elapsed)
+    {
+        var count = FramePolicy.LogicFrames(elapsed);
+        var seconds = (float)(elapsed / count);
+        for (var i = 0; i < count; i++) session.Frame(seconds);
     }
 
     /// <summary>The text renderer picks faces and language forms by the game's language; textures drawn for the old one go. Returns the call that stops following.</summary>
@@ -396,8 +446,13 @@ internal sealed class DesktopHost
     {
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         var fps = commandLine.Fps ?? (refresh > 0 ? refresh : DefaultFps);
+        var parts = FramePolicy.ParseParts(Environment.GetEnvironmentVariable(FramePolicyVariable), out var error);
+        if (error != null) Log.Warning($"{FramePolicyVariable}: {error}");
+        policy = new FramePolicy(fps, parts);
         Raylib.SetTargetFPS(fps);
-        Note(fps == 0 ? "Frame rate: uncapped." : $"Frame rate: at most {fps} frames a second.");
+        appliedFps = fps;
+        Note((fps == 0 ? "Frame rate: uncapped" : $"Frame rate: at most {fps} frames a second")
+            + (parts == FramePolicyParts.None ? "." : $"; slower when left alone, in the background or minimised ({parts})."));
     }
 
     /// <summary>

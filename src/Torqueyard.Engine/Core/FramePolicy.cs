@@ -71,6 +71,33 @@ public sealed class FramePolicy
         return Math.Max(1, frames);
     }
 
+    /// <summary>
+    /// The parts named in <paramref name="text"/> ("idle", "unfocused", "hidden", separated by commas;
+    /// "all" or nothing: every part; "none": none). A word that names no part is left out and reported
+    /// in <paramref name="error"/>.
+    /// </summary>
+    public static FramePolicyParts ParseParts(string? text, out string? error)
+    {
+        error = null;
+        if (string.IsNullOrWhiteSpace(text)) return FramePolicyParts.All;
+        var parts = FramePolicyParts.None;
+        foreach (var word in text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        {
+            switch (word.ToLowerInvariant())
+            {
+                case "all": parts |= FramePolicyParts.All; break;
+                case "none": break;
+                case "idle": parts |= FramePolicyParts.Idle; break;
+                case "unfocused": parts |= FramePolicyParts.Unfocused; break;
+                case "hidden": parts |= FramePolicyParts.Hidden; break;
+                default:
+                    error = $"'{LogText.Escape(word)}' is not a part of the frame policy (idle, unfocused, hidden, all, none); left out.";
+                    break;
+            }
+        }
+        return parts;
+    }
+
     // The policy only ever slows the loop: a cap below its rate stays.
     private int AtMost(int fps) => Cap == 0 ? fps : Math.Min(Cap, fps);
 }

@@ -70,4 +70,22 @@ public sealed class FramePolicyTests
         Assert.Equal(frames, FramePolicy.LogicFrames(seconds));
         Assert.True(seconds / frames <= FramePolicy.LogicFrameSeconds + 1e-9);
     }
+
+    [Theory]
+    [InlineData(null, FramePolicyParts.All, false)]
+    [InlineData("", FramePolicyParts.All, false)]
+    [InlineData("all", FramePolicyParts.All, false)]
+    [InlineData("none", FramePolicyParts.None, false)]
+    [InlineData("idle", FramePolicyParts.Idle, false)]
+    [InlineData(" Hidden , unfocused ", FramePolicyParts.Hidden | FramePolicyParts.Unfocused, false)]
+    [InlineData("idle,sleepy", FramePolicyParts.Idle, true)]
+    [InlineData("\u001b[31mred", FramePolicyParts.None, true)]
+    public void TheSwitchedOnPartsAreReadFromAListOfNames(string? text, FramePolicyParts parts, bool complains)
+    {
+        var read = FramePolicy.ParseParts(text, out var error);
+
+        Assert.Equal(parts, read);
+        Assert.Equal(complains, error != null);
+        if (error != null) Assert.DoesNotContain('\u001b', error);
+    }
 }
