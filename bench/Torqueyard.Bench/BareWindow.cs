@@ -28,14 +28,20 @@ internal static class BareWindow
             Raylib.ClearBackground(Color.DarkGray);
             Raylib.EndDrawing();
         }
-        Console.Error.WriteLine(FirstFrameLine);
+        AnnounceAndWait(FirstFrameLine);
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>Writes <paramref name="line"/> on stderr (what the start-up benchmark waits for), then presents empty frames until the window is closed or the process ended.</summary>
+    internal static void AnnounceAndWait(string line)
+    {
+        Console.Error.WriteLine(line);
         Console.Error.Flush();
         while (!Raylib.WindowShouldClose())
         {
             Raylib.BeginDrawing();
             Raylib.EndDrawing();
         }
-        Raylib.CloseWindow();
-        return 0;
     }
 }

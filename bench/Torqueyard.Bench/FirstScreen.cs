@@ -56,13 +56,7 @@ internal static class FirstScreen
             }
             Raylib.EndDrawing();
         }
-        Console.Error.WriteLine(FirstFrameLine);
-        Console.Error.Flush();
-        while (!Raylib.WindowShouldClose())
-        {
-            Raylib.BeginDrawing();
-            Raylib.EndDrawing();
-        }
+        BareWindow.AnnounceAndWait(FirstFrameLine);
         foreach (var t in textures) Raylib.UnloadTexture(t);
         Raylib.CloseWindow();
         return 0;
