@@ -7,8 +7,10 @@ namespace Torqueyard.Bench;
 /// Every headline figure in one run, each beside its reference and its target: an hour of
 /// headless play, the headless frame at 4, 20, 100 and 400 places (and what a car costs at each),
 /// the window frame against a bare replay of its draw list, the start-up against a bare window
-/// drawing as many frames, and the bytes a warm frame allocates. Run as:
-/// <c>Torqueyard.Bench report [--runs N] [--game PATH]</c>; the window figures need a display.
+/// drawing as many frames and a bare program loading and drawing the first screen's pictures, the
+/// save writes a minute, the resident memory after minutes on a full board, and the bytes a warm
+/// frame allocates. Run as: <c>Torqueyard.Bench report [--runs N] [--game PATH] [--minutes M]</c>
+/// (M = 0 leaves the memory out); the window figures need a display.
 /// </summary>
 internal static class Report
 {
@@ -21,7 +23,7 @@ internal static class Report
         var rows = new List<string[]>();
         Console.Error.WriteLine("report: an hour of headless play...");
         var (hourSeconds, headlessBytes, hourLevelUps, hourLevelUpBytes) = HeadlessHour();
-        rows.Add(["headless hour (216000 frames, 20 places)", $"{hourSeconds:F2} s", "", "", "<= 2 s", Holds(hourSeconds <= 2.0)]);
+        rows.Add([$"headless hour (216000 frames, 20 places) on {CpuModel()}", $"{hourSeconds:F2} s", "", "", "<= 1.2 s", Holds(hourSeconds <= 1.2)]);
 
         var perCar = new Dictionary<int, double>();
         foreach (var places in BoardSizes)
@@ -80,13 +82,34 @@ internal static class Report
             else
             {
                 var ratio = startup.GameMs / startup.BareMs;
-                rows.Add([$"start-up to first interactive frame (median of {startup.Runs})", $"{startup.GameMs:F0} ms",
-                    $"bare window, {BareWindow.Frames} frames {startup.BareMs:F0} ms", $"{ratio:F2}x", "<= 1.7x", Holds(ratio <= 1.7)]);
+                var first = startup.GameMs / startup.FirstScreenMs;
+                rows.Add([$"start-up to first interactive frame (median of {startup.Runs}, {startup.GameMinMs:F0}-{startup.GameMaxMs:F0} ms)", $"{startup.GameMs:F0} ms",
+                    $"bare first screen (same pictures loaded and drawn) {startup.FirstScreenMs:F0} ms", $"{first:F2}x", "<= 1.25x", Holds(first <= 1.25)]);
+                rows.Add(["  the same", $"{startup.GameMs:F0} ms",
+                    $"bare window, {BareWindow.Frames} frames {startup.BareMs:F0} ms", $"{ratio:F2}x", "<= 1.5x", Holds(ratio <= 1.5)]);
+            }
+            var minutes = double.TryParse(StartupBenchmark.Option(args, "--minutes"), NumberStyles.Float, CultureInfo.InvariantCulture, out var m) ? m : 10;
+            if (minutes > 0)
+            {
+                Console.Error.WriteLine($"report: memory after {minutes} minutes on a full board...");
+                var memory = MemoryBenchmark.Measure(args);
+                if (memory == null)
+                {
+                    rows.Add(["memory", "failed", "", "", "", ""]);
+                }
+                else
+                {
+                    var ratio = memory.Game.RssMiB / memory.Bare.RssMiB;
+                    rows.Add([$"resident memory after {memory.Minutes} min on a full board ({memory.Game.Threads} threads)", $"{memory.Game.RssMiB:F0} MiB",
+                        $"bare first screen {memory.Bare.RssMiB:F0} MiB ({memory.Bare.Threads} threads)", $"{ratio:F2}x", "<= 1.3x", Holds(ratio <= 1.3)]);
+                    foreach (var kind in memory.Game.ByKind.Keys.Order(StringComparer.Ordinal))
+                        rows.Add([$"  {kind}", $"{memory.Game.ByKind[kind]:F1} MiB", $"{memory.Bare.ByKind.GetValueOrDefault(kind):F1} MiB", "", "", ""]);
+                }
             }
         }
         else
         {
-            rows.Add(["window frame, start-up", "no display (set DISPLAY, e.g. under Xvfb)", "", "", "", ""]);
+            rows.Add(["window frame, start-up, memory", "no display (set DISPLAY, e.g. under Xvfb)", "", "", "", ""]);
         }
 
         Print(["figure", "measured", "reference", "ratio", "target", "holds"], rows);
@@ -134,6 +157,20 @@ internal static class Report
             samples.Add(clock.Elapsed.TotalMilliseconds * 1000.0 / block);
         }
         return Stats.Median(samples);
+    }
+
+    /// <summary>The processor's model name, as the system reports it.</summary>
+    private static string CpuModel()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/cpuinfo"))
+                if (line.StartsWith("model name", StringComparison.Ordinal)) return line[(line.IndexOf(':', StringComparison.Ordinal) + 1)..].Trim();
+        }
+        catch (IOException)
+        {
+        }
+        return "an unknown processor";
     }
 
     private static bool HasDisplay() =>

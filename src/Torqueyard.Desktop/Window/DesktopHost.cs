@@ -22,9 +22,9 @@ internal sealed class DesktopHost
     // A frame longer than this (a stall, a debugger stop) counts as this long, so the game never leaps.
     private const float MaxFrameSeconds = 0.1f;
 
-    // The longest wake-up the logic catches up on (in frames of a 60th): longer than the frame policy's
-    // slowest tick, short of a stall.
-    private const double MaxCatchUpSeconds = 1.0;
+    // How many of the frame policy's own intervals a wake-up may take and still be caught up in full:
+    // at the slower rates a frame is meant to be long, and only a longer one is a stall.
+    private const double CatchUpIntervals = 2.5;
 
     /// <summary>The environment variable naming the parts of the frame policy switched on ("idle,unfocused,hidden", "all", "none").</summary>
     public const string FramePolicyVariable = "TORQUEYARD_FRAME_POLICY";
@@ -353,19 +353,30 @@ internal sealed class DesktopHost
     {
         var frames = 0;
         var last = Raylib.GetTime();
+        double longest = MaxFrameSeconds;
+        var waited = 0;
         while (!Raylib.WindowShouldClose() && !session.QuitRequested && !stopSignalled && session.Platform.Saves?.RestoreChosen == null)
         {
             var now = Raylib.GetTime();
-            var elapsed = Math.Clamp(now - last, 0.0, MaxCatchUpSeconds);
+            var elapsed = Math.Clamp(now - last, 0.0, longest);
             last = now;
             TrackWindow(session);
             keysAndPad.Feed(session, MathF.Min((float)elapsed, MaxFrameSeconds));
             FeedPointer(session);
+            // The wait just ended was the last frame's pace: a slowed one is caught up in 60ths, a frame at
+            // the full rate is one frame, as long as it took.
+            var slowed = waited > 0 && waited < DefaultFps;
             var pace = Pace(session, now);
+            waited = pace.Fps;
+            longest = Math.Max(MaxFrameSeconds, CatchUpIntervals / (pace.Fps > 0 ? pace.Fps : DefaultFps));
 
             // The worker ran the first frame for the size the window was asked to open at; a window that
             // opened at another (high-DPI, fitted to its display) lays that frame out again before drawing it.
-            if (frames > 0 || renderWidth != laidOutWidth || renderHeight != laidOutHeight) CatchUp(session, elapsed);
+            if (frames > 0 || renderWidth != laidOutWidth || renderHeight != laidOutHeight)
+            {
+                if (slowed) CatchUp(session, elapsed);
+                else session.Frame((float)elapsed);
+            }
 
             frames++;
             var final = commandLine.Frames is { } budget && frames >= budget;
@@ -451,8 +462,8 @@ internal sealed class DesktopHost
         policy = new FramePolicy(fps, parts);
         Raylib.SetTargetFPS(fps);
         appliedFps = fps;
-        Note((fps == 0 ? "Frame rate: uncapped" : $"Frame rate: at most {fps} frames a second")
-            + (parts == FramePolicyParts.None ? "." : $"; slower when left alone, in the background or minimised ({parts})."));
+        Note(fps == 0 ? "Frame rate: uncapped." : $"Frame rate: at most {fps} frames a second.");
+        if (parts != FramePolicyParts.None) Note($"Frame policy: slower when left alone, in the background or minimised ({parts}).");
     }
 
     /// <summary>

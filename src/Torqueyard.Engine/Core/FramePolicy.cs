@@ -63,13 +63,19 @@ public sealed class FramePolicy
         return new FramePace(true, Cap);
     }
 
-    /// <summary>How many logic frames <paramref name="seconds"/> of real time take: each no longer than <see cref="LogicFrameSeconds"/>, at least one.</summary>
+    /// <summary>
+    /// How many logic frames <paramref name="seconds"/> of real time take, at least one: a frame a 60th
+    /// of a second long, one that runs up to a quarter late (a frame at the full rate that waited a
+    /// little long) still one frame.
+    /// </summary>
     public static int LogicFrames(double seconds)
     {
-        // A hair of slack, so a wake-up of exactly two 60ths is two frames, not three.
-        var frames = (int)Math.Ceiling(seconds / LogicFrameSeconds - 1e-6);
+        var frames = (int)Math.Ceiling(seconds / LogicFrameSeconds - LateShare);
         return Math.Max(1, frames);
     }
+
+    /// <summary>How far past a 60th of a second a frame may run and still be one logic frame.</summary>
+    public const double LateShare = 0.25;
 
     /// <summary>
     /// The parts named in <paramref name="text"/> ("idle", "unfocused", "hidden", separated by commas;

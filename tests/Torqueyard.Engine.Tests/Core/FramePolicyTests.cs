@@ -64,11 +64,14 @@ public sealed class FramePolicyTests
     [InlineData(1.0 / 10, 6)]
     [InlineData(1.0 / 4, 15)]
     [InlineData(0.0, 1)]
-    [InlineData(0.0171, 2)]
-    public void LongWakeUpsAreSplitIntoFramesOfAtMostASixtiethOfASecond(double seconds, int frames)
+    [InlineData(0.0171, 1)]
+    [InlineData(0.0205, 1)]
+    [InlineData(0.0210, 2)]
+    [InlineData(1.0, 60)]
+    public void LongWakeUpsAreSplitIntoFramesOfAboutASixtiethOfASecond(double seconds, int frames)
     {
         Assert.Equal(frames, FramePolicy.LogicFrames(seconds));
-        Assert.True(seconds / frames <= FramePolicy.LogicFrameSeconds + 1e-9);
+        Assert.True(seconds / frames <= FramePolicy.LogicFrameSeconds * (1 + FramePolicy.LateShare) + 1e-9);
     }
 
     [Theory]
