@@ -35,6 +35,53 @@ public class KeyPlayWindowTests
         Assert.Equal("0,2,0,0", final["idleRacersString"]);
     }
 
+    [SkippableFact]
+    public void AnArrowKeyDrawsTheFocusRingRoundThePlaceTheCursorMovedTo()
+    {
+        PlayWindow.RequireTools();
+        using var dir = new TempDir();
+        using var window = PlayWindow.Open(dir.Path, seed: 13);
+        var places = window.WaitForPlaces(4);
+        using var before = window.Shoot()!;
+
+        window.Keys("Right");
+        (int Count, double X, double Y) ring = default;
+        Assert.True(PlayWindow.Eventually(() =>
+        {
+            using var shot = window.Shoot();
+            if (shot == null) return false;
+            ring = NewRingPixels(before, shot, places);
+            return ring.Count > 100;
+        }, TimeSpan.FromSeconds(5)), $"no focus ring was drawn ({ring.Count} ring pixels)");
+        // The ring stands round the second place: its pixels centre on it.
+        Assert.True(Math.Abs(ring.X - places[1].X) < 15 && Math.Abs(ring.Y - places[1].Y) < 15,
+            $"the ring centres on ({ring.X:F0}, {ring.Y:F0}), the second place is at {places[1]}");
+        Assert.Equal(0, window.Stop());
+    }
+
+    // The pixels of the ring's light yellow over the board in the second picture that the first does not
+    // have (the tutorial's pointer bounces below the board): how many, and their centre.
+    private static (int Count, double X, double Y) NewRingPixels(SkiaSharp.SKBitmap before, SkiaSharp.SKBitmap after, IReadOnlyList<(int X, int Y)> places)
+    {
+        var count = 0;
+        double sx = 0, sy = 0;
+        var (left, right) = (places.Min(p => p.X) - 100, places.Max(p => p.X) + 100);
+        var (top, bottom) = (places.Min(p => p.Y) - 100, places.Max(p => p.Y) + 100);
+        for (var y = Math.Max(0, top); y < Math.Min(Math.Min(before.Height, after.Height), bottom); y++)
+        {
+            for (var x = Math.Max(0, left); x < Math.Min(Math.Min(before.Width, after.Width), right); x++)
+            {
+                if (!IsRing(after.GetPixel(x, y)) || IsRing(before.GetPixel(x, y))) continue;
+                count++;
+                sx += x;
+                sy += y;
+            }
+        }
+        return count == 0 ? (0, 0, 0) : (count, sx / count, sy / count);
+    }
+
+    private static bool IsRing(SkiaSharp.SKColor c) => c.Red > 235 && c.Green is > 205 and < 250 && c.Blue < 140;
+
     private static void Step(PlayWindow window, string[] keys, Func<Dictionary<string, string>, bool> reached, string what)
     {
         window.Keys(keys);

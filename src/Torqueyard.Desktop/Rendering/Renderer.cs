@@ -100,7 +100,7 @@ internal sealed class Renderer : IDisposable
     // A light ring with a dark rim, a little outside what it marks, so it shows on any background.
     private static void DrawRing(System.Drawing.RectangleF ring, int width, int height)
     {
-        var thick = MathF.Max(2f, MathF.Min(width / 720f, height / 1280f) * 4f);
+        var thick = MathF.Max(3f, MathF.Min(width / 720f, height / 1280f) * 7f);
         var r = new Rectangle(ring.X - thick * 1.5f, ring.Y - thick * 1.5f, ring.Width + thick * 3f, ring.Height + thick * 3f);
         Raylib.DrawRectangleRoundedLinesEx(r, 0.2f, 8, thick * 2f, RingShadow);
         Raylib.DrawRectangleRoundedLinesEx(r, 0.2f, 8, thick, RingLight);

@@ -1,5 +1,6 @@
 using Torqueyard.Controls;
 using Torqueyard.Engine;
+using Torqueyard.Game.Progression;
 using Torqueyard.Game.Board;
 using Torqueyard.Headless;
 using Torqueyard.Shell;
@@ -172,5 +173,20 @@ public sealed class KeyPlayTests
         Assert.True(ring.Contains(place.X, place.Y), $"{ring} does not hold {place}");
         game.PressAt(new System.Numerics.Vector2(5, 5));
         Assert.Null(input.FocusRing);
+    }
+
+    [Fact]
+    public void KeysDoNothingUnderTheLoadingScreen()
+    {
+        using var game = TestGame.Start(SavedGame.New().Board("1,1,0,0").TutorialDone().Coins(1e6), runStartup: false);
+        game.Step(2);
+        Assert.False(game.Session.IsInteractive);
+        game.Keys(Buy, Shop, Confirm, Right, Confirm, Race, Help);
+        Assert.Null(game.Session.Input.FocusRing);
+        for (var i = 0; i < 1800 && !game.Session.IsLoadingFinished; i++) game.Step();
+        game.Advance(0.6);
+        Assert.Equal("1,1,0,0", BoardReader.BoardText());
+        Assert.False(RacerShopManager.instance.UIObj.ActiveSelf);
+        Assert.False(KeyHelp.instance!.UIObj.ActiveSelf);
     }
 }
