@@ -153,15 +153,16 @@ internal sealed class PlayWindow : IDisposable
     public void Drag((int X, int Y) from, (int X, int Y) to, int steps = 8) => Act(DragSteps(from, to, steps));
 
     /// <summary>
-    /// Types <paramref name="keys"/> (xdotool key names) into the focused window, a step apart. Each is
+    /// Types <paramref name="keys"/> (xdotool key names) into the game's window, a step apart. Each is
     /// pressed and let go at once, inside one of the game's frames.
     /// </summary>
     public void Keys(params string[] keys)
     {
-        var steps = new List<string> { "windowraise", WindowId, "windowfocus", WindowId };
+        // Sent to this window only: other games may share the display, and the focus is theirs to keep.
+        var steps = new List<string> { "windowraise", WindowId };
         foreach (var key in keys)
         {
-            steps.AddRange(["key", "--clearmodifiers", key]);
+            steps.AddRange(["key", "--window", WindowId, key]);
             steps.AddRange(Pause());
         }
         Act(steps);
