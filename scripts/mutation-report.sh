@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Mutation testing of the game's state and board code against the game tests: how many small
 # faults planted in Game/State and Game/Board the tests catch. Installs dotnet-stryker as a local
-# tool (.config/dotnet-tools.json) and writes the report under out/mutation/.
+# tool (.config/dotnet-tools.json) and writes the report under out/mutation/. The allocation
+# tests are left out: they measure, they do not judge what the code does. A full run takes the
+# better part of an hour on a quiet machine; extra options (--mutate a single file) narrow it.
 #   scripts/mutation-report.sh [--concurrency N] [extra stryker options]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -15,8 +17,9 @@ dotnet stryker \
   --project Torqueyard.csproj \
   --mutate '**/Game/State/**/*.cs' --mutate '**/Game/Board/**/*.cs' \
   --concurrency "$concurrency" \
-  --reporter json --reporter html --reporter cleartext --reporter progress \
-  --output "$out" \
+  --reporter json --reporter html --reporter cleartext --reporter dots \
+  --test-case-filter 'FullyQualifiedName!~Torqueyard.Tests.Performance' \
+  --output "$out" --log-to-file \
   "$@"
 report=$(ls -t "$out"/reports/mutation-report.json 2>/dev/null | head -1 || true)
 [ -n "$report" ] || report=$(find "$out" -name mutation-report.json -newer "$0" | head -1)

@@ -33,6 +33,8 @@ public sealed class DamagedSaveTests : IDisposable
         { "coins", "12x5" },
         { "places", "four" },
         { "idleRacersString", "3,0,99,0" }, // a level the catalogue does not have
+        { "coins", "NaN" }, // a number, but none a balance can hold
+        { "guide", "NaN" },
     };
 
     [Theory]
@@ -62,6 +64,19 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Single(kept);
         Assert.Equal(document, File.ReadAllText(kept[0]));
         Assert.NotEqual(document, File.ReadAllText(path));
+    }
+
+    [Theory]
+    [InlineData("places", "1,1,1,1,1,1", "", "(2) is fewer than the saved board needs (6); using 6")]
+    [InlineData("tracks", "1,1,1,0", "1,1,1,0", "(2) is fewer than the saved board needs (3); using 3")]
+    public void ACountRaisedToHoldTheSavedBoardIsToldByKey(string key, string board, string running, string told)
+    {
+        var saved = SavedGame.New().TutorialDone().Board(board).Int(key, 2);
+        if (running.Length > 0) saved = saved.Running(running);
+        using var game = TestGame.Start(saved);
+
+        Assert.Equal(board, BoardText());
+        Assert.Contains($"Warning: Saved value of \"{key}\" {told}.", game.Log);
     }
 
     // A save the restore has to change, the key the warning names, and the board the player finds.
