@@ -29,9 +29,11 @@ public static class BonusBuilder
         var pill = UiKit.Counter("Value", panel, new Vector2(0f, -58f), new Vector2(380f, 84f), "icons/coin", -150f, 66f);
         bonus.CoinsText = UiKit.Fit(UiKit.Text<TrimNumberText>("CoinsText", pill, new Vector2(26f, 0f), new Vector2(280f, 72f), 52f, Palette.Gold, text: "0"), 24f, 52f);
 
-        var row = UiKit.Grid("Doubles", panel, new Vector2(0f, -178f), new Vector2(560f, 116f), new Vector2(260f, 112f), new Vector2(20f, 0f), 2);
-        bonus.BtnAds = WindowKit.ActionButton("BtnAds", row, Vector2.Zero, new Vector2(260f, 112f), "ui/btn_orange", "ui/icon_video", "BtnDouble", bonus.BtnAdsDouble, out _);
-        bonus.BtnCost = WindowKit.ActionButton("BtnCost", row, Vector2.Zero, new Vector2(260f, 112f), "ui/btn_blue", "icons/ruby", "BtnDouble", bonus.BtnRubyDouble, out _);
+        // Each doubling keeps its own place: the video one goes after the first doubling, and the ruby
+        // one must not slide into the middle under the player's next tap.
+        var row = UiKit.Create("Doubles", panel, new Vector2(0f, -178f), new Vector2(560f, 116f));
+        bonus.BtnAds = WindowKit.ActionButton("BtnAds", row, new Vector2(-140f, 0f), new Vector2(260f, 112f), "ui/btn_orange", "ui/icon_video", "BtnDouble", bonus.BtnAdsDouble, out _);
+        bonus.BtnCost = WindowKit.ActionButton("BtnCost", row, new Vector2(140f, 0f), new Vector2(260f, 112f), "ui/btn_blue", "icons/ruby", "BtnDouble", bonus.BtnRubyDouble, out _);
         bonus.TicketCostText = WindowKit.PriceTag(bonus.BtnCost, bonus.TicketCost);
 
         WindowKit.ActionButton("BtnClaim", panel, new Vector2(0f, -304f), new Vector2(300f, 112f), "ui/btn_buy", "icons/coin", "BtnClaim", bonus.UIHide, out _);

@@ -149,7 +149,8 @@ public static class MissionBuilder
         UiKit.Picture(UiKit.Create("Ruby", gem, new Vector2(-36f, 0f), new Vector2(46f, 46f)), "icons/ruby", raycast: false, preserveAspect: true);
         item.gemNumTxt = UiKit.Text("GemNum", gem, new Vector2(24f, 0f), new Vector2(80f, 46f), 34f, Palette.RubyInk, TextAnchor.MiddleLeft);
 
-        item.rewardBtn = WindowKit.ActionButton("BtnClaim", row, new Vector2(210f, -24f), new Vector2(170f, 76f), "ui/btn_buy", null, "BtnClaim", item.GetReward, out _);
+        // Inside the row's frame, clear of its right edge and of the ruby reward above it.
+        item.rewardBtn = WindowKit.ActionButton("BtnClaim", row, new Vector2(200f, -28f), new Vector2(156f, 70f), "ui/btn_buy", null, "BtnClaim", item.GetReward, out _);
 
         var done = UiKit.Fit(UiKit.Text("Done", row, new Vector2(210f, -24f), new Vector2(170f, 60f), 26f, Palette.GreenInk), 14f, 26f);
         UiKit.Localize(done, "TxtMission07");

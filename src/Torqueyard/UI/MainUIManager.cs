@@ -195,7 +195,7 @@ public sealed class MainUIManager : Behaviour
     /// <summary>Shows the extra-box button once more than eight car levels are unlocked.</summary>
     public void ResetExtraBoxBtn()
     {
-        btnExtraBox?.SetActive(GameDataManager.instance.lastUnlock > 8);
+        btnExtraBox?.SetActive(ExtraBoxManager.Available);
     }
 
     /// <summary>Switches the speed-up button between its idle image and its clock, then refreshes the clock.</summary>

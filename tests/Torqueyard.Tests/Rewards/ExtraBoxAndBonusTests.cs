@@ -1,3 +1,4 @@
+using Torqueyard.Engine;
 using Torqueyard.Game.Board;
 using Torqueyard.Game.Progression;
 using Torqueyard.Shell;
@@ -139,6 +140,24 @@ public sealed class ExtraBoxAndBonusTests
         Assert.Equal(shown, Bonus.BtnUI.ActiveSelf);
     }
 
+    [Fact]
+    public void TheRubyDoublingStaysWhereItWasWhenTheVideoDoublingGoesSoTheNextTapDoublesAgain()
+    {
+        using var game = TestGame.Start(SavedGame.New().TutorialDone().LastUnlock(2).Rubies(100));
+        Bonus.UIShow();
+        game.Advance(0.5);
+        var ruby = Canvas.ScreenPointOf((RectTransform)Bonus.BtnCost.Transform)!.Value;
+
+        game.PressAt(ruby);
+        game.Step();
+        Assert.False(Bonus.BtnAds.ActiveSelf);
+        game.PressAt(ruby);
+        game.Step();
+
+        Assert.Equal(2, Bonus.TimesNum);
+        Assert.Equal(100 - 2 - 4, TestGame.Data.rubies);
+    }
+
     [Theory]
     // last unlock (its car earns), video first, ruby doublings, rubies → coins paid, rubies left, icons flown
     [InlineData(2, false, 0, 0, 4590, 0)]
@@ -152,7 +171,7 @@ public sealed class ExtraBoxAndBonusTests
         Bonus.UIShow();
         game.Advance(0.5);
         if (video) Bonus.DoubleValue();
-        // The ruby button moves to the middle of its row once the video button is gone.
+        // The video button goes after the first doubling; the ruby button keeps its place.
         game.Step();
         for (var i = 0; i < rubyDoublings; i++)
         {
@@ -187,7 +206,7 @@ public sealed class ExtraBoxAndBonusTests
         while (possible < 5 && offer << (possible + 1) <= int.MaxValue) possible++;
         Assert.Equal(possible > 0, Bonus.BtnAds.ActiveSelf);
         if (video && Bonus.BtnAds.ActiveSelf) Bonus.DoubleValue();
-        // The ruby button moves to the middle of its row once the video button is gone.
+        // The video button goes after the first doubling; the ruby button keeps its place.
         game.Step();
         for (var i = 0; i < 6 && Bonus.BtnCost.ActiveSelf; i++)
         {

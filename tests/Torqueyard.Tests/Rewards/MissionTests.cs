@@ -35,6 +35,24 @@ public sealed class MissionTests
     }
 
     [Theory]
+    [InlineData(8, false)]
+    [InlineData(9, true)]
+    public void TheExtraBoxsMissionShowsOnlyOnceTheBoxIsThereAndTheTitlesShareOneSize(int lastUnlock, bool extraBoxRow)
+    {
+        using var game = TestGame.Start(SavedGame.New().TutorialDone().LastUnlock(lastUnlock));
+        Missions.UIShow();
+        Assert.Equal(extraBoxRow, Missions.MissionList[MissionManager.ExtraBoxMission].GameObject.ActiveSelf);
+        Assert.Equal(extraBoxRow, MainUIManager.instance.btnExtraBox.ActiveSelf);
+        for (var i = 0; i < Missions.MissionList.Count; i++)
+            if (i != MissionManager.ExtraBoxMission) Assert.True(Missions.MissionList[i].GameObject.ActiveSelf);
+
+        // "Speed up the track 20 times" is the longest title: every row is drawn at the size it fits at.
+        var sizes = Missions.MissionList.Select(row => row.missionLable.ResolvedFontSize).Distinct().ToList();
+        Assert.Single(sizes);
+        Assert.InRange(sizes[0], MissionManager.TitleMinSize, MissionManager.TitleSize - 1f);
+    }
+
+    [Theory]
     // balance, level, reward level → target shown, count against it, claimable, rubies of the stage
     [InlineData(19, 0, 0, "20", "19/20", false, "5")]
     [InlineData(20, 0, 0, "20", "20/20", true, "5")]

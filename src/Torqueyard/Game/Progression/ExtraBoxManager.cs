@@ -16,6 +16,9 @@ namespace Torqueyard.Game.Progression;
 /// </summary>
 public sealed class ExtraBoxManager : Behaviour
 {
+    /// <summary>The extra box opens to the player once more than eight car levels are unlocked.</summary>
+    public static bool Available => GameDataManager.instance.lastUnlock > 8;
+
     /// <summary>The one extra box of the scene.</summary>
     public static ExtraBoxManager instance
     {

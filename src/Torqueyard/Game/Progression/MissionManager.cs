@@ -94,6 +94,45 @@ public sealed class MissionManager : Behaviour
     public void SetCell()
     {
         for (var i = 0; i < MissionList.Count; i++) MissionList[i].SetMissionID(i);
+        // The extra box's mission waits until the box itself is there to claim.
+        if (ExtraBoxMission < MissionList.Count) MissionList[ExtraBoxMission].GameObject.SetActive(ExtraBoxManager.Available);
+        MatchTitleSizes();
+    }
+
+    /// <summary>The mission that counts extra-box claims.</summary>
+    internal const int ExtraBoxMission = 4;
+
+    /// <summary>Largest size a row's title is drawn at; the rows share the size the longest title fits at.</summary>
+    internal const float TitleSize = 30f;
+
+    /// <summary>Smallest size a row's title may shrink to.</summary>
+    internal const float TitleMinSize = 18f;
+
+    /// <summary>
+    /// Draws every row's title at one size, the largest at which each fits its box on one line, so
+    /// the list does not mix font sizes where one title is longer.
+    /// </summary>
+    private void MatchTitleSizes()
+    {
+        var size = TitleSize;
+        var measurer = Platform.Current.TextMeasurer;
+        foreach (var row in MissionList)
+        {
+            var label = row.missionLable;
+            if (label == null || label.TextSpan.IsEmpty) continue;
+            var box = ((RectTransform)label.Transform).SizeDelta;
+            var width = measurer.Measure(label.TextSpan, TitleSize, label.Font).X;
+            if (width > box.X && width > 0f) size = MathF.Min(size, MathF.Floor(TitleSize * box.X / width));
+        }
+        size = MathF.Max(size, TitleMinSize);
+        foreach (var row in MissionList)
+        {
+            if (row.missionLable == null) continue;
+            row.missionLable.BestFit = true;
+            row.missionLable.MinSize = TitleMinSize;
+            row.missionLable.MaxSize = size;
+            row.missionLable.FontSize = size;
+        }
     }
 
     /// <summary>Shows the HUD's missions badge exactly when some mission has a reward to claim.</summary>
