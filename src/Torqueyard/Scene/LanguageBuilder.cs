@@ -12,6 +12,9 @@ public static class LanguageBuilder
 {
     private const int Columns = 2;
     private static readonly Vector2 EntrySize = new(276f, 78f);
+
+    /// <summary>The typeface of the language names, the same in every language.</summary>
+    internal const string ListFont = "Base/SubTitle";
     private const float EntryGap = 12f;
 
     /// <summary>Creates the font manager, the secondary table and the language manager (before any window, so their instances exist first).</summary>
@@ -88,12 +91,20 @@ public static class LanguageBuilder
         UiKit.AddButton(entry, flag.BtnLanguage);
 
         var label = UiKit.FitText("Label", entry, new Vector2(-6f, 3f), new Vector2(206f, 60f), 34f, Color.White);
-        UiKit.Kind(label, TxtFont.FontType.SubTitle);
-        // The native name is shown in its own script whatever the current fonts are; the renderer falls back per character.
+        // Every name keeps the base typeface whatever language is chosen, so the list looks the same
+        // after a switch; the renderer falls back per character for the names in other scripts.
+        label.Font = ListFont;
+        label.GetComponent<TxtFont>()!.fixedFont = ListFont;
         label.Text = language.NativeName;
 
-        var mark = UiKit.Create("Selected", entry, new Vector2(116f, 0f), new Vector2(26f, 26f));
-        UiKit.Picture(mark, "ui/btn_round", raycast: false).Color = Palette.Green;
+        // The chosen language is framed in gold, as today's cell of the daily reward is, with a tick.
+        var mark = UiKit.Create("Selected", entry, Vector2.Zero, Vector2.Zero);
+        var frame = (RectTransform)mark.Transform;
+        frame.Stretch();
+        frame.SizeDelta = new Vector2(20f, 20f);
+        UiKit.Sliced(mark, "ui/frame_today", raycast: false);
+        var tick = UiKit.Create("Tick", mark, new Vector2(EntrySize.X * 0.5f - 14f, EntrySize.Y * 0.5f - 10f), new Vector2(44f, 44f));
+        UiKit.Picture(tick, "ui/check", raycast: false, preserveAspect: true);
         mark.SetActive(false);
         flag.selectedMark = mark;
     }

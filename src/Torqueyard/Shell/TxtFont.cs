@@ -8,6 +8,9 @@ public sealed class TxtFont : Behaviour
     /// <summary>Which kind of text this is.</summary>
     public FontType fontType = FontType.Normal;
 
+    /// <summary>A font the text keeps in every language (the language list's names); empty: the current font of its kind.</summary>
+    public string fixedFont = "";
+
     /// <summary>The text on the same object, found when the font is applied.</summary>
     public Label? textComponent;
 
@@ -34,7 +37,8 @@ public sealed class TxtFont : Behaviour
         var fonts = FontManager.instance;
         if (fonts == null) return;
         var font = fonts.NormalFont_Base;
-        if (!string.IsNullOrEmpty(fonts.TitleFont))
+        if (fixedFont.Length > 0) font = fixedFont;
+        else if (!string.IsNullOrEmpty(fonts.TitleFont))
         {
             font = fontType switch
             {

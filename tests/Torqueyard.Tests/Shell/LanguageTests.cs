@@ -75,6 +75,12 @@ public sealed class LanguageTests
         Assert.Equal("Arabic/Normal", LabelAt(RateUsManager.instance.UIObj, "Panel/TxtRateDetail").Font);
         Assert.True(At(TransManager.instance.TransList, "Arabic/Selected").ActiveSelf);
         Assert.False(At(TransManager.instance.TransList, "English/Selected").ActiveSelf);
+        // The names keep their typeface, and the choice is framed round its whole entry.
+        Assert.Equal("Base/SubTitle", LabelAt(TransManager.instance.TransList, "English/Label").Font);
+        Assert.Equal("Base/SubTitle", LabelAt(TransManager.instance.TransList, "Arabic/Label").Font);
+        var chosen = (RectTransform)At(TransManager.instance.TransList, "Arabic/Selected").Transform;
+        var entry = (RectTransform)At(TransManager.instance.TransList, "Arabic").Transform;
+        Assert.True(chosen.Size.X > entry.Size.X && chosen.Size.Y > entry.Size.Y, "the selection mark does not frame its entry");
 
         // Welsh has its texts but no device language: base fonts and a warning.
         game.Click(At(TransManager.instance.TransList, "Welsh"));
