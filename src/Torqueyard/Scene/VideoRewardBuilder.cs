@@ -17,8 +17,8 @@ public static class VideoRewardBuilder
 
         window.lightImg = WindowKit.Rays(root, new Vector2(0f, 90f), new Vector2(420f, 420f), Palette.Rays, "LightImg");
 
+        // The icon stands on the rays alone: a tile behind it read as a dark square.
         var frame = UiKit.Create("RewardImg", root, new Vector2(0f, 90f), new Vector2(200f, 200f));
-        UiKit.Sliced(frame, "ui/counter_bg", raycast: false).Color = Palette.TileTint;
         window.rewardImg = frame;
         window.coinIcon = Icon(frame, "CoinIcon", "icons/coin");
         window.ticketsIcon = Icon(frame, "TicketsIcon", "icons/ruby");

@@ -21,4 +21,15 @@ public sealed class RewardCountTextTests
         window.rewardCountTxt.Text = written;
         Assert.Equal(shown, window.rewardCountTxt.Text);
     }
+
+    [Fact]
+    public void TheRewardsIconStandsOnTheRaysWithNoTileBehindIt()
+    {
+        using var game = Start(startAds: false);
+        var window = GetVideoRewardAnime.instance;
+        window.UIShow(0, 0);
+        // Only the icon itself is drawn in the reward's place: no dark square under it.
+        Assert.Null(window.rewardImg.GetComponent<Torqueyard.Engine.Image>());
+        Assert.NotNull(window.coinIcon.GetComponent<Torqueyard.Engine.Image>());
+    }
 }
