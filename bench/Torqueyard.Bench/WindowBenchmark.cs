@@ -54,7 +54,11 @@ internal static class WindowBenchmark
         using var board = FullBoard.Start(warmUpFrames: 600, screenWidth: width, screenHeight: height);
         using var text = new SkiaTextRenderer();
         using var cache = new TextTextureCache(text);
-        using var renderer = new Renderer(board.Game.Session.Platform.Resources, cache, null, null);
+        // TORQUEYARD_LAYER_CACHE=0 measures the game drawing every layer afresh, as the window does with it.
+        using var renderer = new Renderer(board.Game.Session.Platform.Resources, cache, null, null)
+        {
+            CacheLayers = Environment.GetEnvironmentVariable(DesktopHost.LayerCacheVariable) != "0",
+        };
         var coins = MainUIManager.instance.CoinsTxt;
         var waiting = false;
 
