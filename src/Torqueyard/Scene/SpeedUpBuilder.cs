@@ -44,7 +44,7 @@ public static class SpeedUpBuilder
         var row = UiKit.Grid("Buttons", panel, new Vector2(0f, -270f), new Vector2(560f, 120f), new Vector2(260f, 116f), new Vector2(24f, 0f), 2);
 
         boost.btnRubies = WindowKit.ActionButton("BtnRubies", row, Vector2.Zero, new Vector2(260f, 116f), "ui/btn_buy", "icons/speedup", null, boost.BtnRubies, out var plus);
-        plus.Text = "+02:00";
+        boost.portionTxt = plus;
         boost.rubiesCostTxt = WindowKit.PriceTag(boost.btnRubies, 3);
         boost.btnAds = WindowKit.ActionButton("BtnAds", row, Vector2.Zero, new Vector2(260f, 116f), "ui/btn_orange", "ui/icon_video", "BtnFree", boost.BtnAds, out _);
         var count = UiKit.Create("CountTag", boost.btnAds, new Vector2(90f, 54f), new Vector2(96f, 42f));

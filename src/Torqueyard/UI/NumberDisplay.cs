@@ -5,7 +5,7 @@ namespace Torqueyard.UI;
 
 /// <summary>
 /// The one way the game writes a number on screen: amounts abbreviated as the coin counter shows
-/// them (250000 → 250.0K), counts against a goal as "4/20", a car's speed as a factor ("1.05×")
+/// them (250000 → 250.0K), time gained as "+120 s", counts against a goal as "4/20", a car's speed as a factor ("1.05×")
 /// and a remaining time as a clock ("02:05", "1:02:05" from an hour on).
 /// </summary>
 public static class NumberDisplay
@@ -16,6 +16,9 @@ public static class NumberDisplay
         if (!double.IsFinite(value)) return value.ToString(CultureInfo.CurrentCulture);
         return TrimNumberText.AbbreviateAfterPrefix(Math.Round(value).ToString("0", CultureInfo.CurrentCulture));
     }
+
+    /// <summary>Time a reward adds, from the language tables ("+120 s"): every amount of time is written so.</summary>
+    public static string TimeGained(double seconds) => Localization.Get("TxtPlusTime", Amount(seconds));
 
     /// <summary>Progress towards a goal, both sides in the number display's form ("4/20", "1.5K/2.0K").</summary>
     public static string Progress(double done, double goal) => Amount(done) + "/" + Amount(goal);

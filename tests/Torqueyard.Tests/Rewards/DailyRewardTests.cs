@@ -85,6 +85,21 @@ public sealed class DailyRewardTests
         Assert.Equal(Enumerable.Range(1, claimed).Select(d => "Day" + d), ticked);
     }
 
+    [Theory]
+    [InlineData("English", "+60 s", "+300 s", "+120 s")]
+    [InlineData("Arabic", "+60 ث", "+300 ث", "+120 ث")]
+    [InlineData("Japanese", "+60秒", "+300秒", "+120秒")]
+    public void TimeGainedReadsOneWayInTheGamesLanguageOnTheDaysAndOnTheSpeedUpButton(string language, string firstDay, string repeatDay, string portion)
+    {
+        using var game = TestGame.Start(SavedGame.New().TutorialDone().Language(language).DailyRewardClaimed(TestGame.Morning.AddDays(-1), 1));
+        Assert.True(Daily.UIObj.ActiveSelf);
+        Assert.Equal(firstDay, Daily.itemsList[0].rewardTxt.Text);
+        Assert.Equal(repeatDay, Daily.rewardCell8.rewardTxt.Text);
+
+        SpeedUpManager.instance.UIShow();
+        Assert.Equal(portion, SpeedUpManager.instance.portionTxt!.Text);
+    }
+
     [Fact]
     public void TheWindowWaitsForTheTutorial()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Torqueyard.Engine;
 using Torqueyard.Game.Board;
 using Torqueyard.Game.State;
@@ -33,7 +32,7 @@ public sealed class DailyRewardItem : Behaviour
         var rewards = DailyRewardManager.instance.rewards;
         rewardItemID = index;
         rewardItemCount = index >= 0 && index < rewards.Count ? rewards[index] : 0;
-        rewardTxt.Text = rewardItemCount.ToString(CultureInfo.InvariantCulture) + " S";
+        rewardTxt.Text = NumberDisplay.TimeGained(rewardItemCount);
         var streak = GameDataManager.instance.dailyRewardCount;
         var claimed = streak != 0 && index < streak;
         coverImg.SetActive(claimed);

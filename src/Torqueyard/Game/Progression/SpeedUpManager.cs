@@ -41,6 +41,9 @@ public sealed class SpeedUpManager : Behaviour
     /// <summary>The current ruby price.</summary>
     public Label rubiesCostTxt = null!;
 
+    /// <summary>The time one portion bought with rubies adds, on its button.</summary>
+    public Label? portionTxt;
+
     /// <summary>Remaining time against a ten-minute scale.</summary>
     public Slider timeSlider = null!;
 
@@ -66,6 +69,7 @@ public sealed class SpeedUpManager : Behaviour
     {
         UpdateTime();
         ResetAllBtns();
+        if (portionTxt != null) portionTxt.Text = NumberDisplay.TimeGained(Portion);
         WindowAnimeManager.Open(UIObj);
     }
 
