@@ -66,9 +66,23 @@ public sealed class ServicePanelTextsTests
             Assert.NotEqual(english["BtnQuit"], required.Secondary);
 
             Assert.Equal(new AdOverlay.Texts(table["TxtAdTag"], table["TitleAdRewarded"]), AdOverlay.TextsFor(AdKind.Rewarded));
-            Assert.Equal(new AdOverlay.Texts(table["TxtAdTag"], table["TitleAdInterstitial"]), AdOverlay.TextsFor(AdKind.Interstitial));
+            Assert.Equal(table["TitleAdInterstitial"], AdOverlay.TextsFor(AdKind.Interstitial).Title);
             Assert.NotEqual(english["TitleAdRewarded"], AdOverlay.TextsFor(AdKind.Rewarded).Title);
         }
+    }
+
+    [Theory]
+    [InlineData("German", "ANZEIGE", "Werbung")]
+    [InlineData("Arabic", "", "إعلان")]      // one word for both: shown once
+    [InlineData("Japanese", "", "広告")]
+    [InlineData("Polish", "", "Reklama")]   // REKLAMA / Reklama differ only in case
+    [InlineData("Russian", "", "Реклама")]
+    public void AnInterstitialsStripNamesTheAdOnceWhereTheLanguageHasOneWordForBoth(string language, string tag, string title)
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions { DeviceLanguage = language });
+        Localization.SetLanguage(language);
+        Assert.Equal(new AdOverlay.Texts(tag, title), AdOverlay.TextsFor(AdKind.Interstitial));
+        Localization.SetLanguage("English");
     }
 
     [Fact]

@@ -76,8 +76,16 @@ internal sealed class AdOverlay
             var room = (right - left) * 0.5f;
             titleEnd = text.Right(line, 30f * unit, Line(right - room, room, stripHeight * 0.5f, stripHeight), Countdown) - 20f * unit;
         }
-        text.Left(texts.Tag, 26f * unit, Line(left, titleEnd - left, stripHeight * 0.3f, stripHeight * 0.5f), AdTag);
-        text.Left(texts.Title, 32f * unit, Line(left, titleEnd - left, stripHeight * 0.68f, stripHeight * 0.6f), Title);
+        if (texts.Tag.Length > 0)
+        {
+            text.Left(texts.Tag, 26f * unit, Line(left, titleEnd - left, stripHeight * 0.3f, stripHeight * 0.5f), AdTag);
+            text.Left(texts.Title, 32f * unit, Line(left, titleEnd - left, stripHeight * 0.68f, stripHeight * 0.6f), Title);
+        }
+        else
+        {
+            // The one word stands alone in the middle of the strip.
+            text.Left(texts.Title, 32f * unit, Line(left, titleEnd - left, stripHeight * 0.5f, stripHeight * 0.6f), Title);
+        }
 
         if (rewarded)
         {
@@ -116,9 +124,17 @@ internal sealed class AdOverlay
         text.Centred(Localization.Get("TxtAdRewardEarned"), 40f * unit, new Rectangle(band.X + 30f * unit, band.Y, band.Width - 60f * unit, band.Height), Title, effect: TextEffect.Outline);
     }
 
-    /// <summary>The strip's texts for an ad of <paramref name="kind"/> in the current language: the ad tag and the kind of ad.</summary>
-    internal static Texts TextsFor(AdKind kind) =>
-        new(Localization.Get("TxtAdTag"), Localization.Get(kind == AdKind.Rewarded ? "TitleAdRewarded" : "TitleAdInterstitial"));
+    /// <summary>
+    /// The strip's texts for an ad of <paramref name="kind"/> in the current language: the ad tag and the
+    /// kind of ad. Where the language names both with one word (إعلان, 広告, Reklama) the word shows once,
+    /// as the title.
+    /// </summary>
+    internal static Texts TextsFor(AdKind kind)
+    {
+        var tag = Localization.Get("TxtAdTag");
+        var title = Localization.Get(kind == AdKind.Rewarded ? "TitleAdRewarded" : "TitleAdInterstitial");
+        return string.Equals(tag.Trim(), title.Trim(), StringComparison.OrdinalIgnoreCase) ? new("", title) : new(tag, title);
+    }
 
     // A one-line box: from x, so wide, centred on y.
     private static Rectangle Line(float x, float width, float y, float height) => new(x, y - height * 0.5f, MathF.Max(1f, width), height);
