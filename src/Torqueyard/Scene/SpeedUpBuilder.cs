@@ -40,13 +40,14 @@ public static class SpeedUpBuilder
 
         UiKit.Localize(UiKit.FitText("Tips2", panel, new Vector2(0f, -165f), new Vector2(540f, 44f), 30f, Palette.GreenInk), "TxtSpeedtips2");
 
-        // The two buttons share a row; their order in it is the sibling order the window sets.
-        var row = UiKit.Grid("Buttons", panel, new Vector2(0f, -270f), new Vector2(560f, 120f), new Vector2(260f, 116f), new Vector2(24f, 0f), 2);
+        // The two buttons share a row, each in its own place: when the video button goes (no video
+        // ready after one was watched) the ruby button must not slide under the player's next tap.
+        var row = UiKit.Create("Buttons", panel, new Vector2(0f, -270f), new Vector2(560f, 120f));
 
-        boost.btnRubies = WindowKit.ActionButton("BtnRubies", row, Vector2.Zero, new Vector2(260f, 116f), "ui/btn_buy", "icons/speedup", null, boost.BtnRubies, out var plus);
+        boost.btnRubies = WindowKit.ActionButton("BtnRubies", row, new Vector2(-142f, 0f), new Vector2(260f, 116f), "ui/btn_buy", "icons/speedup", null, boost.BtnRubies, out var plus);
         boost.portionTxt = plus;
         boost.rubiesCostTxt = WindowKit.PriceTag(boost.btnRubies, 3);
-        boost.btnAds = WindowKit.ActionButton("BtnAds", row, Vector2.Zero, new Vector2(260f, 116f), "ui/btn_orange", "ui/icon_video", "BtnFree", boost.BtnAds, out _);
+        boost.btnAds = WindowKit.ActionButton("BtnAds", row, new Vector2(142f, 0f), new Vector2(260f, 116f), "ui/btn_orange", "ui/icon_video", "BtnFree", boost.BtnAds, out _);
         var count = UiKit.Create("CountTag", boost.btnAds, new Vector2(90f, 54f), new Vector2(96f, 42f));
         UiKit.Sliced(count, "ui/counter_bg", raycast: false);
         boost.rewardAdTime = UiKit.Text("Count", count, Vector2.Zero, new Vector2(90f, 38f), 28f, Color.White);

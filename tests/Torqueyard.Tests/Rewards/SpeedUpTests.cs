@@ -1,3 +1,4 @@
+using Torqueyard.Engine;
 using Torqueyard.Game.Progression;
 
 namespace Torqueyard.Tests.Rewards;
@@ -65,6 +66,22 @@ public sealed class SpeedUpTests
         Boost.UIShow();
         Assert.Equal("5/5", Boost.rewardAdTime.Text);
         Assert.Equal("3", Boost.rubiesCostTxt.Text);
+    }
+
+    [Fact]
+    public void TheRubyButtonKeepsItsPlaceWhenTheVideoButtonGoes()
+    {
+        using var game = TestGame.Start(SavedGame.New().TutorialDone());
+        Boost.UIShow();
+        game.Advance(0.5);
+        Boost.btnAds.SetActive(true);
+        game.Step();
+        var shown = Canvas.ScreenPointOf((RectTransform)Boost.btnRubies.Transform);
+
+        Boost.btnAds.SetActive(false);
+        game.Step();
+
+        Assert.Equal(shown, Canvas.ScreenPointOf((RectTransform)Boost.btnRubies.Transform));
     }
 
     [Theory]
