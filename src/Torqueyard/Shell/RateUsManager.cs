@@ -56,6 +56,9 @@ public sealed class RateUsManager : Behaviour
     private const int AutoShowUnlock = 8;
 
     /// <inheritdoc />
+    private Action? showAutoPrompt;
+
+    /// <inheritdoc />
     protected override void Awake()
     {
         // One created while another of the same scene exists removes itself.
@@ -84,6 +87,12 @@ public sealed class RateUsManager : Behaviour
         prefs.SetInt(AutoShowRateKey, 1);
         prefs.Save();
         num = 1;
+        // Asked after a lap, which on a relaunch comes within a second: the prompt waits for the start and the windows of the return to be over.
+        UIManager.instance.OpenInTurn(UIObj, showAutoPrompt ??= ShowAutoPrompt, patient: true);
+    }
+
+    private void ShowAutoPrompt()
+    {
         UIObj.SetActive(true);
         // Shown without its slide: the panel must stand where the slide would have left it.
         UIObj.GetComponent<WindowAnimeManager>()?.ShowWindowAtRest();

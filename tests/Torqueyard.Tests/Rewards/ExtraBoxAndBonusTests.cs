@@ -66,6 +66,24 @@ public sealed class ExtraBoxAndBonusTests
         else Assert.Equal(middle, claim, 0.5f);
     }
 
+    [Theory]
+    [InlineData(0.1)]
+    [InlineData(0.3)]
+    public void AWindowReopenedWhileItsCloseRunsStaysOpen(double reopenAfter)
+    {
+        using var game = TestGame.Start(SavedGame.New().TutorialDone().LastUnlock(9).Board("3,0,0,0").RatingAnswered());
+        Box.UIShow();
+        game.Advance(0.5);
+
+        Box.HideUI();
+        game.Advance(reopenAfter);
+        Box.UIShow();
+        game.Advance(1.0);
+
+        Assert.True(Box.UIObj.ActiveSelf);
+        Assert.True(Box.UIMain.ActiveInHierarchy);
+    }
+
     [Fact]
     public void LapsMoveTheOpenWindowsProgressUpToFullWithoutAllocating()
     {

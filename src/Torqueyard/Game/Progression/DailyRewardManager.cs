@@ -61,6 +61,8 @@ public sealed class DailyRewardManager : Behaviour
     private DateTime? lastDate;
     private bool offered;
 
+    private Action? showWindow;
+
     /// <inheritdoc />
     protected override void Awake() => instance = this;
 
@@ -111,6 +113,14 @@ public sealed class DailyRewardManager : Behaviour
             UIObj.SetActive(false);
             return;
         }
+        // Welcome back or a gift may be on screen: the reward opens once they have closed.
+        UIManager.instance.OpenInTurn(UIObj, showWindow ??= ShowWindow);
+    }
+
+    private void ShowWindow()
+    {
+        // Taken meanwhile (a second start of the offer, a claim from elsewhere): nothing to show.
+        if (!offered) return;
         UIObj.SetActive(true);
         UIObj.GetComponent<WindowAnimeManager>()?.ShowWindowAnime();
     }

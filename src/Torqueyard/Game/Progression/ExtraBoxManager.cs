@@ -200,6 +200,8 @@ public sealed class ExtraBoxManager : Behaviour
     /// <summary>Opens the window on its main panel.</summary>
     public void UIShow()
     {
+        // A reopen while the last close still runs: that close must not hide the window again.
+        CancelInvoke(nameof(HideUIObj));
         SoundManager.instance.PlayButtonSound();
         btnLevelUp.SetActive(CanLevelUp());
         UIObj.SetActive(true);

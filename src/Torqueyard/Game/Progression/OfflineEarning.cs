@@ -39,6 +39,7 @@ public sealed class OfflineEarning : Behaviour
     // True from the offer until it is taken: the window stays active while it slides out, and a
     // second press or a late video reward in that time must not pay again.
     private bool open;
+    private Action? showWindow;
 
     // Set by the run's first offer: from then on the stored offer is this run's own, not one to add.
     private bool offerMade;
@@ -72,8 +73,8 @@ public sealed class OfflineEarning : Behaviour
     /// <summary>Computes and shows the offer for <paramref name="time"/> seconds away.</summary>
     public void ShowEarning(double time)
     {
-        UIShow();
         open = true;
+        UIShow();
         var speed = MainController.instance.earningSpeed;
         value = Math.Round(Math.Min(time, MaxSeconds) * speed * offlineEarningRate / 100, MidpointRounding.ToEven);
         // A negative time (a clock set back) or speed never offers a negative amount.
@@ -147,8 +148,11 @@ public sealed class OfflineEarning : Behaviour
     /// <summary>Shows the video button exactly when a rewarded video is ready.</summary>
     public void ResetVideoBtns() => btnAds.SetActive(ADManager.instance.IsRADReady());
 
-    private void UIShow()
+    private void UIShow() => UIManager.instance.OpenInTurn(UIObj, showWindow ??= ShowWindow);
+
+    private void ShowWindow()
     {
+        if (!open) return;
         UIObj.SetActive(true);
         UIObj.GetComponent<WindowAnimeManager>()?.ShowWindowAnime();
         ResetVideoBtns();
