@@ -106,9 +106,9 @@ public sealed class LoadingManager : Behaviour
 
         var dots = new StateMachine();
         dots.AddState("Init", null, null, null);
-        dots.AddState("0", () => EnterDots("Loading."), null, null);
-        dots.AddState("1", () => EnterDots("Loading.."), null, null);
-        dots.AddState("2", () => EnterDots("Loading..."), null, null);
+        dots.AddState("0", () => EnterDots(1), null, null);
+        dots.AddState("1", () => EnterDots(2), null, null);
+        dots.AddState("2", () => EnterDots(3), null, null);
         dots.AddTranslation("Init20", "Init", "0", null);
         dots.AddTranslation("021", "0", "1", DotsElapsed);
         dots.AddTranslation("122", "1", "2", DotsElapsed);
@@ -178,12 +178,26 @@ public sealed class LoadingManager : Behaviour
     /// </summary>
     public bool IsClosing => closing || _aniFinished;
 
+    /// <summary>The loading word's key in the text tables.</summary>
+    public const string LoadingKey = "TxtLoading";
+
+    private string[]? dotTexts;
+    private string? dotsLanguage;
+
     private static float RealTime => (float)Time.RealTimeSinceStartup;
 
-    private void EnterDots(string text)
+    private void EnterDots(int count)
     {
         inStateStartTime = RealTime;
-        loadingTxt.Text = text;
+        // The word in the player's language ("Loading" where a table lacks it), its dots cycling.
+        var language = Localization.CurrentLanguage;
+        if (dotTexts == null || dotsLanguage != language)
+        {
+            var word = Localization.TryGet(LoadingKey, out var text) ? text : "Loading";
+            dotTexts = [word + ".", word + "..", word + "..."];
+            dotsLanguage = language;
+        }
+        loadingTxt.Text = dotTexts[count - 1];
     }
 
     private bool DotsElapsed() => RealTime - inStateStartTime >= DotsSeconds;

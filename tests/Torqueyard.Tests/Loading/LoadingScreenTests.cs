@@ -124,6 +124,18 @@ public sealed class LoadingScreenTests
         Assert.Contains("firstLoad90", TestGame.EventNames(second));
     }
 
+    [Theory]
+    [InlineData("German", "Wird geladen.")]
+    [InlineData("Japanese", "読み込み中.")]
+    [InlineData("Arabic", "جارٍ التحميل.")]
+    public void TheLoadingWordIsInThePlayersLanguage(string language, string shown)
+    {
+        using var game = TestGame.Start(SavedGame.New().Language(language), runStartup: false);
+        game.Step(1);
+
+        Assert.Equal(shown, LoadingManager.instance.loadingTxt.Text);
+    }
+
     [Fact]
     public void TheScreenCoversTheGameDuringStartUpAndLeavesWhenItEnds()
     {

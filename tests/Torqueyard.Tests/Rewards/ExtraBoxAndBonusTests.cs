@@ -248,6 +248,21 @@ public sealed class ExtraBoxAndBonusTests
         Assert.Equal(before + offered, TestGame.Data.coins);
     }
 
+    [Theory]
+    [InlineData("English", "Bonus x2")]
+    [InlineData("Japanese", "ボーナス x2")]
+    public void ADoublingSaysSoInThePlayersLanguage(string language, string tip)
+    {
+        using var game = TestGame.Start(SavedGame.New().TutorialDone().LastUnlock(2).Rubies(10).Language(language));
+        Bonus.UIShow();
+        game.Advance(0.5);
+
+        game.Click(Bonus.BtnCost);
+        game.Step();
+
+        Assert.Equal(tip, TipsManager.instance.messageTransform.GameObject.GetComponent<Torqueyard.Engine.Label>()!.Text);
+    }
+
     [Fact]
     public void AnOfferDoubledForRubiesIsPaidAtTheNextStartWhenTheGameStopsBeforeTheClose()
     {

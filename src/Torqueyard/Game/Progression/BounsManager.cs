@@ -176,7 +176,7 @@ public sealed class BounsManager : Behaviour
             Log.Warning("A bonus doubling arrived with no offer it could double; ignored.");
             return;
         }
-        TipsManager.instance.ShowMessage("Bouns x2", 2f);
+        TipsManager.instance.ShowMessage(Localization.Get("TitleBonus") + " x2", 2f);
         CoinValue = Times(CoinValue, 2);
         TimesNum++;
         Platform.Current.Prefs.SetInt(PendingKey, CoinValue);
