@@ -80,6 +80,8 @@ internal static class StartupBenchmark
         start.RedirectStandardError = true;
         start.RedirectStandardOutput = true;
         start.UseShellExecute = false;
+        // The line is a routine trace: on the console only when asked for.
+        start.Environment["TORQUEYARD_CONSOLE_LOG"] = "all";
         using var seen = new ManualResetEventSlim();
         var clock = Stopwatch.StartNew();
         var at = 0.0;

@@ -52,6 +52,8 @@ internal sealed class GameProcess : IDisposable
         info.ArgumentList.Add(ExecutablePath);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["TORQUEYARD_ASSETS"] = AssetsPath();
+        // The tests follow the run on the console, routine traces included.
+        info.Environment[FileLogSink.ConsoleSetting] = "all";
         if (environment != null)
             foreach (var (key, value) in environment)
             {

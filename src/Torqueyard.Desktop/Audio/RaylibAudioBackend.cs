@@ -22,7 +22,11 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the default audio device; when there is none the backend stays silent.</summary>
     public RaylibAudioBackend()
     {
+        // The sound library's and raylib's own lines about a missing device would only repeat the one warning below.
+        SoundLibraryErrors.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         DeviceReady = Raylib.IsAudioDeviceReady();
         if (!DeviceReady) Log.Warning("No audio device is available: the game runs without sound.");
     }

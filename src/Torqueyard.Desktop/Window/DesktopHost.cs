@@ -253,7 +253,7 @@ internal sealed class DesktopHost
         finally
         {
             session.Quit();
-            Note("Quit hooks run and the game saved.");
+            Trace("Quit hooks run and the game saved.");
             reminderTimers?.HandOver(services.Services.Notifications.Pending, session.Platform.Clock.Now);
             stopFollowing();
             session.Dispose();
@@ -396,7 +396,7 @@ internal sealed class DesktopHost
                 return 1;
             }
             Raylib.EndDrawing();
-            if (frames == 1) Note("First frame drawn.");
+            if (frames == 1) Trace("First frame drawn.");
             ReportInteractive(session);
             if (final) break;
         }
@@ -420,7 +420,7 @@ internal sealed class DesktopHost
             // Not drawing, the loop paces itself; raylib's own wait would come on top of it.
             Raylib.SetTargetFPS(fps);
             appliedFps = fps;
-            Note(pace.Draw ? $"Frame rate now {(fps == 0 ? "uncapped" : fps)}." : "Not drawing while minimised or hidden.");
+            Trace(pace.Draw ? $"Frame rate now {(fps == 0 ? "uncapped" : fps)}." : "Not drawing while minimised or hidden.");
         }
         return pace;
     }
@@ -462,15 +462,18 @@ internal sealed class DesktopHost
         policy = new FramePolicy(fps, parts);
         Raylib.SetTargetFPS(fps);
         appliedFps = fps;
-        Note(fps == 0 ? "Frame rate: uncapped." : $"Frame rate: at most {fps} frames a second.");
-        if (parts != FramePolicyParts.None) Note($"Frame policy: slower when left alone, in the background or minimised ({parts}).");
+        Trace(fps == 0 ? "Frame rate: uncapped." : $"Frame rate: at most {fps} frames a second.");
+        if (parts != FramePolicyParts.None) Trace($"Frame policy: slower when left alone, in the background or minimised ({parts}).");
     }
 
     /// <summary>
     /// Writes one of the host's own lines. The game filters its log to warnings during start-up; the
     /// host's lines (start, first frame, quit) go straight to its sink so every log shows them.
     /// </summary>
+    // What a player at the console sees (the start with its folders, the close, a stop signal) and what only the log keeps.
     private void Note(string text) => hostLog.Write(LogLevel.Info, text);
+
+    private void Trace(string text) => hostLog.WriteTrace(LogLevel.Info, text);
 
     /// <summary>
     /// Marks the first frame drawn once the loading screen lets the pointer through, the moment the player can act
@@ -481,7 +484,7 @@ internal sealed class DesktopHost
     {
         if (interactiveReported || !session.IsInteractive) return;
         interactiveReported = true;
-        hostLog.Write(LogLevel.Info, "First interactive frame.");
+        hostLog.WriteTrace(LogLevel.Info, "First interactive frame.");
     }
 
     private void TrackWindow(GameSession session)

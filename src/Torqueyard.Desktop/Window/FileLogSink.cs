@@ -47,13 +47,27 @@ internal sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>
+    /// The environment setting that puts routine traces on the console too ("all"), for whoever
+    /// follows a run there (the window tests do); by default the console shows only what a player needs.
+    /// </summary>
+    public const string ConsoleSetting = "TORQUEYARD_CONSOLE_LOG";
+
+    /// <summary>True when routine traces go to the console as well as to the file.</summary>
+    public bool TracesOnConsole { get; init; } = Environment.GetEnvironmentVariable(ConsoleSetting) == "all";
+
     /// <summary>Writes one stamped line to stderr and the log file.</summary>
-    public void Write(LogLevel level, string text)
+    public void Write(LogLevel level, string text) => Write(level, text, toConsole: true);
+
+    /// <summary>Writes a routine trace: to the log file, and to stderr only when <see cref="TracesOnConsole"/>.</summary>
+    public void WriteTrace(LogLevel level, string text) => Write(level, text, toConsole: TracesOnConsole);
+
+    private void Write(LogLevel level, string text, bool toConsole)
     {
         lock (gate)
         {
             var line = $"{Stamp(clock.Now)} {level}: {text}";
-            if (consoleTakes) consoleTakes = ConsoleLine.Write(console, line);
+            if (toConsole && consoleTakes) consoleTakes = ConsoleLine.Write(console, line);
             if (file == null) return;
             try
             {

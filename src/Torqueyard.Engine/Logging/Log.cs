@@ -59,6 +59,9 @@ public static class Log
         }
     }
 
+    /// <summary>Writes a routine trace at <paramref name="level"/>: for the log file, not for a person at the console.</summary>
+    public static void Trace(LogLevel level, string text) => Current.WriteTrace(level, text);
+
     /// <summary>Writes a line at <paramref name="level"/>.</summary>
     public static void Write(LogLevel level, string text) => Current.Write(level, text);
 }

@@ -18,4 +18,11 @@ internal sealed class Logger
         if (level < MinLevel) return;
         Sink?.Write(level, LogText.Escape(text, LogText.LineCap));
     }
+
+    /// <summary>Passes a routine trace to the sink when its level is high enough.</summary>
+    public void WriteTrace(LogLevel level, string text)
+    {
+        if (level < MinLevel) return;
+        Sink?.WriteTrace(level, text);
+    }
 }

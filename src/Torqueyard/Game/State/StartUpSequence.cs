@@ -109,12 +109,12 @@ internal sealed class StartUpSequence
         if (!analytics.IsReady()) yield return analytics.WaitReady();
         if (analytics.IsReady())
         {
-            Log.Warning("FirebaseInitReady");
+            Log.Trace(LogLevel.Warning, "FirebaseInitReady");
             analytics.DataUpload("FirebaseReady");
         }
         else
         {
-            Log.Warning("FirebaseReadyTimeout");
+            Log.Trace(LogLevel.Warning, "FirebaseReadyTimeout");
             analytics.DataUpload("FirebaseReadyTimeout");
         }
     }

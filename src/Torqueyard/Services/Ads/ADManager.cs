@@ -117,7 +117,7 @@ public sealed class ADManager : Behaviour
             else skipped++;
         }
         if (skipped > 0 && !AdmobID.instance.ConfigProblemLogged)
-            SLogger.Warning($"{skipped} of the 6 configured ad unit ids are empty or malformed and are not used; with none left the game runs without ads.");
+            Log.Warning($"{skipped} of the 6 configured ad unit ids are empty or malformed and are not used; with none left the game runs without ads.");
     }
 
     private double ReadStoredRevenue()
@@ -125,7 +125,7 @@ public sealed class ADManager : Behaviour
         var prefs = Platform.Current.Prefs;
         var text = prefs.GetString(TotalAdRevenueKey, "0");
         if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value) && value >= 0) return value;
-        SLogger.Warning($"Stored \"{TotalAdRevenueKey}\" is not a revenue total (\"{text}\"); counting from 0.");
+        Log.Warning($"Stored \"{TotalAdRevenueKey}\" is not a revenue total (\"{text}\"); counting from 0.");
         return 0;
     }
 
