@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Torqueyard.Desktop;
 using Torqueyard.Desktop.Text;
 using Torqueyard.Game.Progression;
 using Torqueyard.UI;
@@ -200,6 +199,6 @@ internal static class WindowBenchmark
         if (!UIManager.instance.IsAnyWindowShow()) return;
         LevelUpGift.instance?.UIObj.SetActive(false);
         DailyRewardManager.instance?.UIObj.SetActive(false);
-        Torqueyard.Shell.RateUsManager.instance?.UIObj.SetActive(false);
+        Torqueyard.Shell.Rating.RateUsManager.instance?.UIObj.SetActive(false);
     }
 }

@@ -21,8 +21,10 @@ internal sealed class GameProcess : IDisposable
     public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "torqueyard.dll");
 
     /// <summary>The assets folder of this checkout, found from this source file's place.</summary>
-    public static string AssetsPath([CallerFilePath] string source = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(source)!, "..", "..", "assets"));
+    public static string AssetsPath() => Path.GetFullPath(Path.Combine(SourceFolder(), "..", "..", "assets"));
+
+    // The caller's file would move the answer with every test folder; this file's place is fixed.
+    private static string SourceFolder([CallerFilePath] string source = "") => Path.GetDirectoryName(source)!;
 
     public int Id => process.Id;
 

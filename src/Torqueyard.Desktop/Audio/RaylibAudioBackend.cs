@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Torqueyard.Engine;
 
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Audio;
 
 /// <summary>
 /// Sound through raylib's audio device. A one-shot clip is loaded once as a sound and played through

@@ -5,7 +5,7 @@ using Torqueyard.Desktop.Text;
 using Torqueyard.Engine;
 using Image = Torqueyard.Engine.Image;
 
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Rendering;
 
 /// <summary>
 /// Draws the interface canvases over the world: canvases by sorting order, each one's graphics in

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Rendering;
 
 /// <summary>The core's layout rectangles as raylib draws them.</summary>
 internal static class LayoutRects

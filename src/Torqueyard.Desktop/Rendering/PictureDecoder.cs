@@ -2,7 +2,7 @@ using Raylib_cs;
 using Torqueyard.Engine;
 using Image = Raylib_cs.Image;
 
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Rendering;
 
 /// <summary>
 /// Pictures read from their files on a worker (decoding needs no window), waiting for the window

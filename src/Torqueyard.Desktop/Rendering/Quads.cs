@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Rendering;
 
 /// <summary>
 /// Draws textured and plain quadrilaterals given by their four screen corners, which covers every

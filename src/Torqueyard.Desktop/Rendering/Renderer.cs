@@ -2,7 +2,7 @@ using Raylib_cs;
 using Torqueyard.Desktop.Text;
 using Torqueyard.Engine;
 
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame of the scene: cleared with the main camera's background, then the world

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Torqueyard.Engine;
 
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Rendering;
 
 /// <summary>
 /// The textures of the game's pictures, loaded once per resource name and kept for the run. A name

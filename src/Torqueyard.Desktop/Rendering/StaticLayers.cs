@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Torqueyard.Engine;
 
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Rendering;
 
 /// <summary>
 /// Finds the world's bottom layers that stay the same — ground, track, lines, parking places, parked

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Torqueyard.Engine;
 
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world through the main camera: sprites and particle systems together, by sorting order

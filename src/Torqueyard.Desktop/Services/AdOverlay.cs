@@ -4,7 +4,7 @@ using Torqueyard.Desktop.Text;
 using Torqueyard.Engine;
 using Torqueyard.Overlays;
 
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Services;
 
 /// <summary>
 /// The full-screen ad as the window shows it: a house ad of a sister title over a dark backdrop,

@@ -2,7 +2,7 @@ using Raylib_cs;
 using Torqueyard.Engine;
 using Torqueyard.Overlays;
 
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Services;
 
 /// <summary>The banner as the window shows it: a sister title's banner creative across the bottom edge, over the game's placeholder bar.</summary>
 internal sealed class BannerStrip

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Torqueyard.Engine;
 
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Services;
 
 /// <summary>
 /// The web addresses of the build configuration (assets/config/*.json): the only addresses the

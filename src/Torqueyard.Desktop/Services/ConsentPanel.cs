@@ -3,7 +3,7 @@ using Torqueyard.Desktop.Text;
 using Torqueyard.Engine;
 using Torqueyard.Overlays;
 
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Services;
 
 /// <summary>
 /// The consent form as the window shows it: a panel over the game asking whether ads may be

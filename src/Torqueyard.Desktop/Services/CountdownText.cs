@@ -1,6 +1,6 @@
 using Torqueyard.Engine;
 
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Services;
 
 /// <summary>
 /// A countdown line ("Close in {0} s") in the current language, made once per whole second and

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Raylib_cs;
 using Torqueyard.Engine;
 
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Services;
 
 /// <summary>
 /// The outside services in their desktop forms: ads and consent shown in the window (the ad

@@ -1,4 +1,4 @@
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Services;
 
 /// <summary>The creatives the local ad network serves: the house ads of the sister titles, drawn by the asset tool.</summary>
 internal static class HouseAds

@@ -2,7 +2,7 @@ using System.ComponentModel;
 using System.Diagnostics;
 using Torqueyard.Engine;
 
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Services;
 
 /// <summary>
 /// Shows a reminder through the system's notifier: <c>notify-send</c> on Linux, a notification of

@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Torqueyard.Desktop.Text;
 
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Services;
 
 /// <summary>
 /// Draws the texts of the outside-service panels (consent form, update offer, full-screen ad) in

@@ -5,7 +5,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Torqueyard.Engine;
 
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Services;
 
 /// <summary>
 /// Reminders that fall due after the game has quit: each is handed to the desktop session's timer

@@ -4,7 +4,7 @@ using Torqueyard.Desktop.Text;
 using Torqueyard.Engine;
 using Torqueyard.Overlays;
 
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Services;
 
 /// <summary>
 /// The store's update offer as the window shows it. A flexible offer has Later and Download; an

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Window;
 
 /// <summary>
 /// The parsed command line of the executable. <see cref="Parse"/> never throws: a bad command line

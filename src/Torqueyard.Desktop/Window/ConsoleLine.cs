@@ -1,4 +1,4 @@
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Window;
 
 /// <summary>
 /// Lines for the person at the console. A console that is full (<c>2&gt;/dev/full</c>), closed or

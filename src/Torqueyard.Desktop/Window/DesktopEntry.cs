@@ -1,7 +1,7 @@
 using System.Text;
 using Torqueyard.Engine;
 
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Window;
 
 /// <summary>
 /// Puts the game into a Linux desktop's application menu for this user: a desktop entry in

@@ -4,9 +4,8 @@ using Raylib_cs;
 using Torqueyard.Desktop.Text;
 using Torqueyard.Engine;
 using Torqueyard.Overlays;
-using Torqueyard.Shell;
 
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Window;
 
 /// <summary>
 /// The window host: opens the raylib window, builds the platform of desktop forms, and runs the

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Torqueyard.Engine;
 
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Window;
 
 /// <summary>
 /// The desktop's log: every line, stamped with the local time, goes to stderr and to

@@ -1,4 +1,4 @@
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Window;
 
 /// <summary>
 /// One game per saved game: an exclusive lock on a file in the data folder, held while the game

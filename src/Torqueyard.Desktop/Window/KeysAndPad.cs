@@ -3,7 +3,7 @@ using Raylib_cs;
 using Torqueyard.Controls;
 using Torqueyard.Engine;
 
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Window;
 
 /// <summary>
 /// Hands the keyboard and the first gamepad plugged in to the host core once a frame. Keys come from

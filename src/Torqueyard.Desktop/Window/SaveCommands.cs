@@ -2,7 +2,7 @@ using System.Globalization;
 using Torqueyard.Engine;
 using Torqueyard.Game.State;
 
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Window;
 
 /// <summary>
 /// The save's command-line tools: <c>--export-save FILE</c>, <c>--import-save FILE</c> and

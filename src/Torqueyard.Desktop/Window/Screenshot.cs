@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Torqueyard.Engine;
 
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Window;
 
 /// <summary>Writes the frame being drawn to a PNG file (<c>--screenshot</c>).</summary>
 internal static class Screenshot

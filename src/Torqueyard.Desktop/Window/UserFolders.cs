@@ -1,4 +1,4 @@
-namespace Torqueyard.Desktop;
+namespace Torqueyard.Desktop.Window;
 
 /// <summary>The desktop systems the game is built for, whose conventions place its files.</summary>
 public enum DesktopSystem

@@ -1,5 +1,5 @@
 using System.Globalization;
-namespace Torqueyard.Services.Tests;
+namespace Torqueyard.Services.Tests.Ads;
 
 public class LocalAdNetworkTests
 {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Torqueyard.Services.Tests;
+namespace Torqueyard.Services.Tests.Analytics;
 
 [Collection("Loop")]
 public class AnalyticsTests

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Torqueyard.Services.Tests;
+namespace Torqueyard.Services.Tests.Device;
 
 public class LocalDeviceInfoTests
 {

@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 
-namespace Torqueyard.Services.Tests;
+namespace Torqueyard.Services.Tests.Links;
 
 [Collection("Loop")]
 public class LinkOpenerTests

@@ -2,7 +2,7 @@ using System.Net;
 using System.Text;
 using System.Text.Json;
 
-namespace Torqueyard.Services.Tests;
+namespace Torqueyard.Services.Tests.RemoteConfig;
 
 /// <summary>Remote configuration fetched over HTTP from a listener the test runs on this machine, cached in a file.</summary>
 [Collection("Loop")]

@@ -1,4 +1,4 @@
-namespace Torqueyard.Services.Tests;
+namespace Torqueyard.Services.Tests.Update;
 
 /// <summary>The desktop's store update service: it reads the remote list and turns a started update into an offer.</summary>
 [Collection("Loop")]

@@ -1,4 +1,4 @@
-namespace Torqueyard.Services.Tests;
+namespace Torqueyard.Services.Tests.Update;
 
 public class LocalStoreUpdateTests
 {

@@ -187,7 +187,7 @@ public sealed class SimulatedPlayer
             return true;
         }
         // The rating prompt is answered "never"; a cross-promotion link is declined.
-        var rate = Torqueyard.Shell.RateUsManager.instance;
+        var rate = Torqueyard.Shell.Rating.RateUsManager.instance;
         if (rate != null && rate.UIObj.ActiveSelf) { rate.BtnNever(); return true; }
         var link = Torqueyard.Services.Update.LinkManager.instance;
         if (link != null && link.UIObj.ActiveSelf) { link.UIHide(); return true; }

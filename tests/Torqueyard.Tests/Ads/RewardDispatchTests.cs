@@ -2,7 +2,6 @@ using Torqueyard.Engine;
 using Torqueyard.Game.Progression;
 using Torqueyard.Game.State;
 using Torqueyard.Services.Ads;
-using Torqueyard.Shell;
 using Torqueyard.UI;
 using static Torqueyard.Tests.Ads.AdsGame;
 

@@ -1,6 +1,5 @@
 using Torqueyard.Engine;
 using Torqueyard.Game.Board;
-using Torqueyard.Shell;
 using static Torqueyard.Testing.BoardReader;
 using static Torqueyard.Testing.TestGame;
 using static Torqueyard.Tests.Board.BoardGame;

@@ -3,7 +3,6 @@ using Torqueyard.Game.Progression;
 using Torqueyard.Headless;
 using Torqueyard.Services.Ads;
 using Torqueyard.Services.Analytics;
-using Torqueyard.Shell;
 using Torqueyard.Tests.Ads;
 using static Torqueyard.Tests.Shell.ShellGame;
 

@@ -3,7 +3,6 @@ using Torqueyard.Engine;
 using Torqueyard.Game.Progression;
 using Torqueyard.Game.Board;
 using Torqueyard.Headless;
-using Torqueyard.Shell;
 using static Torqueyard.Controls.GameKey;
 
 namespace Torqueyard.Tests.Input;

@@ -2,7 +2,6 @@ using Torqueyard.Controls;
 using Torqueyard.Engine;
 using Torqueyard.Game.Board;
 using Torqueyard.Game.Progression;
-using Torqueyard.Shell;
 using Torqueyard.UI;
 
 namespace Torqueyard.Tests.Input;

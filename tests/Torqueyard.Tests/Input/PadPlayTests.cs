@@ -1,7 +1,6 @@
 using System.Numerics;
 using Torqueyard.Controls;
 using Torqueyard.Headless;
-using Torqueyard.Shell;
 
 namespace Torqueyard.Tests.Input;
 

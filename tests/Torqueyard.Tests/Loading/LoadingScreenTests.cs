@@ -1,6 +1,5 @@
 using Torqueyard.Engine;
 using Torqueyard.Game.State;
-using Torqueyard.Shell;
 
 namespace Torqueyard.Tests.Loading;
 

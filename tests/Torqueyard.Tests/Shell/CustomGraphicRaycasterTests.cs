@@ -1,6 +1,5 @@
 using System.Numerics;
 using Torqueyard.Engine;
-using Torqueyard.Shell;
 
 namespace Torqueyard.Tests.Shell;
 

@@ -1,7 +1,6 @@
 using Torqueyard.Engine;
 using Torqueyard.Headless;
 using Torqueyard.Services.Update;
-using Torqueyard.Shell;
 
 namespace Torqueyard.Tests.Shell;
 

@@ -1,5 +1,4 @@
 using Torqueyard.Engine;
-using Torqueyard.Shell;
 using static Torqueyard.Tests.Shell.ShellGame;
 
 namespace Torqueyard.Tests.Shell;

@@ -1,5 +1,4 @@
 using Torqueyard.Engine;
-using Torqueyard.Shell;
 
 namespace Torqueyard.Tests.Shell;
 

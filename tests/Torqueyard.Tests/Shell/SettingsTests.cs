@@ -1,5 +1,4 @@
 using Torqueyard.Engine;
-using Torqueyard.Shell;
 using Torqueyard.UI;
 using static Torqueyard.Tests.Shell.ShellGame;
 

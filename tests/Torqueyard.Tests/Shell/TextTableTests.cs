@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Torqueyard.Engine;
-using Torqueyard.Shell;
 
 namespace Torqueyard.Tests.Shell;
 
