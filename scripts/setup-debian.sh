@@ -1,13 +1,13 @@
 #!/usr/bin/env bash
 # Installs what the game and its tests need on Debian (or Ubuntu) when it is missing:
 # OpenGL (Mesa), X libraries, fontconfig with fonts for every script, and, for the window
-# tests, Xvfb, xdotool and ImageMagick. Safe to run again: it installs nothing that is already there.
+# tests, Xvfb, xdotool and ImageMagick; fonttools for scripts/ship-fonts.sh. Safe to run again: it installs nothing that is already there.
 set -euo pipefail
 
 packages=(
   libgl1 libgl1-mesa-dri libegl1 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6
   libasound2 fontconfig fonts-noto-core fonts-noto-cjk fonts-dejavu-core
-  xvfb xauth xdotool imagemagick
+  xvfb xauth xdotool imagemagick python3-fonttools
   pulseaudio pulseaudio-utils
 )
 

@@ -39,6 +39,22 @@ public sealed class ShippedFontsTests
         Assert.Contains(family, line.Runs.Select(r => r.Typeface.FamilyName));
     }
 
+    [Theory]
+    [InlineData("Japanese", "Torqueyard CJK JP")]
+    [InlineData("Korean", "Torqueyard CJK KR")]
+    [InlineData("Chinese", "Torqueyard CJK SC")]
+    [InlineData("ChineseTW", "Torqueyard CJK TC")]
+    public void TheCjkSubsetsHoldEveryCharacterOfTheirLanguagesTexts(string table, string family)
+    {
+        var face = ShippedFonts.Family(family);
+        Assert.NotNull(face);
+        var text = File.ReadAllText(Path.Combine(Engine.FileResources.FindAssetsFolder(), "text", table + ".json"));
+
+        var missing = text.EnumerateRunes().Where(r => r.Value >= 0x2E80 && !face.ContainsGlyph(r.Value)).Distinct().ToArray();
+
+        Assert.True(missing.Length == 0, $"{family} lacks {string.Concat(missing)}: run scripts/ship-fonts.sh after changing the texts");
+    }
+
     [Fact]
     public void TheShippedFacesComeBeforeTheSystemsCopies()
     {
