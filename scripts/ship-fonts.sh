@@ -25,14 +25,31 @@ from fontTools.ttLib import TTCollection
 
 source, out = sys.argv[1], sys.argv[2]
 # Every character of the shipped texts in the CJK blocks, with the Latin letters, digits and
-# punctuation a CJK interface writes in its own face.
-wanted = set(range(0x20, 0x7F)) | set(range(0xA0, 0x100)) | set(range(0x2000, 0x2070))
+# punctuation a CJK interface writes in its own face, the kana and the CJK punctuation and full-width
+# forms. The Korean face also holds the 2 350 Hangul syllables of KS X 1001 (0.4 MB more); for Han
+# characters the common sets would weigh megabytes, so a text that gains one needs this run again
+# (a test names the characters missing).
+common = set(range(0x20, 0x7F)) | set(range(0xA0, 0x100)) | set(range(0x2000, 0x2070)) \
+    | set(range(0x3000, 0x3100)) | set(range(0xFF00, 0xFFF0))
 for path in sorted(glob.glob("assets/text/*.json") + glob.glob("assets/data/*") + glob.glob("assets/config/*.json")):
     with open(path, encoding="utf-8") as f:
         for c in f.read():
             cp = ord(c)
             if 0x2E80 <= cp <= 0x9FFF or 0xAC00 <= cp <= 0xD7AF or 0xF900 <= cp <= 0xFAFF or 0xFF00 <= cp <= 0xFFEF:
-                wanted.add(cp)
+                common.add(cp)
+
+def level_one(encoding, first, last, low, high):
+    """The characters of a double-byte encoding's rows first..last, columns low..high."""
+    found = set()
+    for row in range(first, last + 1):
+        for column in range(low, high + 1):
+            try:
+                found.update(ord(c) for c in bytes([row, column]).decode(encoding))
+            except UnicodeDecodeError:
+                pass
+    return found
+
+wanted_by_region = {"SC": set(), "TC": set(), "JP": set(), "KR": level_one("euc_kr", 0xB0, 0xC8, 0xA1, 0xFE)}
 
 faces = {"JP": 0, "KR": 1, "SC": 2, "TC": 3}
 collection = TTCollection(source)
@@ -43,6 +60,7 @@ for region, number in faces.items():
     options.name_IDs = ["*"]
     options.notdef_outline = True
     subsetter = subset.Subsetter(options)
+    wanted = common | wanted_by_region[region]
     subsetter.populate(unicodes=wanted)
     subsetter.subset(font)
     family = f"Torqueyard CJK {region}"
