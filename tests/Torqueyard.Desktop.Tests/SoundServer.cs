@@ -133,16 +133,31 @@ internal sealed class Recording : IDisposable
 
     /// <summary>
     /// The loudness (root mean square of 16-bit samples) between <paramref name="from"/> and
-    /// <paramref name="to"/> seconds of the recording; waits until that span has been recorded.
+    /// <paramref name="to"/> seconds of the recording; waits (a little past) until that span has been recorded.
     /// </summary>
-    public double Loudness(double from, double to)
+    public double Loudness(double from, double to) => Loudness(Until(to), from, to);
+
+    /// <summary>The loudness of each <paramref name="step"/>-second span from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public double[] Spans(double from, double to, double step)
+    {
+        var bytes = Until(to);
+        var spans = new List<double>();
+        for (var t = from; t + step <= to + 1e-9; t += step) spans.Add(Loudness(bytes, t, t + step));
+        return spans.ToArray();
+    }
+
+    // What was recorded once the recording reaches `to` seconds, or two seconds past that moment when the sink fell silent for good.
+    private byte[] Until(double to)
     {
         var last = (long)(to * SoundServer.Rate) * 2;
-        PlayWindow.Eventually(() => { lock (pcm) return pcm.Length >= last; }, TimeSpan.FromSeconds(to - Now + 5));
-        byte[] bytes;
-        lock (pcm) bytes = pcm.ToArray();
+        PlayWindow.Eventually(() => { lock (pcm) return pcm.Length >= last; }, TimeSpan.FromSeconds(Math.Max(0, to - Now) + 2));
+        lock (pcm) return pcm.ToArray();
+    }
+
+    private static double Loudness(byte[] bytes, double from, double to)
+    {
         var first = Math.Max(0, (long)(from * SoundServer.Rate) * 2);
-        last = Math.Min(last, bytes.Length & ~1);
+        var last = Math.Min((long)(to * SoundServer.Rate) * 2, bytes.Length & ~1);
         if (last <= first) return 0;
         double sum = 0;
         for (var i = first; i < last; i += 2)
@@ -151,14 +166,6 @@ internal sealed class Recording : IDisposable
             sum += s * s;
         }
         return Math.Sqrt(sum / ((last - first) / 2));
-    }
-
-    /// <summary>The loudness of each <paramref name="step"/>-second span from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    public double[] Spans(double from, double to, double step)
-    {
-        var spans = new List<double>();
-        for (var t = from; t + step <= to + 1e-9; t += step) spans.Add(Loudness(t, t + step));
-        return spans.ToArray();
     }
 
     public void Dispose()

@@ -27,7 +27,11 @@ public sealed class SoundTests
     {
         save.WriteFile(SaveFile.PathIn(dir.Path));
         var recording = sound.Record();
-        var window = PlayWindow.Open(dir.Path, seed: 3, sound.Environment);
+        // A bare virtual display gives no window the focus: at the background's ten frames a second a
+        // click shorter than a frame would be lost, so the frame policy stays off while the test plays.
+        var environment = sound.Environment;
+        environment["TORQUEYARD_FRAME_POLICY"] = "none";
+        var window = PlayWindow.Open(dir.Path, seed: 3, environment);
         // The loading screen hides the HUD until the board is the player's.
         (int X, int Y)? found = null;
         Assert.True(PlayWindow.Eventually(() =>
