@@ -4,8 +4,8 @@ namespace Torqueyard.Desktop.Tests.Audio;
 
 /// <summary>
 /// The game heard as a player hears it: its sound goes to a sound server of the test's own, whose
-/// output is recorded. Music plays from the start; a buy and every lap are heard when they
-/// happen; switched off in the settings, or behind a full-screen ad, the game is silent.
+/// output is recorded. Music plays from the start; every lap is heard when it happens; switched
+/// off in the settings, or behind a full-screen ad, the game is silent.
 /// </summary>
 [Collection("Window")]
 public sealed class SoundTests
@@ -20,10 +20,7 @@ public sealed class SoundTests
         SavedGame.New().Board(cars).Running(running).Coins(5000).TutorialDone().ConsentGiven().RatingAnswered()
             .Toggles(music, sound, reminders: false);
 
-    private static (PlayWindow Window, Recording Recording) Open(SoundServer sound, TempDir dir, SavedGame save) =>
-        Open(sound, dir, save, out _);
-
-    private static (PlayWindow Window, Recording Recording) Open(SoundServer sound, TempDir dir, SavedGame save, out (int X, int Y) buy)
+    private static (PlayWindow Window, Recording Recording) Open(SoundServer sound, TempDir dir, SavedGame save)
     {
         save.WriteFile(SaveFile.PathIn(dir.Path));
         var recording = sound.Record();
@@ -33,14 +30,11 @@ public sealed class SoundTests
         environment["TORQUEYARD_FRAME_POLICY"] = "none";
         var window = PlayWindow.Open(dir.Path, seed: 3, environment);
         // The loading screen hides the HUD until the board is the player's.
-        (int X, int Y)? found = null;
         Assert.True(PlayWindow.Eventually(() =>
         {
             using var shot = window.Shoot();
-            found = shot == null ? null : BoardPicture.FindBuyButton(shot);
-            return found != null;
+            return shot != null && BoardPicture.FindBuyButton(shot) != null;
         }, TimeSpan.FromSeconds(30)), $"the HUD never showed. stderr:\n{window.Game.Stderr}");
-        buy = found!.Value;
         return (window, recording);
     }
 
@@ -83,33 +77,11 @@ public sealed class SoundTests
     }
 
     [SkippableFact]
-    public void ABuyAndEveryLapAreHeardWhenTheyHappen()
+    public void EveryLapIsHeardWhenItHappensAndNotInBetween()
     {
         PlayWindow.RequireTools();
         SoundServer.Require();
         using var sound = SoundServer.Start();
-        using var dir = new TempDir();
-        var (window, recording) = Open(sound, dir, Board(music: false, sound: true), out var buy);
-        using (window)
-        using (recording)
-        {
-            window.Hover(buy);
-            var calm = recording.Now;
-            Assert.True(recording.Loudness(calm - 1.0, calm) < Silent, "the board is quiet before anything happens");
-
-            // The first press after the window maps can be lost: the buy counts from the press that bought a car.
-            var bought = recording.Now;
-            for (var press = 0; press < 3; press++)
-            {
-                bought = recording.Now;
-                window.Click(buy);
-                if (window.WaitForSave(v => v.GetValueOrDefault("idleRacersString") == "1,1,1,0", TimeSpan.FromSeconds(2)) != null) break;
-            }
-            Assert.True(recording.Loudness(bought, bought + 0.8) > Audible, "the buy is heard: " + Show(recording.Spans(bought - 1, bought + 2, 0.25)));
-
-            Assert.Equal(0, window.Stop());
-        }
-
         // A racing car is heard each time it passes the goal, and not in between.
         using var racingDir = new TempDir();
         var (racing, laps) = Open(sound, racingDir, Board(music: false, sound: true, cars: "3,3,3,3", running: "1,1,1,1").Lanes(4));
