@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Torqueyard.Desktop.Text;
+using Torqueyard.Desktop.Window;
 using Torqueyard.Game.Progression;
 using Torqueyard.UI;
 

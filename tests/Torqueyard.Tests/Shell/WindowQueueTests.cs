@@ -1,7 +1,6 @@
 using Torqueyard.Engine;
 using Torqueyard.Game.Progression;
 using Torqueyard.Headless;
-using Torqueyard.Shell;
 using Torqueyard.UI;
 
 namespace Torqueyard.Tests.Shell;
