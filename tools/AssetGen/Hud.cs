@@ -22,7 +22,7 @@ public static class Hud
         sink.Sprite("ui/panel", Panel(), "window panel; 9-slice border 56");
         sink.Sprite("ui/bar_bg", Bar(256, 40, false), "experience bar track; 9-slice border 20");
         sink.Sprite("ui/bar_fill", Bar(256, 40, true), "experience bar fill; 9-slice border 20");
-        sink.Sprite("ui/top_bar", TopBar(), "HUD top strip behind the coin, ruby and level counters, 720 wide");
+        sink.Sprite("ui/top_bar", TopBar(), "HUD top strip behind the coin, ruby and level counters, stretched over the window's width; 9-slice border 40");
         sink.Sprite("ui/counter_bg", Counter(), "dark pill behind a HUD counter (coins, rubies, earning speed); 9-slice border 32");
         sink.Sprite("ui/tip_bg", TipPlate(), "plate behind a tip message; 9-slice border 40");
         sink.Sprite("ui/light_rays", LightRays(), "slowly rotating light rays behind rewards; white, tint as needed");

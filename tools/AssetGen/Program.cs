@@ -2,7 +2,7 @@ namespace Torqueyard.AssetGen;
 
 /// <summary>
 /// Regenerates every picture and sound of the game into assets/sprites and assets/audio.
-/// Usage: dotnet run --project tools/AssetGen [-- --sheet FOLDER [--zoom 2] [--pick name,name]] [--only cars|board|icons|settings|hud|effects|rewards|promo|appicon|sounds|music]
+/// Usage: dotnet run --project tools/AssetGen [-- --sheet FOLDER [--zoom 2] [--pick name,name]] [--only cars|board|ground|icons|settings|hud|effects|rewards|promo|appicon|sounds|music]
 /// </summary>
 public static class Program
 {
@@ -37,6 +37,7 @@ public static class Program
 
         if (Wants(only, "cars")) Cars.Generate(sink);
         if (Wants(only, "board")) Board.Generate(sink);
+        if (Wants(only, "ground")) Ground.Generate(sink);
         if (Wants(only, "icons")) Icons.Generate(sink);
         if (Wants(only, "settings")) SettingsIcons.Generate(sink);
         if (Wants(only, "hud")) Hud.Generate(sink);

@@ -37,17 +37,23 @@ public static class HudBuilder
         ui.mainCamera = refs.Camera;
         ui.rewardTicketsBtnShowNum = data.RewardTicketsBtnShowNum;
 
-        var balance = BuildBalanceBar(ui, hud, data.BalanceBarY);
-        var bottom = BuildBottomRow(ui, hud, data.BottomRowY);
+        var balance = BuildBalanceBar(ui, hud, data.BalanceBarTop);
+        var bottom = BuildBottomRow(ui, hud, data.BottomRowBottom);
 
         BuildFlyOuts(balance, bottom, data.FlyStart);
     }
 
-    private static GameObject BuildBalanceBar(MainUIManager ui, GameObject hud, float y)
+    private static GameObject BuildBalanceBar(MainUIManager ui, GameObject hud, float fromTop)
     {
-        var bar = UiKit.Create("BalanceUI", hud, new Vector2(0f, y), new Vector2(720f, 132f));
+        // The bar hangs from the screen's top edge and spans its whole width; the counters stay centred on it.
+        var bar = UiKit.Create("BalanceUI", hud, new Vector2(0f, -fromTop), new Vector2(0f, 132f));
+        var barRect = (RectTransform)bar.Transform;
+        barRect.AnchorMin = new Vector2(0f, 1f);
+        barRect.AnchorMax = new Vector2(1f, 1f);
+        barRect.Pivot = new Vector2(0.5f, 1f);
         ui.BalanceUI = bar;
-        UiKit.Picture(bar, "ui/top_bar", raycast: false);
+        // Its children keep their places around the middle of the bar, whatever its width.
+        UiKit.Sliced(bar, "ui/top_bar", raycast: false);
 
         var level = UiKit.Create("Level", bar, new Vector2(-298f, 8f), new Vector2(96f, 96f));
         UiKit.Picture(level, "icons/level", raycast: false);
@@ -72,9 +78,13 @@ public static class HudBuilder
         return bar;
     }
 
-    private static GameObject BuildBottomRow(MainUIManager ui, GameObject hud, float y)
+    private static GameObject BuildBottomRow(MainUIManager ui, GameObject hud, float fromBottom)
     {
-        var row = UiKit.Create("BottomBtnsUI", hud, new Vector2(0f, y), new Vector2(720f, 300f));
+        // The row stands on the screen's bottom edge: its middle is fromBottom above it (the buttons
+        // sit 160 below the middle, their captions end 237 below it).
+        var row = UiKit.Create("BottomBtnsUI", hud, new Vector2(0f, fromBottom), new Vector2(720f, 300f));
+        var rowRect = (RectTransform)row.Transform;
+        rowRect.AnchorMin = rowRect.AnchorMax = new Vector2(0.5f, 0f);
         ui.BottomBtnsUI = row;
 
         var buy = UiKit.Create("BtnBuy", row, new Vector2(0f, -160f), new Vector2(260f, 112f));
@@ -180,8 +190,8 @@ public static class HudBuilder
     private sealed class SceneData
     {
         public int RewardTicketsBtnShowNum = 30;
-        public float BalanceBarY = 480f;
-        public float BottomRowY = -320f;
+        public float BalanceBarTop;
+        public float BottomRowBottom = 250f;
         public Vector2 FlyStart = new(0f, 0.5f);
 
         /// <summary>The values of <paramref name="text"/>; each problem goes to <paramref name="warn"/> (the log unless given).</summary>
@@ -208,8 +218,8 @@ public static class HudBuilder
                     if (laps >= 1 && laps <= int.MaxValue && laps == Math.Floor(laps)) data.RewardTicketsBtnShowNum = (int)laps;
                     else warn($"Scene data's \"rewardTicketsBtnShowNum\" is {laps}, not a whole number of laps above 0; it stays {data.RewardTicketsBtnShowNum}.");
                 }
-                if (Number(root, "balanceBarY", warn) is { } top) data.BalanceBarY = (float)top;
-                if (Number(root, "bottomRowY", warn) is { } bottom) data.BottomRowY = (float)bottom;
+                if (Number(root, "balanceBarTop", warn) is { } top) data.BalanceBarTop = (float)top;
+                if (Number(root, "bottomRowBottom", warn) is { } bottom) data.BottomRowBottom = (float)bottom;
                 if (root.TryGetProperty("flyStart", out var start))
                 {
                     if (start.ValueKind == JsonValueKind.Array && start.GetArrayLength() == 2 && Finite(start[0]) is { } x && Finite(start[1]) is { } y)

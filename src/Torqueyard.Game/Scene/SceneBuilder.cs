@@ -68,6 +68,21 @@ public static class SceneBuilder
         var hud = MainUIManager.instance;
         fit.TopEdge = hud.BalanceUI.Transform.Find("EarningSpeed") as RectTransform;
         fit.BottomEdge = hud.btnBuy.Transform as RectTransform;
+
+        // The ground is no child of the world: it covers the camera's view, not the fitted track.
+        var ground = new GameObject("Ground").AddComponent<GroundFit>();
+        ground.Track = track?.Transform.Find("TrackLoop")?.GameObject.GetComponent<SpriteRenderer>();
+        var balance = (RectTransform)hud.BalanceUI.Transform;
+        ground.KeepClear.Add(balance);
+        if (fit.TopEdge != null) ground.KeepClear.Add(fit.TopEdge);
+        var row = hud.BottomBtnsUI.Transform;
+        for (var i = 0; i < row.ChildCount; i++)
+        {
+            if (row.GetChild(i) is not RectTransform rect) continue;
+            ground.KeepClear.Add(rect);
+            if (rect.Find("Caption") is RectTransform caption) ground.KeepClear.Add(caption);
+        }
+        ground.Decorations = ["board/deco_tree", "board/deco_tree", "board/deco_bush", "board/deco_bush", "board/deco_flowers", "board/deco_tyres", "board/deco_stand"];
     }
 
     private static GameObject? CloseButtonOf(GameObject window)

@@ -76,14 +76,11 @@ public sealed class MainUIManager : Behaviour
     private float SystemNum;
     private int fittedWidth = -1;
     private int fittedHeight = -1;
-    private Vector2? balanceHome;
-    private Vector2? bottomHome;
 
-    // Layout fitting rows: screen height / width reached → balance bar y, bottom row y, camera half-height.
-    // Every row reached applies, so the last one reached wins.
+    // Layout fitting rows: screen height / width reached → camera half-height. Every row reached
+    // applies, so the last one reached wins. The bars need no row: the scene anchors the balance bar
+    // to the screen's top edge and the bottom row to its bottom edge, which holds at every shape.
     private static readonly float[] FitRatio = [1.2f, 1.3f, 1.4f, 1.5f, 1.6f, 1.7f, 1.8f, 1.9f, 2.0f, 2.1f, 2.2f];
-    private static readonly float[] FitBalanceY = [480f, 470f, 470f, 470f, 440f, 440f, 400f, 420f, 420f, 440f, 440f];
-    private static readonly float[] FitBottomY = [-320f, -320f, -320f, -320f, -280f, -290f, -280f, -270f, -270f, -290f, -290f];
     private static readonly float[] FitHalfHeight = [5.5f, 5.5f, 5.5f, 5.5f, 6f, 6f, 6.5f, 6.7f, 7f, 7f, 7.3f];
 
     // "mm:ss" for every whole second of an hour, built once: the clock is refreshed every fixed
@@ -368,27 +365,14 @@ public sealed class MainUIManager : Behaviour
     {
         fittedWidth = Screen.Width;
         fittedHeight = Screen.Height;
-        // Below the first row the bars stand where the scene put them, also after a resize from a taller shape.
-        balanceHome ??= (BalanceUI?.Transform as RectTransform)?.AnchoredPosition;
-        bottomHome ??= (BottomBtnsUI?.Transform as RectTransform)?.AnchoredPosition;
-        if (balanceHome is { } b && BalanceUI?.Transform is RectTransform balance) balance.AnchoredPosition = b;
-        if (bottomHome is { } h && BottomBtnsUI?.Transform is RectTransform bottom) bottom.AnchoredPosition = h;
         if (mainCamera != null) mainCamera.OrthographicSize = 5.5f;
         for (var i = 0; i < FitRatio.Length; i++)
         {
             if (SystemNum < FitRatio[i]) continue;
-            PlaceBar(BalanceUI, FitBalanceY[i]);
-            PlaceBar(BottomBtnsUI, FitBottomY[i]);
             if (mainCamera != null) mainCamera.OrthographicSize = FitHalfHeight[i];
         }
     }
 
-    private static void PlaceBar(GameObject? bar, float y)
-    {
-        if (bar?.Transform is not RectTransform rect) return;
-        rect.AnchoredPosition = new Vector2(0f, y);
-        rect.LocalPosition = rect.LocalPosition with { Z = 0f };
-    }
 
     private void ShopPulse() => ShopImg.Transform.ScaleTo(PulseBig, 0.15f).OnComplete(pulse2!);
 

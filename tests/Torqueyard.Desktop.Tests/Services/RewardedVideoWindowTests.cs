@@ -10,8 +10,8 @@ namespace Torqueyard.Desktop.Tests.Services;
 [Collection("Window")]
 public class RewardedVideoWindowTests
 {
-    // The free-rubies button sits 292 interface units right of the centre and 180 below it (the bottom
-    // row at −290 on this shape of window, the button 110 above the row's centre); a 540 × 960 window
+    // The free-rubies button sits 292 interface units right of the centre and 280 below it (the bottom
+    // row's middle 250 above the bottom edge, at −390, the button 110 above it); a 540 × 960 window
     // shows the 720 × 1280 interface at three quarters.
     private const float Scale = PlayWindow.Width / 720f;
 
@@ -53,7 +53,7 @@ public class RewardedVideoWindowTests
     }
 
     /// <summary>Where the free-rubies button stands in the default window.</summary>
-    internal static (int X, int Y) FreeRubiesButton => ((int)MathF.Round(PlayWindow.Width / 2f + 292f * Scale), (int)MathF.Round(PlayWindow.Height / 2f + 180f * Scale));
+    internal static (int X, int Y) FreeRubiesButton => ((int)MathF.Round(PlayWindow.Width / 2f + 292f * Scale), (int)MathF.Round(PlayWindow.Height / 2f + 280f * Scale));
 
     // The button's orange pill.
     internal static bool IsFreeRubiesButton(PlayWindow window, (int X, int Y) at)

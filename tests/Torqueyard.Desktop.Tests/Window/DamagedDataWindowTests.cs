@@ -11,7 +11,7 @@ public class DamagedDataWindowTests
     [InlineData("track.json", "damaged\n")]
     [InlineData("missions.json", "[1]")]
     [InlineData("daily-rewards.json", "[1]")]
-    [InlineData("scene.json", "{ \"rewardTicketsBtnShowNum\": null, \"balanceBarY\": null, \"bottomRowY\": null, \"flyStart\": [null, null] }")]
+    [InlineData("scene.json", "{ \"rewardTicketsBtnShowNum\": null, \"balanceBarTop\": null, \"bottomRowBottom\": null, \"flyStart\": [null, null] }")]
     public void ADamagedDataFileShowsWhichAndLeavesTheSaveAsItWas(string file, string damaged)
     {
         Display.Require();

@@ -13,8 +13,9 @@ public class SpeedUpWindowTests
     private const double LapPay = 128209639;
     private const int Rubies = 20;
 
-    // The HUD's speed-up button on a 540 × 960 window: canvas (292, −310) at a scale of 0.75 from the centre.
-    private static readonly (int X, int Y) SpeedUpButton = (489, 712);
+    // The HUD's speed-up button on a 540 × 960 window: canvas (292, −410) at a scale of 0.75 from the centre
+    // (the bottom row's middle stands 250 above the bottom edge, at −390; the button 20 below it).
+    private static readonly (int X, int Y) SpeedUpButton = (489, 788);
 
     [SkippableFact]
     public void ARubySpeedUpBoughtFromTheHudIsStoredAndHalvesTheLapTime()

@@ -12,21 +12,40 @@ public sealed class HudTests
     private static HeadlessGame Start(int width = 1080, int height = 1920) =>
         HeadlessGame.Start(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
 
-    private static float BarY(GameObject bar) => ((RectTransform)bar.Transform).AnchoredPosition.Y;
-
     [Theory]
-    [InlineData(1080, 1920, 440f, -290f, 6f)]     // 1.777: the 1.7 row
-    [InlineData(1080, 2400, 440f, -290f, 7.3f)]   // 2.22: the last row
-    [InlineData(1440, 2160, 470f, -320f, 5.5f)]   // exactly 1.5 reaches the 1.5 row
-    [InlineData(1200, 1000, 480f, -320f, 5.5f)]   // below 1.2: the scene's own positions, half-height 5.5
-    public void LayoutFitsTheScreenRatio(int width, int height, float balanceY, float bottomY, float halfHeight)
+    [InlineData(1080, 1920, 6f)]     // 1.777: the 1.7 row
+    [InlineData(1080, 2400, 7.3f)]   // 2.22: the last row
+    [InlineData(1440, 2160, 5.5f)]   // exactly 1.5 reaches the 1.5 row
+    [InlineData(1200, 1000, 5.5f)]   // below 1.2: half-height 5.5
+    [InlineData(400, 960, 7.3f)]     // 2.4, narrower than 9:16
+    [InlineData(1280, 720, 5.5f)]    // landscape
+    public void LayoutFitsTheScreenRatio(int width, int height, float halfHeight)
     {
         using var game = Start(width, height);
         var ui = MainUIManager.instance;
 
-        Assert.Equal(balanceY, BarY(ui.BalanceUI));
-        Assert.Equal(bottomY, BarY(ui.BottomBtnsUI));
+        // The balance bar hangs from the top edge across the whole width; the bottom row's captions end just above the bottom edge.
+        var bar = ScreenRect(ui.BalanceUI);
+        Assert.Equal(0f, bar.Top, 1);
+        Assert.Equal(0f, bar.Left, 1);
+        Assert.Equal(width, bar.Right, 1);
+        var lowest = 0f;
+        foreach (var name in new[] { "BtnShop", "BtnMission", "BtnFleetInfo", "BtnSetting" })
+            lowest = Math.Max(lowest, ScreenRect(ui.BottomBtnsUI.Transform.Find(name + "/Caption")!.GameObject).Bottom);
+        Assert.InRange(lowest, height * 0.97f, height);
+        Assert.InRange(ScreenRect(ui.btnBuy).Bottom, height * 0.93f, height);
         Assert.Equal(halfHeight, ui.mainCamera.OrthographicSize, 3);
+    }
+
+    // An interface element's rectangle in screen pixels (y down).
+    private static (float Left, float Top, float Right, float Bottom) ScreenRect(GameObject element)
+    {
+        var canvas = element.GetComponentInParent<Canvas>()!;
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        ((RectTransform)element.Transform).GetWorldCorners(corners);
+        var lowerLeft = canvas.CanvasToScreen(corners[0]);
+        var upperRight = canvas.CanvasToScreen(corners[2]);
+        return (lowerLeft.X, upperRight.Y, upperRight.X, lowerLeft.Y);
     }
 
     [Theory]
