@@ -55,18 +55,27 @@ public class RewardedVideoWindowTests
     /// <summary>Where the free-rubies button stands in the default window.</summary>
     internal static (int X, int Y) FreeRubiesButton => ((int)MathF.Round(PlayWindow.Width / 2f + 292f * Scale), (int)MathF.Round(PlayWindow.Height / 2f + 280f * Scale));
 
-    // The button's orange pill.
+    // The button's orange pill with its ruby: orange alone could be a runner's speed-up flame passing by.
     internal static bool IsFreeRubiesButton(PlayWindow window, (int X, int Y) at)
     {
         using var shot = window.Shoot();
         if (shot == null) return false;
+        SKColor Pixel(int x, int y) => shot.GetPixel(Math.Clamp(x, 0, shot.Width - 1), Math.Clamp(y, 0, shot.Height - 1));
         var orange = 0;
         for (var dx = -30; dx <= 30; dx += 6)
         {
-            var c = shot.GetPixel(Math.Clamp(at.X + dx, 0, shot.Width - 1), Math.Clamp(at.Y + 18, 0, shot.Height - 1));
+            var c = Pixel(at.X + dx, at.Y + 18);
             if (c.Red > 200 && c.Green is > 90 and < 200 && c.Blue < 110) orange++;
         }
-        return orange >= 4;
+        // The ruby sits right of the middle, above it: deep red with some blue, which flames lack.
+        var ruby = 0;
+        for (var dy = -14; dy <= -2; dy += 4)
+            for (var dx = 12; dx <= 28; dx += 4)
+            {
+                var c = Pixel(at.X + dx, at.Y + dy);
+                if (c.Red > 130 && c.Green < 60 && c.Blue >= 35 && c.Blue > c.Green) ruby++;
+            }
+        return orange >= 4 && ruby >= 4;
     }
 
     internal static bool IsCovered(PlayWindow window)
