@@ -72,6 +72,14 @@ internal static class BoardPicture
         return best == null ? null : (best.CentreX, best.CentreY);
     }
 
+    /// <summary>The bounding boxes of the connected patches of <paramref name="colour"/> (within the usual tolerance) on a picture.</summary>
+    public static IReadOnlyList<(int X, int Y, int Width, int Height)> PatchesOf(SKBitmap picture, SKColor colour)
+    {
+        var boxes = new List<(int X, int Y, int Width, int Height)>();
+        foreach (var p in Patches(picture, colour)) boxes.Add((p.MinX, p.MinY, p.Width, p.Height));
+        return boxes;
+    }
+
     /// <summary>The colour of a sprite at a point of its face (fractions of its size), averaged over a small square.</summary>
     private static SKColor FaceColour(string sprite, float u, float v)
     {

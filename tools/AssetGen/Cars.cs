@@ -136,7 +136,7 @@ public static class Cars
         Gfx.BeginShadow(canvas, 3f * scale, 5f * scale, 3.5f * scale, 0.38f);
         DrawCar(canvas, level, cx, cy, scale);
         canvas.Restore();
-        DrawBadge(canvas, level, cx - 50f * scale, cy + 50f * scale, scale);
+        DrawBadge(canvas, level, cx - 41f * scale, cy + 41f * scale, scale);
     }
 
     /// <summary>A car with its shadow but no badge, for showcase art such as the loading screen.</summary>
@@ -498,19 +498,21 @@ public static class Cars
         c.DrawRoundRect(new SKRect(-5f, r.Top + 1.5f, 5f, r.Top + 5f), 1.5f, 1.5f, mouth);
     }
 
+    // The level badge: a navy disc in a white ring with the number in white, large enough to read
+    // on the smallest places of a full board; one flat face colour, the same on every level.
     private static void DrawBadge(SKCanvas c, int level, float cx, float cy, float scale)
     {
-        var paint = Paint(level);
-        var r = 24f * scale;
-        var deep = Gfx.Darken(paint, 0.45f);
+        var r = 37f * scale;
         Gfx.BeginShadow(c, 1.5f * scale, 2.5f * scale, 2f * scale, 0.45f);
         using (var ring = Gfx.Fill(SKColors.White)) c.DrawCircle(cx, cy, r, ring);
-        using (var face = Gfx.Radial(cx - r * 0.3f, cy - r * 0.4f, r * 1.2f, [Gfx.Lighten(paint, 0.1f), Gfx.Darken(paint, 0.2f), deep], [0f, 0.6f, 1f]))
-            c.DrawCircle(cx, cy, r - 3.5f * scale, face);
+        using (var face = Gfx.Fill(BadgeFace)) c.DrawCircle(cx, cy, r - 3.5f * scale, face);
         c.Restore();
-        using (var o = Gfx.Stroke(Gfx.Darken(paint, 0.65f), 2f * scale)) c.DrawCircle(cx, cy, r, o);
+        using (var o = Gfx.Stroke(Gfx.Hex("#0D1330"), 2f * scale)) c.DrawCircle(cx, cy, r, o);
         var text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var size = (level < 10 ? 30f : 27f) * scale;
-        Gfx.OutlinedText(c, text, cx, cy + 0.5f * scale, size, Fonts.Bold, SKColors.White, Gfx.Darken(paint, 0.7f), 5f * scale, Gfx.Hex("#FFF3C4"));
+        var size = (level < 10 ? 46f : 40f) * scale;
+        Gfx.OutlinedText(c, text, cx, cy + 0.5f * scale, size, Fonts.Bold, SKColors.White, Gfx.Hex("#0D1330"), 4f * scale, Gfx.Hex("#FFF3C4"));
     }
+
+    /// <summary>The flat colour of every level badge's face.</summary>
+    public static readonly SKColor BadgeFace = Gfx.Hex("#1B2A6B");
 }

@@ -7,7 +7,7 @@ namespace Torqueyard.Engine;
 /// cumulative lengths so that a fraction of the length maps to a point: equal steps of the
 /// fraction are equal distances along the curve. Buffers are kept between uses.
 /// </summary>
-internal sealed class ClosedPath
+public sealed class ClosedPath
 {
     private Vector3[] vertices = new Vector3[32];
     private float[] lengths = new float[32];
@@ -66,6 +66,28 @@ internal sealed class ClosedPath
         var t = span > 0f ? (distance - lengths[lo]) / span : 0f;
         return Vector3.Lerp(vertices[lo], vertices[hi], t);
     }
+
+    /// <summary>Distance along the path of the point of it nearest to <paramref name="point"/> (in the plane), from 0 to <see cref="Length"/>.</summary>
+    public float Locate(Vector3 point)
+    {
+        var best = float.MaxValue;
+        var at = 0f;
+        for (var i = 1; i < vertexCount; i++)
+        {
+            var a = new Vector2(vertices[i - 1].X, vertices[i - 1].Y);
+            var d = new Vector2(vertices[i].X, vertices[i].Y) - a;
+            var span = d.LengthSquared();
+            var t = span > 0f ? Math.Clamp(Vector2.Dot(new Vector2(point.X, point.Y) - a, d) / span, 0f, 1f) : 0f;
+            var gap = Vector2.DistanceSquared(a + d * t, new Vector2(point.X, point.Y));
+            if (gap >= best) continue;
+            best = gap;
+            at = lengths[i - 1] + t * (lengths[i] - lengths[i - 1]);
+        }
+        return at;
+    }
+
+    /// <summary>The point <paramref name="distance"/> along the path from its start, going round as often as it takes.</summary>
+    public Vector3 SampleAt(float distance) => Length > 0f ? Sample(distance / Length) : vertices[0];
 
     private static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
     {

@@ -140,26 +140,13 @@ public static class BoardBuilder
         return go;
     }
 
-    /// <summary>The board-wide speed-up overlay: flames along the four straights and streaks over the track, hidden until a speed-up runs.</summary>
+    /// <summary>The board-wide speed-up overlay: streaks over the track, hidden until a speed-up runs (each runner carries its own flame and trail).</summary>
     private static GameObject CreateSpeedUpObj(GameObject board)
     {
         var go = WorldKit.Child(board, "speedUpObj", Vector2.Zero);
-        // Cars lap clockwise; each flame trails against the driving direction of its straight
-        // (the picture's flame points down, behind a car driving up).
-        Flame(go, new Vector2(0f, 4.75f), -90f);
-        Flame(go, new Vector2(3.1f, 0.25f), 180f);
-        Flame(go, new Vector2(0f, -4.2f), 90f);
-        Flame(go, new Vector2(-3.1f, 0.25f), 0f);
-
         EffectBuilder.SpeedUpStreaks(go, SpeedUpOrder);
         go.SetActive(false);
         return go;
     }
 
-    private static void Flame(GameObject parent, Vector2 position, float rotation)
-    {
-        var flame = WorldKit.Child(parent, "Flame", position);
-        flame.Transform.LocalEulerZ = rotation;
-        WorldKit.Renderer(flame, "fx/speedup", SpeedUpOrder).Color = new Color(1f, 1f, 1f, 0.8f);
-    }
 }

@@ -179,6 +179,30 @@ public static class EffectBuilder
         return streaks;
     }
 
+    /// <summary>A runner's speed-up trail: glowing puffs left in the world behind the car, orange fading to red, played during a speed-up.</summary>
+    internal static ParticleSystem SpeedTrail(GameObject host, int sortingOrder)
+    {
+        var trail = host.AddComponent<ParticleSystem>();
+        trail.PlayOnAwake = false;
+        trail.Looping = true;
+        trail.Duration = 1f;
+        trail.EmissionRate = 36f;
+        trail.MaxParticles = 24;
+        trail.StartLifetime = new FloatRange(0.3f, 0.45f);
+        trail.StartSpeed = new FloatRange(0.2f, 0.4f);
+        trail.StartSize = new FloatRange(0.26f, 0.34f);
+        trail.Shape = ParticleShape.Cone;
+        trail.ConeAngle = 8f;
+        trail.SizeOverLifeStart = 1f;
+        trail.SizeOverLifeEnd = 0.35f;
+        trail.StartColor = new Color(1f, 0.72f, 0.2f, 0.9f);
+        trail.ColorOverLifeEnd = new Color(1f, 0.25f, 0.1f, 0f);
+        trail.SimulateInWorldSpace = true;
+        trail.SpriteName = "fx/box_particle_2";
+        trail.SortingOrder = sortingOrder;
+        return trail;
+    }
+
     /// <summary>A runner's exhaust: a thin trail of smoke left in the world behind the car, started when it races.</summary>
     internal static ParticleSystem ExhaustSmoke(GameObject host, int sortingOrder)
     {

@@ -41,6 +41,7 @@ public static class HudBuilder
         var bottom = BuildBottomRow(ui, hud, data.BottomRowBottom);
 
         BuildFlyOuts(balance, bottom, data.FlyStart);
+        BuildCoinPopups(hud, balance);
     }
 
     private static GameObject BuildBalanceBar(MainUIManager ui, GameObject hud, float fromTop)
@@ -129,6 +130,26 @@ public static class HudBuilder
         ui.rewardRubiesBtn = free;
         free.SetActive(false);
         return row;
+    }
+
+    /// <summary>The pool of "+amount" labels laps and sales show on the board, over the HUD's bars.</summary>
+    private static void BuildCoinPopups(GameObject hud, GameObject balance)
+    {
+        var root = GameObject.CreateUI("CoinPopups", hud.Transform);
+        ((RectTransform)root.Transform).Stretch();
+        var popups = root.AddComponent<CoinPopups>();
+        popups.CoinCounter = balance.Transform.Find("Coins/Icon") as RectTransform;
+        popups.LapColour = Palette.Gold;
+        popups.SaleColour = Palette.Green;
+        // Twenty lanes pay about two laps a second, each amount out for under a second.
+        for (var i = 0; i < 12; i++)
+        {
+            var label = UiKit.Text<RewardCountText>("Amount" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), root, Vector2.Zero,
+                new Vector2(260f, 60f), 40f, Palette.Gold);
+            label.Outline = true;
+            label.GameObject.SetActive(false);
+            popups.Labels.Add(label);
+        }
     }
 
     private static void BuildFlyOuts(GameObject balance, GameObject bottom, Vector2 start)

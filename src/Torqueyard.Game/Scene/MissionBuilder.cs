@@ -192,19 +192,24 @@ public static class MissionBuilder
         reward.UIObj = root;
         WindowKit.Animate(root, null);
 
-        var title = UiKit.Create("Title", root, new Vector2(0f, 360f), new Vector2(520f, 110f));
+        // One card holds everything: the title on a ribbon across its top edge, the prize with its
+        // amount, the captions with the count, and the two buttons along its foot.
+        var card = UiKit.Create("Card", root, new Vector2(0f, -10f), new Vector2(640f, 780f));
+        UiKit.Sliced(card, WindowKit.PanelSprite, raycast: true);
+
+        var title = UiKit.Create("Title", card, new Vector2(0f, 390f), new Vector2(520f, 110f));
         UiKit.Sliced(title, "ui/btn_orange", raycast: false);
         UiKit.Localize(UiKit.FitText("Text", title, new Vector2(0f, 4f), new Vector2(480f, 84f), 54f, Color.White), "TitleMissionRewardAnime");
         reward.title = title;
 
-        var light = WindowKit.Rays(root, new Vector2(0f, 140f), new Vector2(300f, 300f), Palette.RubyRays);
+        var light = WindowKit.Rays(card, new Vector2(0f, 200f), new Vector2(300f, 300f), Palette.RubyRays);
         reward.lightImg = light;
-        var ruby = UiKit.Create("Ruby", root, new Vector2(0f, 140f), new Vector2(160f, 160f));
+        var ruby = UiKit.Create("Ruby", card, new Vector2(0f, 200f), new Vector2(160f, 160f));
         UiKit.Picture(ruby, "icons/ruby", raycast: false, preserveAspect: true);
         reward.coinImg = ruby;
+        reward.amountTxt = UiKit.FitText("Amount", card, new Vector2(0f, 80f), new Vector2(560f, 64f), 48f, Palette.RubyPink);
 
-        var zone = UiKit.Create("VideoZone", root, new Vector2(0f, -90f), new Vector2(600f, 240f));
-        UiKit.Sliced(zone, WindowKit.PanelSprite, raycast: true);
+        var zone = UiKit.Create("VideoZone", card, new Vector2(0f, -90f), new Vector2(600f, 220f));
         reward.videoZone = zone;
         reward.detailTxt1 = Caption(zone, "Detail1", "TxtMissionRewardAnimeDetail1");
         reward.detailTxt2 = Caption(zone, "Detail2", "TxtMissionRewardAnimeDetail2");
@@ -217,7 +222,7 @@ public static class MissionBuilder
         reward.sliderImg = fill;
         reward.sliderTxt = UiKit.Text<Label>("SliderTxt", bar, new Vector2(0f, 2f), new Vector2(440f, 48f), 34f, Color.White, text: "0/0");
 
-        var buttons = UiKit.Create("BtnZone", root, new Vector2(0f, -300f), new Vector2(600f, 130f));
+        var buttons = UiKit.Create("BtnZone", card, new Vector2(0f, -295f), new Vector2(600f, 130f));
         WindowKit.ActionButton("BtnShowVideo", buttons, new Vector2(-145f, 0f), new Vector2(270f, 116f), "ui/btn_orange", "ui/icon_video", "BtnDouble", reward.BtnShowVideo, out _);
         WindowKit.ActionButton("BtnClose", buttons, new Vector2(145f, 0f), new Vector2(270f, 116f), "ui/btn_blue", null, "BtnClaim", reward.UIHide, out _);
         reward.btnZone = buttons;

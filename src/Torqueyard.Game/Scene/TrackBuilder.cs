@@ -105,12 +105,18 @@ public static class TrackBuilder
 
         manager.trickColors = layout.TrickColors;
 
+        var spread = root.AddComponent<RunnerSpread>();
+        spread.Holder = MainController.instance?.runningRacerHolder?.Transform;
+
         var spawner = GameObjectManager.instance;
         var laneFree = Platform.Current.Resources.LoadSprite("board/lane_free");
         var laneTaken = Platform.Current.Resources.LoadSprite("board/lane_taken");
         var runner = layout.Runner;
         spawner.trickObj = () => CreateLaneMarker(laneFree, laneTaken);
-        spawner.workRacerObj = () => CreateRunner(runner);
+        var board = MainController.instance?.runningRacerHolder?.Transform.Parent;
+        var pictures = new GameObject("RunnerPictures").Transform;
+        if (board != null) pictures.SetParent(board, false);
+        spawner.workRacerObj = () => CreateRunner(runner, pictures);
         // Only the goal and the corner markers do anything when a runner enters them.
         Physics2D.IgnoreLayerCollision(WorldKit.RunnerLayer, WorldKit.RunnerLayer);
         Physics2D.IgnoreLayerCollision(WorldKit.RunnerLayer, WorldKit.CarLayer);
@@ -129,7 +135,7 @@ public static class TrackBuilder
     }
 
     /// <summary>A runner: its picture (set when a car starts), a trigger area, the speed-up flame and the exhaust smoke.</summary>
-    private static GameObject CreateRunner(RunnerLayout layout)
+    private static GameObject CreateRunner(RunnerLayout layout, Transform pictures)
     {
         var go = WorldKit.Template("RunningRacer");
         go.Layer = WorldKit.RunnerLayer;
@@ -137,24 +143,36 @@ public static class TrackBuilder
         area.IsTrigger = true;
         area.Radius = layout.TriggerRadius;
 
-        var body = WorldKit.Child(go, "Body", Vector2.Zero);
+        // Everything drawn hangs from one lane object, which the spread draws on a driving line; it
+        // waits inactive until its runner first drives.
+        var lane = new GameObject("RunnerPicture");
+        lane.SetActive(false);
+        var body = WorldKit.Child(lane, "Body", Vector2.Zero);
         body.Transform.LocalScale = new Vector3(layout.BodyScale, layout.BodyScale, 1f);
         var picture = WorldKit.Renderer(body, null, layout.SortingOrder);
 
         // Runner pictures face +y, so "behind the car" is local −y.
-        var fire = WorldKit.Child(go, "SpeedUpFire", new Vector2(0f, -0.5f * layout.BodyScale - 0.2f));
+        var fire = WorldKit.Child(lane, "SpeedUpFire", new Vector2(0f, -0.5f * layout.BodyScale - 0.2f));
         fire.Transform.LocalScale = new Vector3(layout.BodyScale, layout.BodyScale, 1f);
         WorldKit.Renderer(fire, "fx/speedup", layout.SortingOrder - 1);
         fire.SetActive(false);
 
-        var exhaust = WorldKit.Child(go, "Smoke", new Vector2(0f, -0.45f * layout.BodyScale));
+        var exhaust = WorldKit.Child(lane, "Smoke", new Vector2(0f, -0.45f * layout.BodyScale));
         exhaust.Transform.LocalEulerZ = 180f;
         var smoke = EffectBuilder.ExhaustSmoke(exhaust, layout.SortingOrder - 2);
+
+        // The speed-up trail is left in the world behind the car, so it follows the car's own way round.
+        var trailHost = WorldKit.Child(lane, "Trail", new Vector2(0f, -0.4f * layout.BodyScale));
+        trailHost.Transform.LocalEulerZ = 180f;
+        var trail = EffectBuilder.SpeedTrail(trailHost, layout.SortingOrder - 2);
 
         var racer = go.AddComponent<RunningRacer>();
         racer.racerSprite = picture;
         racer.speedUpFire = fire;
         racer.smoke = smoke;
+        racer.lane = lane.Transform;
+        racer.picturesHolder = pictures;
+        racer.trail = trail;
         return go;
     }
 

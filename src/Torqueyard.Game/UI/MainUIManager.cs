@@ -74,6 +74,12 @@ public sealed class MainUIManager : Behaviour
     public int rewardTicketsBtnShowNum;
 
     private float SystemNum;
+
+    // The coin counter counts up to a lap's new balance over this long instead of jumping to it.
+    private const float TickSeconds = 0.5f;
+    private double shownCoins = double.NaN;
+    private double tickFrom;
+    private float tickLeft;
     private int fittedWidth = -1;
     private int fittedHeight = -1;
 
@@ -101,6 +107,7 @@ public sealed class MainUIManager : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
+        if (tickLeft > 0f) StepCoinTick();
         // A resized window (or fullscreen) is laid out exactly as a fresh start at that size would be.
         if (fittedWidth < 0 || (Screen.Width == fittedWidth && Screen.Height == fittedHeight)) return;
         SystemNum = Screen.Width > 0 ? (float)Screen.Height / Screen.Width : 0f;
@@ -138,8 +145,31 @@ public sealed class MainUIManager : Behaviour
             return;
         }
         var plain = buffer[..length];
-        if (CoinsTxt != null) ShowPlainNumber(CoinsTxt, plain);
+        // While a lap's amount flies in, the counter counts up to this balance itself.
+        if (CoinsTxt != null && tickLeft <= 0f)
+        {
+            ShowPlainNumber(CoinsTxt, plain);
+            shownCoins = coins;
+        }
         if (RacerShopManager.instance != null) ShowPlainNumber(RacerShopManager.instance.CoinsText, plain);
+    }
+
+    /// <summary>The next change of the balance is counted up to on the coin counter over half a second (a lap's pay), not shown at once.</summary>
+    public void TickCoins()
+    {
+        tickFrom = double.IsNaN(shownCoins) ? GameDataManager.instance.GetCoinsNum() : shownCoins;
+        tickLeft = TickSeconds;
+    }
+
+    private void StepCoinTick()
+    {
+        tickLeft -= Time.DeltaTime;
+        var coins = GameDataManager.instance.GetCoinsNum();
+        var shown = tickLeft <= 0f ? coins : Math.Floor(tickFrom + (coins - tickFrom) * (1f - tickLeft / TickSeconds));
+        shownCoins = shown;
+        if (CoinsTxt == null) return;
+        Span<char> buffer = stackalloc char[64];
+        if (shown.TryFormat(buffer, out var length, "G15", CultureInfo.CurrentCulture)) ShowPlainNumber(CoinsTxt, buffer[..length]);
     }
 
     /// <summary>Writes a plain number's text to a label through its span path (the number display abbreviates it); an unchanged text is left alone.</summary>

@@ -95,7 +95,7 @@ public sealed class RewardDispatchTests
         Assert.True(window.UIObj.ActiveSelf);
         Assert.Equal(2, window.VideoMode);
         Assert.True(window.speedIcon.ActiveSelf);
-        Assert.Matches(@"^\+\d+s$", window.rewardCountTxt.Text);
+        Assert.Matches(@"^\+\d+ s boost$", window.rewardCountTxt.Text);
         Assert.True(GameDataManager.instance.IsSpeedX2());
         game.Advance(4);
         Assert.False(window.UIObj.ActiveSelf);

@@ -32,7 +32,8 @@ public sealed class RewardedVideoTests
 
         var window = GetVideoRewardAnime.instance;
         Assert.True(window.UIObj.ActiveSelf);
-        Assert.Equal("x 5", window.rewardCountTxt.Text);
+        // The window states what it gives, in the player's words: "+5 rubies".
+        Assert.Equal("+5 rubies", window.rewardCountTxt.Text);
         Assert.False(hud.rewardRubiesBtn.ActiveSelf);
         Assert.Equal(before, GameDataManager.instance.rubies);
 

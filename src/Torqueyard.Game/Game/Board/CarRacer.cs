@@ -216,8 +216,13 @@ public sealed class CarRacer : Behaviour
     {
         var data = GameDataManager.instance;
         SoundManager.instance.PlayGetCoinsSound();
-        data.AddCoins(data.RacerBuffEffect[data.racerBuffLv - 1] * earnings);
-        RunningTrickManager.instance.ShowGoalAnimation();
+        var pay = data.RacerBuffEffect[data.racerBuffLv - 1] * earnings;
+        // The counter counts up to the new balance while the lap's amount flies into it.
+        MainUIManager.instance?.TickCoins();
+        data.AddCoins(pay);
+        var track = RunningTrickManager.instance;
+        if (track.goalSprites != null) CoinPopups.instance?.Lap(track.goalSprites.Transform.Position, pay);
+        track.ShowGoalAnimation();
         if (data.guide == 6)
         {
             data.guide = 7;
@@ -248,8 +253,10 @@ public sealed class CarRacer : Behaviour
         var data = GameDataManager.instance;
         var controller = MainController.instance;
         SoundManager.instance.PlayGetCoinsSound();
-        data.AddCoins(data.coinsPriceList[level - 1] * 0.5f);
+        var price = data.coinsPriceList[level - 1] * 0.5f;
+        data.AddCoins(price);
         GameObjectManager.instance.ShowCoinEffect(controller.deleteBtn.Transform.Position);
+        CoinPopups.instance?.Sale(controller.deleteBtn.Transform.Position, price);
         controller.idleRacersList.Remove(this);
         controller.UpdateEarningSpeed();
         var sold = parkingPlace;

@@ -29,6 +29,28 @@ public sealed class RunningRacer : Behaviour
     /// <summary>True while the runner drives back to its car.</summary>
     public bool returning;
 
+    /// <summary>
+    /// The object carrying the picture, the flame and the smoke. It is no child of the runner: the
+    /// spread draws it on a driving line of the track, a little behind the runner when the way ahead
+    /// is taken, and it comes and goes with the runner.
+    /// </summary>
+    public Transform? lane;
+
+    /// <summary>Where the pictures of runners hang (beside the runners' holder, under the board).</summary>
+    public Transform? picturesHolder;
+
+    /// <summary>The speed-up trail left in the world behind the car, played while a speed-up runs.</summary>
+    public ParticleSystem? trail;
+
+    /// <summary>The driving line the picture is on or moving to.</summary>
+    public int line;
+
+    /// <summary>The picture's sideways offset from the path now, in track units.</summary>
+    public float lineOffset;
+
+    /// <summary>How far the picture has dropped back behind the runner, in track units.</summary>
+    public float lag;
+
     // Cached so that a lap, started from the previous lap's completion, allocates nothing.
     private Action? nextLap;
     private Action? arrived;
@@ -48,6 +70,22 @@ public sealed class RunningRacer : Behaviour
         Transform.LocalEulerZ = 0f;
         // A runner from the pool laps from the start marker; only the restore spreads it elsewhere.
         lap.Offset = 0;
+        line = 0;
+        lineOffset = 0f;
+        lag = 0f;
+        if (lane != null)
+        {
+            if (lane.Parent == null && picturesHolder != null) lane.SetParent(picturesHolder, false);
+            lane.Position = Transform.Position;
+            lane.EulerZ = Transform.EulerZ;
+            lane.GameObject.SetActive(true);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        if (lane != null) lane.GameObject.SetActive(false);
     }
 
     /// <summary>Drives one lap; its completion starts the next one.</summary>
@@ -65,6 +103,11 @@ public sealed class RunningRacer : Behaviour
             .OnComplete(nextLap);
 
         if (speedUpFire != null) speedUpFire.SetActive(speedUp);
+        if (trail != null)
+        {
+            if (!speedUp) trail.Stop();
+            else if (!trail.IsPlaying) trail.Play();
+        }
         if (smoke != null)
         {
             if (speedUp) smoke.Stop();

@@ -66,8 +66,16 @@ public sealed class GetVideoRewardAnime : Behaviour
     protected override void Awake() => instance = this;
 
     /// <summary>Opens the window in mode <paramref name="Num"/>; <paramref name="PuzzleID"/> is the seconds shown by mode 2.</summary>
-    public void UIShow(int Num, int PuzzleID)
+    public void UIShow(int Num, int PuzzleID) => UIShow(Num, PuzzleID, paidWithRubies: false);
+
+    /// <summary>
+    /// Opens the window in mode <paramref name="Num"/>; its first caption thanks for the rubies when
+    /// the player paid with them (an offline doubling), for the video otherwise.
+    /// </summary>
+    public void UIShow(int Num, int PuzzleID, bool paidWithRubies)
     {
+        if (detailTxt1.GetComponent<LocalizedText>() is { } thanks)
+            thanks.Key = paidWithRubies ? "TxtRubyDoubleThanks" : "TxtGetVideoRewardAnimeDetail1";
         VideoMode = Num;
         Tweens.Kill(rewardImg);
         Tweens.Kill(lightImg);
@@ -88,11 +96,11 @@ public sealed class GetVideoRewardAnime : Behaviour
                 // Promised now, credited at the end of the captions: a quit in between must not lose them.
                 Platform.Current.Prefs.SetInt(PendingRubiesKey, Platform.Current.Prefs.GetInt(PendingRubiesKey, 0) + FreeRubies);
                 ticketsIcon.SetActive(true);
-                rewardCountTxt.Text = "x " + FreeRubies.ToString(CultureInfo.InvariantCulture);
+                rewardCountTxt.Text = Localization.Get("TxtPlusRubies", FreeRubies);
                 break;
             case 2:
                 speedIcon.SetActive(true);
-                rewardCountTxt.Text = "+" + PuzzleID.ToString(CultureInfo.InvariantCulture) + "s";
+                rewardCountTxt.Text = Localization.Get("TxtPlusSeconds", PuzzleID);
                 break;
         }
         isIcon = true;
@@ -159,6 +167,10 @@ public sealed class GetVideoRewardAnime : Behaviour
                     detailTxt2.Transform.ScaleTo(1f, 0.15f).SetDelay(1f).OnComplete(Close)));
         });
     }
+
+    /// <summary>Shows the coins the window gives, "+39.1M coins" in the player's language.</summary>
+    public void ShowCoins(double coins) =>
+        rewardCountTxt.Text = Localization.Get("TxtPlusCoins", TrimNumberText.AbbreviateAfterPrefix(Math.Floor(coins).ToString("0", CultureInfo.InvariantCulture)));
 
     private void Close()
     {

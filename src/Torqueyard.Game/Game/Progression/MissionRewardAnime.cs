@@ -66,6 +66,9 @@ public sealed class MissionRewardAnime : Behaviour
     /// <summary>The counter: amount counted, "/", total.</summary>
     public Label sliderTxt = null!;
 
+    /// <summary>What the window gives, "+N rubies", under the prize; it follows a doubling.</summary>
+    public Label? amountTxt;
+
     private int addNum;
     private int addCount;
     private int gotNum;
@@ -101,6 +104,7 @@ public sealed class MissionRewardAnime : Behaviour
         mainSlider.GameObject.SetActive(false);
         mainSlider.Value = 0f;
         ShowCount(0, rewardNum);
+        ShowAmount(rewardNum);
         gotNum = 0;
         detailTxt1.SetActive(false);
         detailTxt2.SetActive(false);
@@ -268,6 +272,7 @@ public sealed class MissionRewardAnime : Behaviour
     private void AddNumAnime2()
     {
         var total = 2 * rewardNum;
+        ShowAmount(total);
         if (gotNum < total)
         {
             SoundManager.instance.PlayButtonSound();
@@ -315,6 +320,12 @@ public sealed class MissionRewardAnime : Behaviour
 
     private void ShowCount(int counted, int total) =>
         sliderTxt.Text = counted.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture);
+
+    // What the window gives: the stage's rubies, twice them once the video doubled them (the teaser's counts are not given).
+    private void ShowAmount(int rubies)
+    {
+        if (amountTxt != null) amountTxt.Text = Localization.Get("TxtPlusRubies", rubies);
+    }
 
     private static void ShowAtZero(GameObject caption)
     {

@@ -106,8 +106,10 @@ public sealed class OfflineEarning : Behaviour
     /// <summary>Asks for a rewarded video that doubles the offer.</summary>
     public void BtnAds() => ADManager.instance.PlayRewardVideoByID(0);
 
-    /// <summary>Pays twice the offer instead of the offer and closes the window.</summary>
-    public void DoubleCoins()
+    /// <summary>Pays twice the offer instead of the offer and closes the window (the reward of a watched video).</summary>
+    public void DoubleCoins() => DoubleCoins(paidWithRubies: false);
+
+    private void DoubleCoins(bool paidWithRubies)
     {
         // Once the offer is taken (or doubled) a late reward pays nothing more.
         if (!open)
@@ -118,8 +120,8 @@ public sealed class OfflineEarning : Behaviour
         open = false;
         Doublevalue = 2 * value;
         valueTxt.Text = Amount(Doublevalue);
-        GetVideoRewardAnime.instance.UIShow(0, 0);
-        GetVideoRewardAnime.instance.rewardCountTxt.Text = "x " + Doublevalue.ToString(CultureInfo.InvariantCulture);
+        GetVideoRewardAnime.instance.UIShow(0, 0, paidWithRubies);
+        GetVideoRewardAnime.instance.ShowCoins(Doublevalue);
         var data = GameDataManager.instance;
         data.AddCoins(Doublevalue);
         btnAds.SetActive(false);
@@ -140,7 +142,7 @@ public sealed class OfflineEarning : Behaviour
         }
         DataManager.instance.DataUpload("UserubyOffline");
         data.RemoveRubies(ticketsCost);
-        DoubleCoins();
+        DoubleCoins(paidWithRubies: true);
         PlayerLevel.instance.UpdateProgress(1);
     }
 

@@ -15,7 +15,7 @@ public sealed class GroundFit : Behaviour
     /// <summary>Drawing order of the grass, under everything else in the world.</summary>
     public const int GrassOrder = -40;
 
-    /// <summary>Drawing order of the decorations, on the grass and under the track.</summary>
+    /// <summary>Drawing order of the first decoration picture, on the grass and under the track; each further picture draws one above.</summary>
     public const int DecorationOrder = -39;
 
     // Side of one decoration cell in world units, and the share of cells that hold a decoration.
@@ -151,6 +151,8 @@ public sealed class GroundFit : Behaviour
                     if (KeptOut(at - halfSize, at + halfSize)) continue;
                     var r = Take(decorations, count++, DecorationOrder);
                     r.SpriteName = name;
+                    // One drawing order per picture keeps each picture's decorations in one batch.
+                    r.SortingOrder = DecorationOrder + Array.IndexOf(Decorations, name);
                     r.Transform.LocalScale = new Vector3(scale, scale, 1f);
                     r.Transform.Position = new Vector3(at, 0f);
                 }

@@ -1,0 +1,224 @@
+using System.Numerics;
+using Torqueyard.Engine;
+
+namespace Torqueyard.Game.Board;
+
+/// <summary>
+/// Keeps the runners on the track apart, so a race can be followed. The track band has driving lines
+/// side by side, one either side of its dashed middle line; each runner's picture drives on one of
+/// them. A runner that closes on the car ahead on its line moves over to a free line, as an
+/// overtaking car would; when no line is free there, its picture falls in behind the car ahead and
+/// catches up once the way is clear. Only the picture (the runner's lane object) moves: it is drawn on
+/// the track's curve a little behind the runner, facing along the curve, while the runner itself keeps
+/// its lap, so laps take their time and pay at the goal as before.
+/// </summary>
+public sealed class RunnerSpread : Behaviour
+{
+    /// <summary>The runners' parent (the board controller's runner holder).</summary>
+    public Transform? Holder;
+
+    /// <summary>Sideways distance of each driving line from the band's middle, in track units.</summary>
+    public float[] LineOffsets = [-0.24f, 0.24f];
+
+    /// <summary>Distance along the track, in track units, that two runners on one line keep between their middles.</summary>
+    public float CarLength = 0.85f;
+
+    /// <summary>Seconds a runner takes to move over to the next line.</summary>
+    public float SwitchSeconds = 0.35f;
+
+    /// <summary>How far, in track units, a picture may fall behind its runner.</summary>
+    public float MaxLag = 12f;
+
+    /// <summary>Track units a second a picture that was held up catches up with its runner.</summary>
+    public float CatchUpRate = 0.6f;
+
+    private readonly ClosedPath path = new();
+    private readonly List<RunningRacer> runners = new();
+    private readonly List<float> along = new();
+    private Vector3 pathFirst, pathMiddle;
+    private int pathCount;
+    private float scale = 1f;
+
+    /// <summary>The curve the pictures are drawn on, in world units.</summary>
+    public ClosedPath Path => path;
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (Holder == null || LineOffsets.Length == 0 || !Track()) return;
+        Collect();
+        if (runners.Count == 0) return;
+        scale = MathF.Abs(Holder.LossyScale.X);
+        if (scale <= 0f) return;
+        var dt = Time.DeltaTime;
+        var length = path.Length / scale;
+        along.Clear();
+        foreach (var r in runners) along.Add(path.Locate(r.Transform.Position) / scale);
+
+        for (var i = 0; i < runners.Count; i++)
+        {
+            var r = runners[i];
+            if (r.returning) continue;
+            if (Gap(i, r.line, length) < CarLength * 1.5f)
+            {
+                var free = FreeLine(i, length);
+                if (free >= 0) r.line = free;
+                // Held up with no way past: the car ahead moves over if it can, as a slower car lets a faster one by.
+                else if (Ahead(i, r.line, length) is var j and >= 0 && FreeLine(j, length) is var yield and >= 0) runners[j].line = yield;
+            }
+            Ease(r, LineOffsets[Math.Clamp(r.line, 0, LineOffsets.Length - 1)], dt);
+            r.lag = MathF.Max(0f, r.lag - CatchUpRate * dt);
+        }
+        // Falling in behind the car ahead: a few passes settle a queue of several cars.
+        for (var pass = 0; pass < 3; pass++)
+            for (var i = 0; i < runners.Count; i++)
+            {
+                var r = runners[i];
+                if (r.returning) continue;
+                var gap = Gap(i, r.line, length);
+                if (gap < CarLength) r.lag = MathF.Min(MaxLag, r.lag + (CarLength - gap));
+            }
+        for (var i = 0; i < runners.Count; i++) Apply(i);
+    }
+
+    /// <summary>Distance along the track from runner <paramref name="i"/>'s picture to the nearest picture ahead of it on <paramref name="line"/>; a long way when there is none.</summary>
+    private float Gap(int i, int line, float length)
+    {
+        var at = LineOffsets[Math.Clamp(line, 0, LineOffsets.Length - 1)];
+        var me = along[i] - runners[i].lag;
+        var nearest = float.MaxValue;
+        for (var j = 0; j < runners.Count; j++)
+        {
+            var other = runners[j];
+            if (j == i || other.returning) continue;
+            // A runner counts on a line while its picture is on it or moving onto it.
+            if (other.line != line && MathF.Abs(other.lineOffset - at) >= 0.5f * Spacing()) continue;
+            var d = Wrap(along[j] - other.lag - me, length);
+            // Level with each other, the one listed first counts as ahead.
+            if (d < 0f || (d == 0f && j > i)) continue;
+            nearest = MathF.Min(nearest, d);
+        }
+        return nearest;
+    }
+
+    // The runner whose picture is nearest ahead of runner i's on `line`, or -1.
+    private int Ahead(int i, int line, float length)
+    {
+        var at = LineOffsets[Math.Clamp(line, 0, LineOffsets.Length - 1)];
+        var me = along[i] - runners[i].lag;
+        int best = -1;
+        var nearest = float.MaxValue;
+        for (var j = 0; j < runners.Count; j++)
+        {
+            var other = runners[j];
+            if (j == i || other.returning) continue;
+            if (other.line != line && MathF.Abs(other.lineOffset - at) >= 0.5f * Spacing()) continue;
+            var d = Wrap(along[j] - other.lag - me, length);
+            if (d < 0f || (d == 0f && j > i) || d >= nearest) continue;
+            nearest = d;
+            best = j;
+        }
+        return best;
+    }
+
+    // The nearest other line with no picture within a car's length of runner i, or -1.
+    private int FreeLine(int i, float length)
+    {
+        var current = runners[i].line;
+        var best = -1;
+        for (var l = 0; l < LineOffsets.Length; l++)
+        {
+            if (l == current || Near(i, l, length)) continue;
+            if (best < 0 || Math.Abs(l - current) < Math.Abs(best - current)) best = l;
+        }
+        return best;
+    }
+
+    private bool Near(int i, int line, float length)
+    {
+        var at = LineOffsets[line];
+        var me = along[i] - runners[i].lag;
+        for (var j = 0; j < runners.Count; j++)
+        {
+            var other = runners[j];
+            if (j == i || other.returning) continue;
+            if (other.line != line && MathF.Abs(other.lineOffset - at) >= 0.5f * Spacing()) continue;
+            if (MathF.Abs(Wrap(along[j] - other.lag - me, length)) < CarLength * 1.1f) return true;
+        }
+        return false;
+    }
+
+    // A distance along the loop folded into (-length / 2, length / 2].
+    private static float Wrap(float d, float length)
+    {
+        if (length <= 0f) return d;
+        d %= length;
+        if (d > length * 0.5f) d -= length;
+        else if (d <= -length * 0.5f) d += length;
+        return d;
+    }
+
+    private void Apply(int i)
+    {
+        var r = runners[i];
+        var lane = r.lane!;
+        if (r.returning)
+        {
+            // The drive back ends on the car's place: the picture rides on the runner again.
+            r.lag = 0f;
+            r.lineOffset = 0f;
+            lane.Position = r.Transform.Position;
+            lane.EulerZ = r.Transform.EulerZ;
+            return;
+        }
+        var d = (along[i] - r.lag) * scale;
+        var here = path.SampleAt(d);
+        var step = 0.05f * scale;
+        var ahead = path.SampleAt(d + step) - path.SampleAt(d - step);
+        var heading = new Vector2(ahead.X, ahead.Y);
+        if (heading.LengthSquared() < 1e-10f) heading = new Vector2(0f, 1f);
+        heading = Vector2.Normalize(heading);
+        var side = new Vector2(heading.Y, -heading.X);
+        var drawn = new Vector2(here.X, here.Y) + side * (r.lineOffset * scale);
+        lane.Position = new Vector3(drawn, lane.Position.Z);
+        // Pictures face +y: the angle from +y to the heading.
+        lane.EulerZ = MathF.Atan2(-heading.X, heading.Y) * (180f / MathF.PI);
+    }
+
+    // The path the runners lap, taken again whenever the track was refitted.
+    private bool Track()
+    {
+        var manager = RunningTrickManager.instance;
+        var points = manager?.trickPath;
+        if (points == null || points.Length < 3) return false;
+        if (points.Length != pathCount || points[0] != pathFirst || points[points.Length / 2] != pathMiddle)
+        {
+            path.Build(points, 10);
+            pathCount = points.Length;
+            pathFirst = points[0];
+            pathMiddle = points[points.Length / 2];
+        }
+        return path.Length > 0f;
+    }
+
+    private void Collect()
+    {
+        runners.Clear();
+        var holder = Holder!;
+        for (var i = 0; i < holder.ChildCount; i++)
+        {
+            var child = holder.GetChild(i).GameObject;
+            if (!child.ActiveSelf) continue;
+            var racer = child.GetComponent<RunningRacer>();
+            if (racer != null && racer.lane != null) runners.Add(racer);
+        }
+    }
+
+    private float Spacing() => LineOffsets.Length > 1 ? MathF.Abs(LineOffsets[1] - LineOffsets[0]) : 1f;
+
+    private void Ease(RunningRacer r, float target, float dt)
+    {
+        var step = Spacing() / MathF.Max(0.01f, SwitchSeconds) * dt;
+        r.lineOffset += Math.Clamp(target - r.lineOffset, -step, step);
+    }
+}
