@@ -13,8 +13,8 @@ internal static class BoardPicture
     private const int Tolerance = 24;
 
     // Points on each sprite's face, clear of its rim, dashes, icons and text.
-    private static readonly Lazy<SKColor> PlaceFace = new(() => FaceColour("board/place_empty", 0.3f, 0.5f));
-    private static readonly Lazy<SKColor> TakenPlaceFace = new(() => FaceColour("board/place_normal", 0.3f, 0.5f));
+    internal static readonly Lazy<SKColor> PlaceFace = new(() => FaceColour("board/place_empty", 0.3f, 0.5f));
+    internal static readonly Lazy<SKColor> TakenPlaceFace = new(() => FaceColour("board/place_normal", 0.3f, 0.5f));
     private static readonly Lazy<SKColor> BuyFace = new(() => FaceColour("ui/btn_buy", 0.5f, 0.5f));
 
     /// <summary>Share of the pixels of two pictures of one size, from row <paramref name="fromRow"/> down, whose channels differ by more than a rounding's worth.</summary>
@@ -40,10 +40,18 @@ internal static class BoardPicture
         foreach (var p in candidates)
         {
             var aspect = p.Width / (double)p.Height;
-            // A tile's face is a square patch, a quarter of it at least face colour even with a car on it
-            // (the dashes, the plus sign and the car are holes); the track's patches are long and thin.
-            if (p.Width >= picture.Width / 20 && aspect > 0.8 && aspect < 1.25 && p.Area >= 0.25 * p.Width * p.Height) tiles.Add(p);
+            // A tile's face is a square patch, a sixth of it at least face colour even with a car and its
+            // level badge on it (the dashes, the plus sign, the car and the badge are holes); the track's
+            // patches are long and thin.
+            if (p.Width >= picture.Width / 20 && aspect > 0.8 && aspect < 1.25 && p.Area >= 0.15 * p.Width * p.Height) tiles.Add(p);
         }
+        // Both face shades can match one tile, and a patch inside a tile (between a car and the rim) can
+        // pass for one: of patches whose middles lie within half a tile of each other the largest stands.
+        tiles.Sort((a, b) => (b.Width * b.Height).CompareTo(a.Width * a.Height));
+        for (var i = 0; i < tiles.Count; i++)
+            for (var j = tiles.Count - 1; j > i; j--)
+                if (Math.Abs(tiles[j].CentreX - tiles[i].CentreX) < tiles[i].Width / 2 && Math.Abs(tiles[j].CentreY - tiles[i].CentreY) < tiles[i].Height / 2)
+                    tiles.RemoveAt(j);
         tiles.Sort((a, b) => a.CentreY.CompareTo(b.CentreY));
         var ordered = new List<(int X, int Y)>();
         var row = new List<Patch>();
