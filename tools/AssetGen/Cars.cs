@@ -3,9 +3,11 @@ using SkiaSharp;
 namespace Torqueyard.AssetGen;
 
 /// <summary>
-/// The forty cars: eight tiers of five levels. A tier fixes the body shape and the colour family;
-/// within a tier the five levels step through shades and trim (stripes, spoiler, rims, two-tone roof).
-/// Parked cars carry their level number in a badge; runners are the same drawing, smaller and unnumbered.
+/// The forty cars, each its own: eight body families of five levels, where every level has its own
+/// paint and accent colour and its own proportions (longer, shorter, wider), and the details grow
+/// with the level: stripes and two-tone roofs, a bonnet emblem from level 9, side skirts from 14,
+/// twin exhausts from 21, a roof light bar from 26 and an underglow from 31. Parked cars carry their
+/// level number in a badge; runners are the same drawing, smaller and unnumbered.
 /// </summary>
 public static class Cars
 {
@@ -18,18 +20,21 @@ public static class Cars
     /// <summary>Pixel size of a runner picture.</summary>
     public const int RunSize = 96;
 
-    // Five shades per tier, from the family's signature colour to its deepest variant.
-    private static readonly string[][] Colours =
+    // Every level its own paint and accent colour, so that neighbouring levels differ at a glance.
+    private static readonly (string Paint, string Accent)[] Liveries =
     [
-        ["#F0353D", "#FF6F61", "#C21F2C", "#F2486E", "#96181E"],   // red hatch
-        ["#FF8A1F", "#FFB050", "#E5600A", "#FF7340", "#B8520C"],   // orange pickup
-        ["#FFD21F", "#FFE872", "#F4A700", "#E3C23A", "#D08C00"],   // yellow sedan
-        ["#35C24A", "#86DC52", "#179245", "#00B48A", "#2A6E2E"],   // green muscle car
-        ["#18C3D0", "#66E3E8", "#0294A6", "#22D3AE", "#006877"],   // teal coupe
-        ["#2F7BF5", "#62ADFF", "#1B4ED0", "#4460FF", "#0F3A8A"],   // blue rally car
-        ["#9B4DFF", "#BE8CFF", "#7A2BE0", "#C44DF0", "#57209F"],   // purple supercar
-        ["#FF3FA4", "#FF8ACB", "#D8127B", "#F24FD6", "#9E0F5B"],   // magenta formula
+        ("#F0353D", "#FFFFFF"), ("#3FA9F5", "#FFFFFF"), ("#9BE33C", "#23222E"), ("#FF8A1F", "#1C2B55"), ("#FF6FAE", "#FFFFFF"),     // compact hatch
+        ("#2F7D45", "#E8D2A0"), ("#E2C38B", "#6B3F1E"), ("#22407A", "#FF8A1F"), ("#F2F2F2", "#E8424A"), ("#2A2A33", "#FFD21F"),     // pickup
+        ("#B8C2CF", "#2F6FE0"), ("#1E3A8A", "#D9DEE6"), ("#8A1E35", "#FFC629"), ("#12A39A", "#FFFFFF"), ("#4A4E5A", "#B6F03A"),     // sedan
+        ("#FFD21F", "#23222E"), ("#FF7A1A", "#23222E"), ("#7A2BE0", "#FFC629"), ("#D8262E", "#FFFFFF"), ("#1E1E26", "#FF3B3B"),     // muscle car
+        ("#18C3D0", "#FFFFFF"), ("#F4F6F8", "#18A8C9"), ("#FF6B5B", "#1C2B55"), ("#7FE0B5", "#23222E"), ("#E6B422", "#23222E"),     // sports coupe
+        ("#F4F6F8", "#2F6FE0"), ("#2F7BF5", "#FFD21F"), ("#E3262E", "#FFFFFF"), ("#2FA84F", "#FFE04A"), ("#23222E", "#FF8A1F"),     // rally car
+        ("#A6E22E", "#23222E"), ("#FF6A00", "#23222E"), ("#8E3BFF", "#3FE0F0"), ("#E0102A", "#23222E"), ("#FAFAFA", "#E6B422"),     // supercar
+        ("#E3262E", "#FFFFFF"), ("#BFC8D2", "#12A39A"), ("#1F5FE0", "#FF8A1F"), ("#1A1A22", "#FFC629"), ("#F2B81F", "#FFFFFF"),     // formula
     ];
+
+    // Within a tier each level is shaped a little differently: longer or shorter, narrower or wider.
+    private static readonly (float Length, float Width)[] Shapes = [(0.92f, 0.95f), (0.97f, 1.02f), (1f, 0.97f), (1.03f, 1.05f), (1.06f, 1.01f)];
 
     private static readonly CarDesign[] Designs =
     [
@@ -148,7 +153,10 @@ public static class Cars
     }
 
     /// <summary>The colour of a level's paint.</summary>
-    public static SKColor Paint(int level) => Gfx.Hex(Colours[(level - 1) / 5][(level - 1) % 5]);
+    public static SKColor Paint(int level) => Gfx.Hex(Liveries[level - 1].Paint);
+
+    /// <summary>The colour of a level's stripes, roof and trim.</summary>
+    public static SKColor Accent(int level) => Gfx.Hex(Liveries[level - 1].Accent);
 
     /// <summary>Draws the car of a level, nose up, centred on (cx, cy), without shadow or badge.</summary>
     public static void DrawCar(SKCanvas canvas, int level, float cx, float cy, float scale)
@@ -157,11 +165,12 @@ public static class Cars
         var trim = (level - 1) % 5;
         var design = Designs[tier];
         var paint = Paint(level);
+        var (length, width) = Shapes[trim];
         canvas.Save();
         canvas.Translate(cx, cy);
-        canvas.Scale(scale);
-        if (design.Formula) DrawFormula(canvas, design, paint, trim);
-        else DrawSaloon(canvas, design, paint, trim);
+        canvas.Scale(scale * width, scale * length);
+        if (design.Formula) DrawFormula(canvas, design, paint, trim, level);
+        else DrawSaloon(canvas, design, paint, trim, level);
         canvas.Restore();
     }
 
@@ -174,10 +183,10 @@ public static class Cars
         _ => Gfx.Hex("#FFC629"),
     };
 
-    private static SKColor DecalColour(SKColor paint) => Gfx.Luma(paint) > 0.68f ? Gfx.Hex("#2B2F45") : SKColors.White;
-
-    private static void DrawSaloon(SKCanvas c, CarDesign d, SKColor paint, int trim)
+    private static void DrawSaloon(SKCanvas c, CarDesign d, SKColor paint, int trim, int level)
     {
+        // Higher levels glow: a halo of the accent colour under the car.
+        if (level >= 31) DrawUnderglow(c, d, Accent(level));
         var outline = Gfx.Darken(paint, 0.6f);
         var rim = RimColour(trim, paint);
         foreach (var y in new[] { d.FrontAxle, d.RearAxle })
@@ -202,7 +211,7 @@ public static class Cars
 
         c.Save();
         c.ClipPath(body, SKClipOperation.Intersect, true);
-        DrawStripes(c, paint, trim, bb.Top, bb.Bottom);
+        DrawStripes(c, Accent(level), trim, bb.Top, bb.Bottom);
         c.Restore();
 
         if (d.Glass != null)
@@ -243,7 +252,7 @@ public static class Cars
         {
             using var roof = Gfx.Profile(0, d.Roof);
             var rb = roof.Bounds;
-            var roofColour = trim == 4 ? Gfx.Hex("#23222E") : Gfx.Lighten(paint, 0.12f);
+            var roofColour = trim == 4 ? Gfx.Hex("#23222E") : level >= 6 && trim % 2 == 1 ? Accent(level) : Gfx.Lighten(paint, 0.12f);
             using (var rf = Gfx.HGradient(rb.Left, rb.Right,
                        [Gfx.Darken(roofColour, 0.18f), Gfx.Lighten(roofColour, 0.15f), Gfx.Darken(roofColour, 0.18f)], [0f, 0.4f, 1f]))
             {
@@ -251,7 +260,7 @@ public static class Cars
             }
             c.Save();
             c.ClipPath(roof, SKClipOperation.Intersect, true);
-            DrawStripes(c, paint, trim, rb.Top, rb.Bottom);
+            DrawStripes(c, Accent(level), trim, rb.Top, rb.Bottom);
             c.Restore();
             if (d.Rally) DrawRoofScoop(c, paint, outline, rb);
             using var ro = Gfx.Stroke(Gfx.Darken(roofColour, 0.45f), 1.6f);
@@ -259,6 +268,10 @@ public static class Cars
         }
 
         DrawLights(c, d);
+        if (level >= 9) DrawEmblem(c, d, Accent(level), level);
+        if (level >= 14) DrawSkirts(c, d, Accent(level));
+        if (level >= 21) DrawPipes(c, d);
+        if (level >= 26 && d.Roof != null) DrawLightBar(c, d);
 
         using (var o = Gfx.Stroke(outline, 3.2f)) c.DrawPath(body, o);
         // Sheen along the left flank and the bonnet, as if lit from the top left.
@@ -271,8 +284,9 @@ public static class Cars
         if (d.StandardWing || trim >= 3) DrawSpoiler(c, d, paint, trim, outline);
     }
 
-    private static void DrawFormula(SKCanvas c, CarDesign d, SKColor paint, int trim)
+    private static void DrawFormula(SKCanvas c, CarDesign d, SKColor paint, int trim, int level)
     {
+        if (level >= 38) DrawUnderglow(c, d, Accent(level));
         var outline = Gfx.Darken(paint, 0.62f);
         var rim = RimColour(trim, paint);
         var carbon = Gfx.Hex("#25232F");
@@ -317,7 +331,7 @@ public static class Cars
         }
         c.Save();
         c.ClipPath(body, SKClipOperation.Intersect, true);
-        DrawStripes(c, paint, trim, bb.Top, bb.Bottom);
+        DrawStripes(c, Accent(level), trim, bb.Top, bb.Bottom);
         // Sidepod inlets.
         using (var inlet = Gfx.Fill(Gfx.Alpha(carbon, 0.85f)))
         {
@@ -365,6 +379,75 @@ public static class Cars
         DrawSpoiler(c, d, paint, trim, outline);
     }
 
+    // A bonnet emblem: a star for most, a bolt from level 20 on.
+    private static void DrawEmblem(SKCanvas c, CarDesign d, SKColor accent, int level)
+    {
+        var y = d.Head.Y + 14f;
+        using var fill = Gfx.Fill(accent);
+        using var edge = Gfx.Stroke(Gfx.Darken(accent, 0.55f), 1.2f);
+        if (level < 20)
+        {
+            using var star = Gfx.Star(0f, y, 7f, 3.2f, 5);
+            c.DrawPath(star, fill);
+            c.DrawPath(star, edge);
+            return;
+        }
+        using var bolt = new SKPath();
+        bolt.MoveTo(2f, y - 8f);
+        bolt.LineTo(-5f, y + 1f);
+        bolt.LineTo(0f, y + 1f);
+        bolt.LineTo(-2f, y + 8f);
+        bolt.LineTo(5f, y - 1f);
+        bolt.LineTo(0f, y - 1f);
+        bolt.Close();
+        c.DrawPath(bolt, fill);
+        c.DrawPath(bolt, edge);
+    }
+
+    // Side skirts in the accent colour between the wheels.
+    private static void DrawSkirts(SKCanvas c, CarDesign d, SKColor accent)
+    {
+        using var skirt = Gfx.Fill(accent);
+        var top = d.FrontAxle + d.TireLength * 0.6f;
+        var bottom = d.RearAxle - d.TireLength * 0.6f;
+        if (bottom <= top) return;
+        var x = d.WheelX - 1f;
+        c.DrawRoundRect(new SKRect(-x - 2.5f, top, -x + 2.5f, bottom), 2f, 2f, skirt);
+        c.DrawRoundRect(new SKRect(x - 2.5f, top, x + 2.5f, bottom), 2f, 2f, skirt);
+    }
+
+    // Twin chrome exhaust tips at the tail.
+    private static void DrawPipes(SKCanvas c, CarDesign d)
+    {
+        var y = d.Tail.Y + 9f;
+        using var chrome = Gfx.Radial(0f, y, 6f, [SKColors.White, Gfx.Hex("#9AA3B2")]);
+        using var hole = Gfx.Fill(Gfx.Hex("#1A1922"));
+        foreach (var x in new[] { -10f, 10f })
+        {
+            c.DrawOval(new SKRect(x - 4.5f, y - 3f, x + 4.5f, y + 3f), chrome);
+            c.DrawOval(new SKRect(x - 2.5f, y - 1.5f, x + 2.5f, y + 1.5f), hole);
+        }
+    }
+
+    // A light bar across the front of the roof.
+    private static void DrawLightBar(SKCanvas c, CarDesign d)
+    {
+        var y = d.Roof![0].Y + 3f;
+        var half = MathF.Max(10f, d.Roof[1].HalfWidth - 3f);
+        using var bar = Gfx.Fill(Gfx.Hex("#23222E"));
+        c.DrawRoundRect(new SKRect(-half, y - 3f, half, y + 3f), 2.5f, 2.5f, bar);
+        using var lamp = Gfx.Fill(Gfx.Hex("#FFF3A0"));
+        for (var x = -half + 4f; x <= half - 4f; x += 6f) c.DrawCircle(x, y, 1.8f, lamp);
+    }
+
+    // A soft glow of the accent colour around the car's outline.
+    private static void DrawUnderglow(SKCanvas c, CarDesign d, SKColor accent)
+    {
+        using var glow = new SKPaint { IsAntialias = true, Color = Gfx.Alpha(accent, 0.8f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 7f) };
+        using var body = Gfx.Profile(0, d.Body);
+        c.DrawPath(body, glow);
+    }
+
     private static void DrawTire(SKCanvas c, float x, float y, float w, float h, SKColor rim)
     {
         var r = new SKRect(x - w / 2f, y - h / 2f, x + w / 2f, y + h / 2f);
@@ -379,9 +462,9 @@ public static class Cars
         c.DrawRoundRect(r, 4f, 4f, ro);
     }
 
-    private static void DrawStripes(SKCanvas c, SKColor paint, int trim, float top, float bottom)
+    // Stripes in the level's accent colour.
+    private static void DrawStripes(SKCanvas c, SKColor decal, int trim, float top, float bottom)
     {
-        var decal = DecalColour(paint);
         switch (trim)
         {
             case 1:

@@ -41,7 +41,13 @@ public static class ShowcaseBuilder
         UiKit.Localize(subTitle, "TxtUnlockPlane");
         showcase.subTitleObj = subTitle.GameObject;
 
-        var best = UiKit.Create("Best", panel, new Vector2(0f, -170f), new Vector2(250f, 64f));
+        // The car's name and earnings appear with the subtitle, under the new car.
+        showcase.nameTxt = UiKit.FitText("CarName", subTitle.GameObject, new Vector2(0f, -420f), new Vector2(520f, 60f), 46f, Palette.Ink);
+        UiKit.Kind(showcase.nameTxt, Torqueyard.Shell.TxtFont.FontType.Title);
+        showcase.earnTxt = UiKit.FitText("CarEarns", subTitle.GameObject, new Vector2(0f, -470f), new Vector2(520f, 44f), 32f, Palette.SoftInk);
+        showcase.carNames = CarNames();
+
+        var best = UiKit.Create("Best", panel, new Vector2(0f, -225f), new Vector2(250f, 64f));
         UiKit.Sliced(best, "ui/btn_orange", raycast: true);
         var bestText = UiKit.FitText("BestText", best, Vector2.Zero, new Vector2(230f, 56f), 32f, Color.White);
         UiKit.Localize(bestText, "TxtBestCar");
@@ -52,6 +58,35 @@ public static class ShowcaseBuilder
         showcase.shareBtn = WindowKit.TextButton("BtnShare", panel, new Vector2(140f, -310f), ButtonSize, "ui/btn_blue", "BtnShare", 38f, showcase.BtnShare);
 
         root.SetActive(false);
+    }
+
+    /// <summary>The model names of data/car-names ({ "names": [ … ] }, in level order); none when the file is missing or damaged.</summary>
+    private static string[] CarNames()
+    {
+        var text = Platform.Current.Resources.LoadText("data/car-names");
+        if (text == null)
+        {
+            Log.Warning("Car names 'data/car-names' are missing; the new-car window shows levels instead.");
+            return [];
+        }
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != System.Text.Json.JsonValueKind.Object
+                || !doc.RootElement.TryGetProperty("names", out var names) || names.ValueKind != System.Text.Json.JsonValueKind.Array)
+            {
+                Log.Warning("Car names 'data/car-names' hold no \"names\" list; the new-car window shows levels instead.");
+                return [];
+            }
+            var list = new List<string>();
+            foreach (var n in names.EnumerateArray()) list.Add(n.ValueKind == System.Text.Json.JsonValueKind.String ? n.GetString() ?? "" : "");
+            return list.ToArray();
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            Log.Warning($"Car names 'data/car-names' do not parse; the new-car window shows levels instead: {e.Message}");
+            return [];
+        }
     }
 
     private static Image CarImage(string name, GameObject parent, Vector2 position, float size)

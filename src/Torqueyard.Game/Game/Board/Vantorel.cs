@@ -34,6 +34,15 @@ public sealed class Vantorel : Behaviour
     /// <summary>Subtitle.</summary>
     public GameObject subTitleObj = null!;
 
+    /// <summary>The new car's model name, shown with the subtitle.</summary>
+    public Label? nameTxt;
+
+    /// <summary>What the new car earns per lap, shown with the subtitle.</summary>
+    public Label? earnTxt;
+
+    /// <summary>The model name of every level, in level order (from data/car-names).</summary>
+    public string[] carNames = [];
+
     /// <summary>Close button; its press calls <see cref="UIHide"/>.</summary>
     public GameObject closeBtn = null!;
 
@@ -107,6 +116,7 @@ public sealed class Vantorel : Behaviour
         left.Sprite = fromSprite;
         right.Sprite = fromSprite;
         center.Sprite = RacerManager.instance.GetSprite(rows[fromIndex + 1].ParkImg);
+        ShowCar(rows[fromIndex + 1]);
         MissionManager.instance.AddMissionNum(1);
 
         lightObj.SetActive(false);
@@ -124,6 +134,16 @@ public sealed class Vantorel : Behaviour
 
         DataManager.instance.DataUpload("Merge" + fromIndex.ToString(CultureInfo.InvariantCulture));
         if (isTopLevel) DataManager.instance.DataUpload("MergeMax");
+    }
+
+    // The new car's name ("Level 7" where no model name is known) and what a lap of it pays.
+    private void ShowCar(SingleRacerData row)
+    {
+        var index = row.level - 1;
+        if (nameTxt != null)
+            nameTxt.Text = index >= 0 && index < carNames.Length && carNames[index].Length > 0 ? carNames[index] : Localization.Get("TxtNumLevel", row.level);
+        if (earnTxt != null)
+            earnTxt.Text = Localization.Get("TxtEarnsPerLap", TrimNumberText.AbbreviateAfterPrefix(row.earnings.ToString(CultureInfo.InvariantCulture)));
     }
 
     /// <summary>Closes the window, stops whatever is left of its timeline and lets the HUD re-check the extra-box button.</summary>

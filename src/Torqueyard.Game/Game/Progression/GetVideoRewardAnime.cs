@@ -76,6 +76,9 @@ public sealed class GetVideoRewardAnime : Behaviour
     {
         if (detailTxt1.GetComponent<LocalizedText>() is { } thanks)
             thanks.Key = paidWithRubies ? "TxtRubyDoubleThanks" : "TxtGetVideoRewardAnimeDetail1";
+        // Nothing paid with rubies is free: the second caption then just says the reward came.
+        if (detailTxt2.GetComponent<LocalizedText>() is { } second)
+            second.Key = paidWithRubies ? "TipsReward01" : "TxtGetVideoRewardAnimeDetail2";
         VideoMode = Num;
         Tweens.Kill(rewardImg);
         Tweens.Kill(lightImg);
