@@ -75,8 +75,13 @@ internal static class BoardPicture
     public static (int X, int Y)? FindBuyButton(SKBitmap picture)
     {
         Patch? best = null;
+        // The button is a wide plate; the grass around the board is green too, but in patches of no such shape.
         foreach (var p in Patches(picture, BuyFace.Value))
-            if (p.CentreY > picture.Height / 2 && (best == null || p.Area > best.Area)) best = p;
+        {
+            var aspect = p.Width / (double)p.Height;
+            if (p.CentreY > picture.Height / 2 && aspect > 1.5 && aspect < 4 && p.Area >= 0.3 * p.Width * p.Height
+                && p.Width < picture.Width * 0.6 && (best == null || p.Area > best.Area)) best = p;
+        }
         return best == null ? null : (best.CentreX, best.CentreY);
     }
 

@@ -29,7 +29,12 @@ public sealed class SoundTests
         var environment = sound.Environment;
         environment["TORQUEYARD_FRAME_POLICY"] = "none";
         var window = PlayWindow.Open(dir.Path, seed: 3, environment);
-        // The loading screen hides the HUD until the board is the player's.
+        // The loading screen hides the HUD until the board is the player's: its places show first.
+        Assert.True(PlayWindow.Eventually(() =>
+        {
+            using var shot = window.Shoot();
+            return shot != null && BoardPicture.FindPlaces(shot).Count > 0;
+        }, TimeSpan.FromSeconds(30)), $"the board never showed. stderr:\n{window.Game.Stderr}");
         Assert.True(PlayWindow.Eventually(() =>
         {
             using var shot = window.Shoot();

@@ -43,12 +43,12 @@ public sealed class LayerCacheWindowTests
         return shot;
     }
 
-    // Boxes waiting on three places, nothing racing, today's reward taken: nothing on the board moves by
-    // itself (a parked car breathes all the time, so two runs would catch its breath at different moments).
+    // Empty places, nothing racing, today's reward taken: nothing on the board moves by itself (a parked
+    // car breathes all the time, so two runs would catch its breath at different moments).
     private static SavedGame Save(string screen)
     {
         var today = DateTime.Now;
-        var save = SavedGame.New().ConsentGiven().TutorialDone().Board("0,0,0,0").Boxes("3,2,0,1").LastUnlock(3).Int("dailyRewardCount", 1)
+        var save = SavedGame.New().ConsentGiven().TutorialDone().Board("0,0,0,0").LastUnlock(3).Int("dailyRewardCount", 1)
             .Text("dailyRewardTime", today.Month.ToString(CultureInfo.InvariantCulture) + "_" + today.Day.ToString(CultureInfo.InvariantCulture))
             .Text("dailyRewardDate", today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
         return screen == "quiet board" ? save : save.PlayerLevel(2).Text("pendingGifts", "2");
