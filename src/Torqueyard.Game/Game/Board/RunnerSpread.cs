@@ -84,9 +84,19 @@ public sealed class RunnerSpread : Behaviour
     /// <summary>Distance along the track from runner <paramref name="i"/>'s picture to the nearest picture ahead of it on <paramref name="line"/>; a long way when there is none.</summary>
     private float Gap(int i, int line, float length)
     {
+        Ahead(i, line, length, out var nearest);
+        return nearest;
+    }
+
+    // The runner whose picture is nearest ahead of runner i's on `line` (or -1), and how far ahead it is.
+    private int Ahead(int i, int line, float length) => Ahead(i, line, length, out _);
+
+    private int Ahead(int i, int line, float length, out float nearest)
+    {
         var at = LineOffsets[Math.Clamp(line, 0, LineOffsets.Length - 1)];
         var me = along[i] - runners[i].lag;
-        var nearest = float.MaxValue;
+        int best = -1;
+        nearest = float.MaxValue;
         for (var j = 0; j < runners.Count; j++)
         {
             var other = runners[j];
@@ -95,25 +105,6 @@ public sealed class RunnerSpread : Behaviour
             if (other.line != line && MathF.Abs(other.lineOffset - at) >= 0.5f * Spacing()) continue;
             var d = Wrap(along[j] - other.lag - me, length);
             // Level with each other, the one listed first counts as ahead.
-            if (d < 0f || (d == 0f && j > i)) continue;
-            nearest = MathF.Min(nearest, d);
-        }
-        return nearest;
-    }
-
-    // The runner whose picture is nearest ahead of runner i's on `line`, or -1.
-    private int Ahead(int i, int line, float length)
-    {
-        var at = LineOffsets[Math.Clamp(line, 0, LineOffsets.Length - 1)];
-        var me = along[i] - runners[i].lag;
-        int best = -1;
-        var nearest = float.MaxValue;
-        for (var j = 0; j < runners.Count; j++)
-        {
-            var other = runners[j];
-            if (j == i || other.returning) continue;
-            if (other.line != line && MathF.Abs(other.lineOffset - at) >= 0.5f * Spacing()) continue;
-            var d = Wrap(along[j] - other.lag - me, length);
             if (d < 0f || (d == 0f && j > i) || d >= nearest) continue;
             nearest = d;
             best = j;
