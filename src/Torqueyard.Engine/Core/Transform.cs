@@ -18,6 +18,10 @@ public class Transform : Component
     private Vector3 position;
     private Vector3 lossyScale;
     private float eulerZ;
+    // The inverse of the world matrix, taken when first asked for after the world values changed:
+    // a child placed in world space every frame (a runner on its lap) needs it each time.
+    private Matrix3x2 inverseWorld;
+    private bool inverseReady;
 
     /// <summary>The parent, or null for a root object.</summary>
     public Transform? Parent { get; private set; }
@@ -123,8 +127,7 @@ public class Transform : Component
         {
             if (Parent == null) { LocalPosition = value; return; }
             Parent.Refresh();
-            Matrix3x2.Invert(Parent.worldMatrix, out var inv);
-            var xy = Vector2.Transform(new Vector2(value.X, value.Y), inv);
+            var xy = Vector2.Transform(new Vector2(value.X, value.Y), Parent.InverseWorld());
             LocalPosition = new Vector3(xy, value.Z - Parent.position.Z);
         }
     }
@@ -167,7 +170,19 @@ public class Transform : Component
             lossyScale = parent.lossyScale * localScale;
         }
         stale = false;
+        inverseReady = false;
         WorldVersion++;
+    }
+
+    /// <summary>The inverse of the world matrix, the world values being fresh.</summary>
+    private ref readonly Matrix3x2 InverseWorld()
+    {
+        if (!inverseReady)
+        {
+            Matrix3x2.Invert(worldMatrix, out inverseWorld);
+            inverseReady = true;
+        }
+        return ref inverseWorld;
     }
 
     /// <summary>The world point of the local point <paramref name="local"/>.</summary>
@@ -176,8 +191,8 @@ public class Transform : Component
     /// <summary>The local point of the world point <paramref name="world"/>.</summary>
     public Vector2 InverseTransformPoint(Vector2 world)
     {
-        Matrix3x2.Invert(WorldMatrix, out var inv);
-        return Vector2.Transform(world, inv);
+        Refresh();
+        return Vector2.Transform(world, InverseWorld());
     }
 
     /// <summary>Moves this object under <paramref name="parent"/> (null: the scene root).</summary>

@@ -19,6 +19,13 @@ public sealed class ParticleSystem : Renderer2D
 
     private Particle[] particles = new Particle[100];
     private int count;
+    // The first particles whose size and tint lag behind their age: those are worked out only when
+    // someone reads the particles (the renderer), so a game nobody watches never pays for them.
+    private int staleLooks;
+    private float sizeOverLifeStart = 1f;
+    private float sizeOverLifeEnd = 1f;
+    private Color colorOverLifeStart = Color.White;
+    private Color colorOverLifeEnd = Color.White;
     private ParticleBurst[] bursts = NoBursts;
     private int nextBurst;
     private float cycleTime;
@@ -77,16 +84,48 @@ public sealed class ParticleSystem : Renderer2D
     public float ConeAngle { get; set; } = 25f;
 
     /// <summary>Size multiplier at birth, going linearly to <see cref="SizeOverLifeEnd"/> at death.</summary>
-    public float SizeOverLifeStart { get; set; } = 1f;
+    public float SizeOverLifeStart
+    {
+        get => sizeOverLifeStart;
+        set
+        {
+            RefreshLooks();
+            sizeOverLifeStart = value;
+        }
+    }
 
     /// <summary>Size multiplier at death.</summary>
-    public float SizeOverLifeEnd { get; set; } = 1f;
+    public float SizeOverLifeEnd
+    {
+        get => sizeOverLifeEnd;
+        set
+        {
+            RefreshLooks();
+            sizeOverLifeEnd = value;
+        }
+    }
 
     /// <summary>Tint multiplied in at birth, going linearly to <see cref="ColorOverLifeEnd"/> at death.</summary>
-    public Color ColorOverLifeStart { get; set; } = Color.White;
+    public Color ColorOverLifeStart
+    {
+        get => colorOverLifeStart;
+        set
+        {
+            RefreshLooks();
+            colorOverLifeStart = value;
+        }
+    }
 
     /// <summary>Tint multiplied in at death.</summary>
-    public Color ColorOverLifeEnd { get; set; } = Color.White;
+    public Color ColorOverLifeEnd
+    {
+        get => colorOverLifeEnd;
+        set
+        {
+            RefreshLooks();
+            colorOverLifeEnd = value;
+        }
+    }
 
     /// <summary>Keeps born particles in the world when the system moves (otherwise they move with it).</summary>
     public bool SimulateInWorldSpace { get; set; }
@@ -115,6 +154,7 @@ public sealed class ParticleSystem : Renderer2D
             if (size == particles.Length) return;
             particles = new Particle[size];
             count = 0;
+            staleLooks = 0;
         }
     }
 
@@ -130,8 +170,15 @@ public sealed class ParticleSystem : Renderer2D
     /// <summary>Seconds into the current cycle.</summary>
     public float CycleTime => cycleTime;
 
-    /// <summary>The live particles, for drawing.</summary>
-    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
+    /// <summary>The live particles, for drawing, their sizes and tints as of their age.</summary>
+    public ReadOnlySpan<Particle> Particles
+    {
+        get
+        {
+            RefreshLooks();
+            return particles.AsSpan(0, count);
+        }
+    }
 
     /// <summary>How many particles live.</summary>
     public int ParticleCount => count;
@@ -150,6 +197,7 @@ public sealed class ParticleSystem : Renderer2D
         base.OnDisable();
         StopOnly();
         count = 0;
+        staleLooks = 0;
     }
 
     /// <inheritdoc />
@@ -176,9 +224,9 @@ public sealed class ParticleSystem : Renderer2D
     /// <summary>Removes every live particle at once; emission goes on if playing.</summary>
     public void Clear(bool withChildren = true)
     {
-        if (!withChildren) { count = 0; return; }
+        if (!withChildren) { ClearOnly(); return; }
         CollectFamily();
-        for (var i = 0; i < FamilyBuffer.Count; i++) FamilyBuffer[i].count = 0;
+        for (var i = 0; i < FamilyBuffer.Count; i++) FamilyBuffer[i].ClearOnly();
         FamilyBuffer.Clear();
     }
 
@@ -202,6 +250,12 @@ public sealed class ParticleSystem : Renderer2D
         if (count > 0) Advance(seconds);
         if (IsEmitting) EmitOver(seconds);
         if (IsPlaying && !IsEmitting && count == 0) IsPlaying = false;
+    }
+
+    private void ClearOnly()
+    {
+        count = 0;
+        staleLooks = 0;
     }
 
     private void PlayOnly()
@@ -249,14 +303,25 @@ public sealed class ParticleSystem : Renderer2D
             if (p.Age >= p.Lifetime) continue;
             p.Velocity += fall;
             p.Position += p.Velocity * dt;
-            var t = p.NormalizedAge;
-            p.Size = p.StartSize * (SizeOverLifeStart + (SizeOverLifeEnd - SizeOverLifeStart) * t);
-            p.Color = p.StartColor * Color.Lerp(ColorOverLifeStart, ColorOverLifeEnd, t);
             // Compaction keeps birth order, so older particles stay drawn beneath newer ones.
             if (write != read) particles[write] = p;
             write++;
         }
         count = write;
+        staleLooks = write;
+    }
+
+    /// <summary>Brings the size and tint of the particles that aged since they were last read up to their age.</summary>
+    private void RefreshLooks()
+    {
+        for (var i = 0; i < staleLooks; i++)
+        {
+            ref var p = ref particles[i];
+            var t = p.NormalizedAge;
+            p.Size = p.StartSize * (sizeOverLifeStart + (sizeOverLifeEnd - sizeOverLifeStart) * t);
+            p.Color = p.StartColor * Color.Lerp(colorOverLifeStart, colorOverLifeEnd, t);
+        }
+        staleLooks = 0;
     }
 
     private void EmitOver(float dt)
@@ -342,9 +407,9 @@ public sealed class ParticleSystem : Renderer2D
         p.Age = 0f;
         p.Lifetime = Math.Max(StartLifetime.Sample(), 1e-4f);
         p.StartSize = size;
-        p.Size = size * SizeOverLifeStart;
+        p.Size = size * sizeOverLifeStart;
         p.Rotation = rotation;
         p.StartColor = StartColor;
-        p.Color = StartColor * ColorOverLifeStart;
+        p.Color = StartColor * colorOverLifeStart;
     }
 }

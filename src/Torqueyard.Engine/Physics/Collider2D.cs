@@ -21,6 +21,9 @@ public abstract class Collider2D : Behaviour
     /// <summary>This collider's place in the trigger system's list at its last step.</summary>
     internal int StepIndex;
 
+    /// <summary>Where the trigger system's grid lists this collider.</summary>
+    internal TriggerSystem.GridPlacement? Grid;
+
     /// <summary>The last trigger step this collider took part in.</summary>
     internal int LastStep = -1;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Torqueyard.Engine;
 
 /// <summary>
@@ -7,10 +5,11 @@ namespace Torqueyard.Engine;
 /// every behaviour of both objects when a pair with at least one trigger starts to overlap. A pair
 /// that parts and meets again is a new enter; a collider that is disabled or deactivated leaves its
 /// pairs. Disabled behaviours of an object hear the enter too, so a handler may switch itself on.
-/// Layers told to ignore each other never meet. A uniform grid finds the pairs that may touch
-/// (one list per cell and layer, so ignored layers are never even looked at), and a pair of colliders of which neither moved
-/// since the last step keeps the answer it had, so a board of parked cars costs nothing but its
-/// movers. Enters go out in creation order of the pair, as plain pairwise testing would send them.
+/// Layers told to ignore each other never meet. Colliders stay listed in the cells of a uniform
+/// grid between steps, and only those that moved are placed again and look for partners in their
+/// cells; a pair of colliders of which neither moved since the last step keeps the answer it had,
+/// so a board of parked cars costs nothing but its movers. Enters go out in creation order of the
+/// pair, as plain pairwise testing would send them.
 /// </summary>
 public sealed class TriggerSystem
 {
@@ -18,32 +17,28 @@ public sealed class TriggerSystem
     private const float CellSize = 1f;
     // A collider spanning more cells than this is tested against every other instead.
     private const int MaxCellsPerCollider = 64;
+    // Cells kept ready for every collider, so the cells a mover reaches for the first time cost no allocation.
+    private const int CellsPerCollider = 4;
 
     // Kept in creation order so enters are sent in the same order on every run.
     private readonly List<Collider2D> colliders = new();
-    private Collider2D[] snapshot = new Collider2D[64];
-    private ColliderShape[] shapes = new ColliderShape[64];
     private bool[] moved = new bool[64];
-    private CellRange[] ranges = new CellRange[64];
-    private readonly List<int> big = new();
-    private readonly List<long> enters = new();
+    // The pairs that started to touch this step, with their place in creation order.
+    private readonly List<Enter> enters = new();
     private HashSet<long> touching = new();
     private HashSet<long> touchingNext = new();
     // The pairs whose shapes overlapped at the last step (before any enter was refused), so a pair
     // that did not move keeps its answer without a test.
     private List<(Collider2D A, Collider2D B)> overlaps = new();
     private List<(Collider2D A, Collider2D B)> overlapsNext = new();
-    private readonly Dictionary<long, int> triggerCells = new();
-    private readonly Dictionary<long, int> solidCells = new();
-    private int[] cellNext = new int[256];
-    private int[] cellItem = new int[256];
-    private int cellEntries;
+    // The grid's occupied cells by position, the cells kept for reuse, and the colliders too large for cells.
+    private readonly Dictionary<long, GridCell> cells = new();
+    private readonly Stack<GridCell> spareCells = new();
+    private readonly List<Collider2D> big = new();
     private int step;
     // Bit b of meets[a] is set when layers a and b meet; every pair does until told otherwise.
     private readonly uint[] meets = Enumerable.Repeat(uint.MaxValue, 32).ToArray();
     private bool retestAll;
-    private uint usedTriggerLayers;
-    private uint usedSolidLayers;
 
     /// <summary>Makes layers <paramref name="a"/> and <paramref name="b"/> ignore each other, or meet again.</summary>
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
@@ -85,12 +80,18 @@ public sealed class TriggerSystem
         var index = IndexOf(collider);
         if (index >= 0) return;
         colliders.Insert(~index, collider);
+        collider.Grid ??= new GridPlacement();
+        var wanted = colliders.Count * CellsPerCollider;
+        cells.EnsureCapacity(wanted);
+        for (var have = cells.Count + spareCells.Count; have < wanted; have++) spareCells.Push(new GridCell());
     }
 
     internal void Unregister(Collider2D collider)
     {
         var index = IndexOf(collider);
-        if (index >= 0) colliders.RemoveAt(index);
+        if (index < 0) return;
+        colliders.RemoveAt(index);
+        Lift(collider);
     }
 
     /// <summary>Runs one fixed step of overlap tests and sends the enters of pairs that started to touch.</summary>
@@ -98,23 +99,17 @@ public sealed class TriggerSystem
     {
         step++;
         var n = colliders.Count;
-        if (snapshot.Length < n)
-        {
-            var size = Math.Max(n, snapshot.Length * 2);
-            snapshot = new Collider2D[size];
-            shapes = new ColliderShape[size];
-            moved = new bool[size];
-            ranges = new CellRange[size];
-        }
+        if (moved.Length < n) moved = new bool[Math.Max(n, moved.Length * 2)];
         var anyTrigger = false;
         for (var i = 0; i < n; i++)
         {
             var c = colliders[i];
-            snapshot[i] = c;
-            moved[i] = c.Refresh(step) || retestAll;
-            shapes[i] = c.CachedShape;
+            var hasMoved = c.Refresh(step) || retestAll;
+            moved[i] = hasMoved;
             c.StepIndex = i;
             anyTrigger |= c.IsTrigger;
+            // One taken out and put back between two steps is off the grid though it did not move.
+            if (hasMoved || !c.Grid!.Placed) Place(c);
         }
 
         touchingNext.Clear();
@@ -125,8 +120,7 @@ public sealed class TriggerSystem
         ReservePairs(n * 2);
         if (anyTrigger)
         {
-            FillGrid(n);
-            PairsInGrid();
+            PairsOfMovers(n);
             PairsWithBig(n);
             CarryOver();
             // Creation order of the pair, as a plain double loop over the colliders would meet them.
@@ -138,8 +132,7 @@ public sealed class TriggerSystem
 
         for (var k = 0; k < enters.Count; k++)
         {
-            var a = snapshot[(int)(enters[k] >> 32)];
-            var b = snapshot[(int)(enters[k] & 0xFFFFFFFF)];
+            var (a, b) = (enters[k].A, enters[k].B);
             // An earlier enter of this step may have pooled one of the two objects.
             if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled)
             {
@@ -149,7 +142,7 @@ public sealed class TriggerSystem
             SendEnter(a.GameObject, b);
             if (b.IsActiveAndEnabled) SendEnter(b.GameObject, a);
         }
-        Array.Clear(snapshot, 0, n);
+        enters.Clear();
     }
 
     private void ReservePairs(int pairs)
@@ -161,130 +154,132 @@ public sealed class TriggerSystem
         enters.EnsureCapacity(pairs);
     }
 
-    private void FillGrid(int n)
+    /// <summary>Lists the collider in the cells its shape now covers (or among the big ones), unless they are the ones it is in.</summary>
+    private void Place(Collider2D c)
     {
-        triggerCells.Clear();
-        solidCells.Clear();
-        cellEntries = 0;
-        big.Clear();
-        usedTriggerLayers = 0;
-        usedSolidLayers = 0;
-        // Room for every collider to cover four cells, so the cells a mover reaches for the first time cost no allocation.
-        triggerCells.EnsureCapacity(n * 4);
-        solidCells.EnsureCapacity(n * 4);
+        var bounds = c.CachedShape.Bounds;
+        var r = new CellRange(Cell(bounds.Min.X), Cell(bounds.Min.Y), Cell(bounds.Max.X), Cell(bounds.Max.Y));
+        var grid = c.Grid!;
+        var layer = 1u << c.GameObject.Layer;
+        var trigger = c.IsTrigger;
+        if (grid.Placed && grid.Range == r && grid.Layer == layer && grid.Trigger == trigger) return;
+        Lift(c);
+        grid.Placed = true;
+        grid.Range = r;
+        grid.Layer = layer;
+        grid.Trigger = trigger;
+        if (r.IsBig)
+        {
+            grid.Big = true;
+            big.Add(c);
+            return;
+        }
+        grid.Big = false;
+        var count = (r.X1 - r.X0 + 1) * (r.Y1 - r.Y0 + 1);
+        if (grid.Cells.Length < count) grid.Cells = new GridCell[Math.Max(count, CellsPerCollider)];
+        var k = 0;
+        for (var x = r.X0; x <= r.X1; x++)
+        {
+            for (var y = r.Y0; y <= r.Y1; y++)
+            {
+                var key = CellKey(x, y);
+                if (!cells.TryGetValue(key, out var cell))
+                {
+                    cell = spareCells.Count > 0 ? spareCells.Pop() : new GridCell();
+                    cells.Add(key, cell);
+                }
+                cell.Add(new GridItem(c, layer, trigger, r.X0, r.Y0));
+                grid.Cells[k++] = cell;
+            }
+        }
+    }
+
+    /// <summary>Takes the collider off the grid; a cell left empty is kept for reuse.</summary>
+    private void Lift(Collider2D c)
+    {
+        var grid = c.Grid;
+        if (grid is not { Placed: true }) return;
+        grid.Placed = false;
+        if (grid.Big)
+        {
+            big.Remove(c);
+            return;
+        }
+        var r = grid.Range;
+        var k = 0;
+        for (var x = r.X0; x <= r.X1; x++)
+        {
+            for (var y = r.Y0; y <= r.Y1; y++)
+            {
+                var cell = grid.Cells[k];
+                grid.Cells[k++] = null!;
+                if (!cell.Remove(c) || cell.Count > 0) continue;
+                cells.Remove(CellKey(x, y));
+                spareCells.Push(cell);
+            }
+        }
+    }
+
+    // Every collider that moved meets those listed in its cells; a pair of two movers is taken by the
+    // earlier of them, and a pair sharing several cells only in the first of them.
+    private void PairsOfMovers(int n)
+    {
         for (var i = 0; i < n; i++)
         {
-            var bounds = shapes[i].Bounds;
-            var r = new CellRange(Cell(bounds.Min.X), Cell(bounds.Min.Y), Cell(bounds.Max.X), Cell(bounds.Max.Y));
-            ranges[i] = r;
-            var cells = ((long)r.X1 - r.X0 + 1) * ((long)r.Y1 - r.Y0 + 1);
-            if (cells > MaxCellsPerCollider || cells <= 0)
-            {
-                big.Add(i);
-                continue;
-            }
-            var c = snapshot[i];
-            var layer = c.GameObject.Layer;
-            Dictionary<long, int> cellsOf;
-            if (c.IsTrigger)
-            {
-                cellsOf = triggerCells;
-                usedTriggerLayers |= 1u << layer;
-            }
-            else
-            {
-                cellsOf = solidCells;
-                usedSolidLayers |= 1u << layer;
-            }
+            if (!moved[i]) continue;
+            var c = colliders[i];
+            var grid = c.Grid!;
+            if (grid.Big) continue;
+            var meet = meets[c.GameObject.Layer];
+            var trigger = c.IsTrigger;
+            var r = grid.Range;
+            var k = 0;
             for (var x = r.X0; x <= r.X1; x++)
-                for (var y = r.Y0; y <= r.Y1; y++) AddToCell(cellsOf, CellKey(x, y, layer), i);
-        }
-    }
-
-    private void AddToCell(Dictionary<long, int> cellsOf, long key, int item)
-    {
-        if (cellEntries == cellItem.Length)
-        {
-            Array.Resize(ref cellItem, cellItem.Length * 2);
-            Array.Resize(ref cellNext, cellNext.Length * 2);
-        }
-        cellItem[cellEntries] = item;
-        cellNext[cellEntries] = cellsOf.TryGetValue(key, out var head) ? head : -1;
-        cellsOf[key] = cellEntries++;
-    }
-
-    private void PairsInGrid()
-    {
-        foreach (var (key, head) in triggerCells)
-        {
-            var (x, y, layer) = FromCellKey(key);
-            var meet = meets[layer];
-            if ((meet & (1u << layer)) != 0)
             {
-                for (var e = head; e >= 0; e = cellNext[e])
-                    for (var f = cellNext[e]; f >= 0; f = cellNext[f]) Consider(cellItem[e], cellItem[f], x, y);
-            }
-            // Triggers of a higher layer in the same cell; the lower layer's list takes the pair.
-            var others = meet & usedTriggerLayers & ~((2u << layer) - 1);
-            for (var m = others; m != 0; m &= m - 1)
-            {
-                if (!triggerCells.TryGetValue(CellKey(x, y, BitOperations.TrailingZeroCount(m)), out var them)) continue;
-                Cross(head, them, x, y);
-            }
-            for (var m = meet & usedSolidLayers; m != 0; m &= m - 1)
-            {
-                if (!solidCells.TryGetValue(CellKey(x, y, BitOperations.TrailingZeroCount(m)), out var solids)) continue;
-                Cross(head, solids, x, y);
+                for (var y = r.Y0; y <= r.Y1; y++)
+                {
+                    var cell = grid.Cells[k++];
+                    var items = cell.Items;
+                    for (var e = 0; e < cell.Count; e++)
+                    {
+                        ref readonly var other = ref items[e];
+                        // What the cell knows rules out most neighbours without a look at them.
+                        if ((meet & other.Layer) == 0 || (!trigger && !other.Trigger)) continue;
+                        if (Math.Max(r.X0, other.X0) != x || Math.Max(r.Y0, other.Y0) != y) continue;
+                        var j = other.Collider.StepIndex;
+                        if (j == i || (j < i && moved[j])) continue;
+                        Test(i, j);
+                    }
+                }
             }
         }
-    }
-
-    private void Cross(int head, int them, int x, int y)
-    {
-        for (var e = head; e >= 0; e = cellNext[e])
-            for (var f = them; f >= 0; f = cellNext[f]) Consider(cellItem[e], cellItem[f], x, y);
     }
 
     private void PairsWithBig(int n)
     {
         for (var k = 0; k < big.Count; k++)
         {
-            var i = big[k];
+            var c = big[k];
+            var i = c.StepIndex;
             for (var j = 0; j < n; j++)
             {
-                // Two big ones meet once: the earlier of them in the list takes the pair.
-                if (j == i || (ranges[j].IsBig && IsBefore(j, k))) continue;
+                // Two big ones meet once: the earlier of them takes the pair.
+                if (j == i || (j < i && colliders[j].Grid!.Big)) continue;
                 Test(i, j);
             }
         }
-    }
-
-    private bool IsBefore(int collider, int bigIndex)
-    {
-        for (var k = 0; k < bigIndex; k++)
-            if (big[k] == collider) return true;
-        return false;
-    }
-
-    // The pair is met in every cell both cover; only the first of those (lowest x, then lowest y) takes it.
-    private void Consider(int i, int j, int cellX, int cellY)
-    {
-        var a = ranges[i];
-        var b = ranges[j];
-        if (Math.Max(a.X0, b.X0) != cellX || Math.Max(a.Y0, b.Y0) != cellY) return;
-        Test(i, j);
     }
 
     private void Test(int i, int j)
     {
         // Two colliders that stayed where they were keep last step's answer (see CarryOver).
         if (!moved[i] && !moved[j]) return;
-        var a = snapshot[i];
-        var b = snapshot[j];
+        var a = colliders[i];
+        var b = colliders[j];
         if (!a.IsTrigger && !b.IsTrigger) return;
         if (a.GameObject == b.GameObject) return;
         if ((meets[a.GameObject.Layer] & (1u << b.GameObject.Layer)) == 0) return;
-        if (!shapes[i].Overlaps(shapes[j])) return;
+        if (!a.CachedShape.Overlaps(b.CachedShape)) return;
         Overlapping(i, j);
     }
 
@@ -304,21 +299,17 @@ public sealed class TriggerSystem
     private void Overlapping(int i, int j)
     {
         if (i > j) (i, j) = (j, i);
-        var a = snapshot[i];
-        var b = snapshot[j];
+        var a = colliders[i];
+        var b = colliders[j];
         var id = PairId(a, b);
         overlapsNext.Add((a, b));
         touchingNext.Add(id);
-        if (!touching.Contains(id)) enters.Add(PairKey(i, j));
+        if (!touching.Contains(id)) enters.Add(new Enter(PairKey(i, j), a, b));
     }
 
     private static int Cell(float v) => (int)Math.Clamp(MathF.Floor(v / CellSize), -(1 << 23), (1 << 23) - 1);
 
-    // 24 bits of x, 24 of y (the grid spans millions of units) and 5 of the layer.
-    private static long CellKey(int x, int y, int layer) => ((long)(x & 0xFFFFFF) << 29) | ((long)(y & 0xFFFFFF) << 5) | (uint)layer;
-
-    private static (int x, int y, int layer) FromCellKey(long key) =>
-        ((int)(key >> 29 << 40 >> 40), (int)((key >> 5) & 0xFFFFFF) << 8 >> 8, (int)(key & 31));
+    private static long CellKey(int x, int y) => ((long)x << 32) | (uint)y;
 
     private static void SendEnter(GameObject target, Collider2D other)
     {
@@ -360,8 +351,53 @@ public sealed class TriggerSystem
         return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
     }
 
-    private readonly record struct CellRange(int X0, int Y0, int X1, int Y1)
+    // Sorted by the pair's place in creation order.
+    private readonly record struct Enter(long Key, Collider2D A, Collider2D B) : IComparable<Enter>
+    {
+        public int CompareTo(Enter other) => Key.CompareTo(other.Key);
+    }
+
+    internal readonly record struct CellRange(int X0, int Y0, int X1, int Y1)
     {
         public bool IsBig => ((long)X1 - X0 + 1) * ((long)Y1 - Y0 + 1) > MaxCellsPerCollider || X1 < X0 || Y1 < Y0;
+    }
+
+    /// <summary>A collider as a cell lists it: with its layer's bit, whether it is a trigger and the first cell it covers.</summary>
+    internal readonly record struct GridItem(Collider2D Collider, uint Layer, bool Trigger, int X0, int Y0);
+
+    /// <summary>The colliders listed in one cell of the grid, in no particular order.</summary>
+    internal sealed class GridCell
+    {
+        public GridItem[] Items = new GridItem[CellsPerCollider];
+        public int Count;
+
+        public void Add(GridItem item)
+        {
+            if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
+            Items[Count++] = item;
+        }
+
+        public bool Remove(Collider2D c)
+        {
+            for (var i = 0; i < Count; i++)
+            {
+                if (!ReferenceEquals(Items[i].Collider, c)) continue;
+                Items[i] = Items[--Count];
+                Items[Count] = default;
+                return true;
+            }
+            return false;
+        }
+    }
+
+    /// <summary>Where one collider stands on the grid: its cells (x by x, y by y within), or among the big ones.</summary>
+    internal sealed class GridPlacement
+    {
+        public bool Placed;
+        public bool Big;
+        public CellRange Range;
+        public uint Layer;
+        public bool Trigger;
+        public GridCell[] Cells = [];
     }
 }

@@ -12,6 +12,9 @@ public sealed class ClosedPath
     private Vector3[] vertices = new Vector3[32];
     private float[] lengths = new float[32];
     private int vertexCount;
+    // The piece the last sample fell on: a runner samples its lap forwards, so the next one is
+    // found by a step or two from here rather than a search of the whole loop.
+    private int lastPiece;
 
     /// <summary>Length of the whole loop.</summary>
     public float Length { get; private set; }
@@ -41,6 +44,7 @@ public sealed class ClosedPath
         }
         vertices[k++] = points[0];
         vertexCount = k;
+        lastPiece = 0;
 
         lengths[0] = 0f;
         for (var i = 1; i < vertexCount; i++)
@@ -56,12 +60,25 @@ public sealed class ClosedPath
         fraction -= MathF.Floor(fraction);
         var distance = fraction * Length;
 
-        int lo = 0, hi = vertexCount - 1;
-        while (hi - lo > 1)
+        // The piece starts at the last vertex but one at or before the distance (the first when none is).
+        var lo = lastPiece;
+        var last = vertexCount - 2;
+        if (lengths[lo] <= distance)
         {
-            var mid = (lo + hi) >> 1;
-            if (lengths[mid] <= distance) lo = mid; else hi = mid;
+            while (lo < last && lengths[lo + 1] <= distance) lo++;
         }
+        else
+        {
+            int a = 0, b = lo;
+            while (b - a > 1)
+            {
+                var mid = (a + b) >> 1;
+                if (lengths[mid] <= distance) a = mid; else b = mid;
+            }
+            lo = a;
+        }
+        lastPiece = lo;
+        var hi = lo + 1;
         var span = lengths[hi] - lengths[lo];
         var t = span > 0f ? (distance - lengths[lo]) / span : 0f;
         return Vector3.Lerp(vertices[lo], vertices[hi], t);

@@ -55,6 +55,44 @@ public sealed class WorldValueTests : IDisposable
         AssertNear(new Vector2(x, y), c.WorldMatrix.Translation);
     }
 
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void AWorldPlaceAndPointAreReadInTheParentAsItNowStands(string change, float x, float y)
+    {
+        var a = new GameObject("a").Transform;
+        var b = new GameObject("b").Transform;
+        var c = new GameObject("c").Transform;
+        b.SetParent(a, false);
+        c.SetParent(b, false);
+        a.LocalPosition = new Vector3(1f, 0f, 0f);
+        b.LocalPosition = new Vector3(1f, 0f, 0f);
+        // Placed in world space once before the change, as a runner is every frame.
+        c.Position = new Vector3(4f, 1f, 0f);
+        AssertNear(new Vector2(2f, 1f), b.InverseTransformPoint(new Vector2(4f, 1f)));
+
+        switch (change)
+        {
+            case "root moves": a.LocalPosition = new Vector3(0f, 5f, 0f); break;
+            case "root scales": a.LocalScale = new Vector3(2f, 2f, 1f); break;
+            case "root turns": a.LocalEulerZ = 90f; break;
+            case "middle moves to another parent":
+                var d = new GameObject("d").Transform;
+                d.LocalPosition = new Vector3(10f, 0f, 0f);
+                b.SetParent(d, false);
+                break;
+            default:
+                b.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+                _ = c.Position;
+                a.LocalPosition = new Vector3(0f, 3f, 0f);
+                break;
+        }
+
+        c.Position = new Vector3(x, y, 0f);
+        AssertNear(new Vector2(x, y), c.Position);
+        AssertNear(new Vector2(x, y), b.TransformPoint(b.InverseTransformPoint(new Vector2(x, y))));
+        AssertNear(new Vector2(x, y), b.TransformPoint(new Vector2(c.LocalPosition.X, c.LocalPosition.Y)));
+    }
+
     [Fact]
     public void AnAnchoredChildFollowsItsParentsSizePivotAndAnchors()
     {

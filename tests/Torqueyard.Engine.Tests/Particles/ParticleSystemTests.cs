@@ -205,6 +205,42 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void SizesAndColoursReadLateAreThoseReadEveryFrameThoughTheCurvesChangedInBetween()
+    {
+        // Two effects alike but for who watches: one is read every frame, the other only at the end.
+        var watched = Effect("watched");
+        var unwatched = Effect("unwatched");
+        foreach (var ps in new[] { watched, unwatched })
+        {
+            ps.StartLifetime = 1f;
+            ps.StartSize = 0.3f;
+            ps.SizeOverLifeEnd = 0.25f;
+            ps.StartColor = new Color(1f, 0.5f, 0.25f);
+            ps.ColorOverLifeEnd = new Color(0.2f, 0.4f, 0.6f, 0.1f);
+            ps.EmissionRate = 25f;
+            ps.Looping = true;
+            ps.GameObject.SetActive(true);
+        }
+
+        for (var frame = 0; frame < 90; frame++)
+        {
+            world.Advance(1f / 60f);
+            _ = watched.Particles;
+        }
+        var seen = watched.Particles.ToArray().Select(static p => (p.Age, p.Size, p.Color)).ToList();
+        // The curves change after the last frame: what aged before took the old ones.
+        foreach (var ps in new[] { watched, unwatched })
+        {
+            ps.SizeOverLifeEnd = 2f;
+            ps.ColorOverLifeStart = new Color(0.5f, 1f, 1f);
+        }
+
+        var late = unwatched.Particles.ToArray().Select(static p => (p.Age, p.Size, p.Color));
+        Assert.Equal(seen, late);
+        Assert.True(watched.ParticleCount > 10);
+    }
+
+    [Fact]
     public void ASeedRepeatsTheEffectExactlyAndSteadyPlayAllocatesNothing()
     {
         var first = Run();

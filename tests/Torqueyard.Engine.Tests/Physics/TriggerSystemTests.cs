@@ -73,6 +73,22 @@ public sealed class TriggerSystemTests : IDisposable
     }
 
     [Fact]
+    public void AGoalSwitchedOffAndOnBetweenTwoStepsStillMeetsTheRunnersThatCome()
+    {
+        var (goal, _, goalLog) = Make<BoxCollider2D>("goal", Vector2.Zero, trigger: true);
+        var (runner, _, _) = Make<CircleCollider2D>("runner", new Vector2(-3f, 0f), trigger: false);
+        world.FixedSteps(2);
+
+        // Pooled and taken out again within one frame: it never missed a step and did not move.
+        goal.SetActive(false);
+        goal.SetActive(true);
+        world.FixedSteps(1);
+        Sweep(runner, -3f, 0f, 0.25f);
+
+        Assert.Single(goalLog.Enters);
+    }
+
+    [Fact]
     public void TwoSolidCollidersSendNoEnterAndInactiveTriggersAreNotTested()
     {
         var (_, _, aLog) = Make<BoxCollider2D>("a", Vector2.Zero, trigger: false);

@@ -100,6 +100,36 @@ public sealed class TweenPathTests : IDisposable
     }
 
     [Fact]
+    public void APathGivesTheSamePointForAFractionWhateverItWasAskedBefore()
+    {
+        // A bend laid twice through one point gives a piece of no length to step over.
+        Vector3[] points = [new(0f, 0f, 0f), new(4f, 0f, 0f), new(4f, 0f, 0f), new(4f, 3f, 0f)];
+        var fractions = Enumerable.Range(0, 401).Select(static i => i / 400f).Concat([0.999999f, 1.5f, -0.25f, float.NaN]).ToArray();
+        var fresh = new List<Vector3>();
+        foreach (var f in fractions)
+        {
+            var path = new ClosedPath();
+            path.Build(points, 6);
+            fresh.Add(path.Sample(f));
+        }
+
+        var reused = new ClosedPath();
+        reused.Build(points, 6);
+        var random = new Random(3);
+        var orders = new[] { fractions, fractions.Reverse().ToArray(), fractions.OrderBy(_ => random.Next()).ToArray() };
+        foreach (var order in orders)
+            foreach (var f in order)
+                Assert.Equal(fresh[Array.IndexOf(fractions, f)], reused.Sample(f));
+
+        // Laid again through fewer points, as the next lap's path from the pool is.
+        reused.Sample(0.99f);
+        reused.Build(points[..2], 2);
+        var shorter = new ClosedPath();
+        shorter.Build(points[..2], 2);
+        Assert.Equal(shorter.Sample(0.6f), reused.Sample(0.6f));
+    }
+
+    [Fact]
     public void PathWithoutPointsIsRefused()
     {
         Assert.Throws<ArgumentException>(() => runner.Transform.PathTo(Array.Empty<Vector3>(), 1f));
