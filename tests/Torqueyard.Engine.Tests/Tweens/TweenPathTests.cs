@@ -130,6 +130,24 @@ public sealed class TweenPathTests : IDisposable
     }
 
     [Fact]
+    public void LocatingAPointFindsTheNearestPieceALookAtEveryPieceFinds()
+    {
+        // A loop with a hairpin, so two stretches of it pass close by each other.
+        Vector3[] hairpin = [new(0f, 0f, 0f), new(8f, 0f, 0f), new(8f, 0.6f, 0f), new(1f, 0.7f, 0f), new(1f, 1.3f, 0f), new(8f, 1.4f, 0f), new(6f, 5f, 0f), new(-1f, 3f, 0f)];
+        var path = new ClosedPath();
+        path.Build(hairpin, 10);
+        var random = new Random(11);
+        var points = new List<Vector3>();
+        // On the path (where runners are), a little off it, between the stretches and far outside the loop.
+        for (var i = 0; i < 300; i++) points.Add(path.Sample(random.NextSingle()));
+        for (var i = 0; i < 300; i++) points.Add(path.Sample(random.NextSingle()) + new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, 0f));
+        for (var i = 0; i < 100; i++) points.Add(new Vector3(random.NextSingle() * 40f - 20f, random.NextSingle() * 40f - 20f, 0f));
+        points.Add(new Vector3(4.5f, 1f, 0f));
+
+        foreach (var point in points) Assert.Equal(path.LocateByEveryPiece(point), path.Locate(point));
+    }
+
+    [Fact]
     public void PathWithoutPointsIsRefused()
     {
         Assert.Throws<ArgumentException>(() => runner.Transform.PathTo(Array.Empty<Vector3>(), 1f));

@@ -34,7 +34,9 @@ public sealed class RunnerSpread : Behaviour
 
     private readonly ClosedPath path = new();
     private readonly List<RunningRacer> runners = new();
-    private readonly List<float> along = new();
+    // What the passes read of every runner, copied out of the runners for the frame and back at its end.
+    private Spot[] spots = new Spot[32];
+    private float spacing = 1f;
     private Vector3 pathFirst, pathMiddle;
     private int pathCount;
     private float scale = 1f;
@@ -52,33 +54,45 @@ public sealed class RunnerSpread : Behaviour
         if (scale <= 0f) return;
         var dt = Time.DeltaTime;
         var length = path.Length / scale;
-        along.Clear();
-        foreach (var r in runners) along.Add(path.Locate(r.Transform.Position) / scale);
-
+        spacing = Spacing();
+        if (spots.Length < runners.Count) spots = new Spot[Math.Max(runners.Count, spots.Length * 2)];
         for (var i = 0; i < runners.Count; i++)
         {
             var r = runners[i];
-            if (r.returning) continue;
-            if (Gap(i, r.line, length) < CarLength * 1.5f)
+            spots[i] = new Spot { Along = path.Locate(r.Transform.Position) / scale, Returning = r.returning, Line = r.line, LineOffset = r.lineOffset, Lag = r.lag };
+        }
+
+        for (var i = 0; i < runners.Count; i++)
+        {
+            ref var r = ref spots[i];
+            if (r.Returning) continue;
+            if (Gap(i, r.Line, length) < CarLength * 1.5f)
             {
                 var free = FreeLine(i, length);
-                if (free >= 0) r.line = free;
+                if (free >= 0) r.Line = free;
                 // Held up with no way past: the car ahead moves over if it can, as a slower car lets a faster one by.
-                else if (Ahead(i, r.line, length) is var j and >= 0 && FreeLine(j, length) is var yield and >= 0) runners[j].line = yield;
+                else if (Ahead(i, r.Line, length) is var j and >= 0 && FreeLine(j, length) is var yield and >= 0) spots[j].Line = yield;
             }
-            Ease(r, LineOffsets[Math.Clamp(r.line, 0, LineOffsets.Length - 1)], dt);
-            r.lag = MathF.Max(0f, r.lag - CatchUpRate * dt);
+            Ease(ref r, LineOffsets[Math.Clamp(r.Line, 0, LineOffsets.Length - 1)], dt);
+            r.Lag = MathF.Max(0f, r.Lag - CatchUpRate * dt);
         }
         // Falling in behind the car ahead: a few passes settle a queue of several cars.
         for (var pass = 0; pass < 3; pass++)
             for (var i = 0; i < runners.Count; i++)
             {
-                var r = runners[i];
-                if (r.returning) continue;
-                var gap = Gap(i, r.line, length);
-                if (gap < CarLength) r.lag = MathF.Min(MaxLag, r.lag + (CarLength - gap));
+                ref var r = ref spots[i];
+                if (r.Returning) continue;
+                var gap = Gap(i, r.Line, length);
+                if (gap < CarLength) r.Lag = MathF.Min(MaxLag, r.Lag + (CarLength - gap));
             }
-        for (var i = 0; i < runners.Count; i++) Apply(i);
+        for (var i = 0; i < runners.Count; i++)
+        {
+            var r = runners[i];
+            r.line = spots[i].Line;
+            r.lineOffset = spots[i].LineOffset;
+            r.lag = spots[i].Lag;
+            Apply(i);
+        }
     }
 
     /// <summary>Distance along the track from runner <paramref name="i"/>'s picture to the nearest picture ahead of it on <paramref name="line"/>; a long way when there is none.</summary>
@@ -94,16 +108,16 @@ public sealed class RunnerSpread : Behaviour
     private int Ahead(int i, int line, float length, out float nearest)
     {
         var at = LineOffsets[Math.Clamp(line, 0, LineOffsets.Length - 1)];
-        var me = along[i] - runners[i].lag;
+        var me = spots[i].Along - spots[i].Lag;
         int best = -1;
         nearest = float.MaxValue;
         for (var j = 0; j < runners.Count; j++)
         {
-            var other = runners[j];
-            if (j == i || other.returning) continue;
+            ref readonly var other = ref spots[j];
+            if (j == i || other.Returning) continue;
             // A runner counts on a line while its picture is on it or moving onto it.
-            if (other.line != line && MathF.Abs(other.lineOffset - at) >= 0.5f * Spacing()) continue;
-            var d = Wrap(along[j] - other.lag - me, length);
+            if (other.Line != line && MathF.Abs(other.LineOffset - at) >= 0.5f * spacing) continue;
+            var d = Wrap(other.Along - other.Lag - me, length);
             // Level with each other, the one listed first counts as ahead.
             if (d < 0f || (d == 0f && j > i) || d >= nearest) continue;
             nearest = d;
@@ -115,7 +129,7 @@ public sealed class RunnerSpread : Behaviour
     // The nearest other line with no picture within a car's length of runner i, or -1.
     private int FreeLine(int i, float length)
     {
-        var current = runners[i].line;
+        var current = spots[i].Line;
         var best = -1;
         for (var l = 0; l < LineOffsets.Length; l++)
         {
@@ -128,13 +142,13 @@ public sealed class RunnerSpread : Behaviour
     private bool Near(int i, int line, float length)
     {
         var at = LineOffsets[line];
-        var me = along[i] - runners[i].lag;
+        var me = spots[i].Along - spots[i].Lag;
         for (var j = 0; j < runners.Count; j++)
         {
-            var other = runners[j];
-            if (j == i || other.returning) continue;
-            if (other.line != line && MathF.Abs(other.lineOffset - at) >= 0.5f * Spacing()) continue;
-            if (MathF.Abs(Wrap(along[j] - other.lag - me, length)) < CarLength * 1.1f) return true;
+            ref readonly var other = ref spots[j];
+            if (j == i || other.Returning) continue;
+            if (other.Line != line && MathF.Abs(other.LineOffset - at) >= 0.5f * spacing) continue;
+            if (MathF.Abs(Wrap(other.Along - other.Lag - me, length)) < CarLength * 1.1f) return true;
         }
         return false;
     }
@@ -143,7 +157,8 @@ public sealed class RunnerSpread : Behaviour
     private static float Wrap(float d, float length)
     {
         if (length <= 0f) return d;
-        d %= length;
+        // Inside one length the remainder is the distance itself; the division is for the rare rest.
+        if (d >= length || d <= -length) d %= length;
         if (d > length * 0.5f) d -= length;
         else if (d <= -length * 0.5f) d += length;
         return d;
@@ -162,10 +177,12 @@ public sealed class RunnerSpread : Behaviour
             lane.EulerZ = r.Transform.EulerZ;
             return;
         }
-        var d = (along[i] - r.lag) * scale;
-        var here = path.SampleAt(d);
+        var d = (spots[i].Along - r.lag) * scale;
         var step = 0.05f * scale;
-        var ahead = path.SampleAt(d + step) - path.SampleAt(d - step);
+        // Behind, here, ahead: the path's samples step forwards.
+        var behind = path.SampleAt(d - step);
+        var here = path.SampleAt(d);
+        var ahead = path.SampleAt(d + step) - behind;
         var heading = new Vector2(ahead.X, ahead.Y);
         if (heading.LengthSquared() < 1e-10f) heading = new Vector2(0f, 1f);
         heading = Vector2.Normalize(heading);
@@ -207,9 +224,19 @@ public sealed class RunnerSpread : Behaviour
 
     private float Spacing() => LineOffsets.Length > 1 ? MathF.Abs(LineOffsets[1] - LineOffsets[0]) : 1f;
 
-    private void Ease(RunningRacer r, float target, float dt)
+    private void Ease(ref Spot r, float target, float dt)
     {
-        var step = Spacing() / MathF.Max(0.01f, SwitchSeconds) * dt;
-        r.lineOffset += Math.Clamp(target - r.lineOffset, -step, step);
+        var step = spacing / MathF.Max(0.01f, SwitchSeconds) * dt;
+        r.LineOffset += Math.Clamp(target - r.LineOffset, -step, step);
+    }
+
+    /// <summary>A runner as the spreading sees it for one frame: how far round the loop it is, its line and its lag.</summary>
+    private struct Spot
+    {
+        public float Along;
+        public bool Returning;
+        public int Line;
+        public float LineOffset;
+        public float Lag;
     }
 }
