@@ -26,7 +26,7 @@ public static class AudioBuilder
         var music = new GameObject("MusicManager").AddComponent<MusicManager>();
         var player = music.GameObject.AddComponent<AudioSource>();
         player.Loop = true;
-        player.Volume = 0.6f;
+        player.Volume = MusicManager.FullVolume;
         music.audioSource = player;
         music.BGM = [Clip("music_normal"), Clip("music_speedup")];
     }

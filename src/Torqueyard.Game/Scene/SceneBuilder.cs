@@ -42,6 +42,7 @@ public static class SceneBuilder
         OfflineEarningBuilder.Build(refs);
         DailyRewardBuilder.Build(refs);
         SettingsBuilder.Build(refs);
+        MoreSettingsBuilder.Build(refs);
         LanguageBuilder.BuildWindow(refs);
         CrossPromotionBuilder.Build(refs);
         VideoRewardBuilder.Build(refs);

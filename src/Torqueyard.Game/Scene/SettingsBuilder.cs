@@ -26,12 +26,12 @@ public static class SettingsBuilder
     private static void BuildSettings(SceneRefs refs)
     {
         var settings = WindowKit.Create<SettingManager>("SettingUI", refs.Canvas.Transform, Palette.Backdrop,
-            Vector2.Zero, new Vector2(640f, 1000f), slidePanel: true, out var panel, out _);
+            Vector2.Zero, new Vector2(640f, 1120f), slidePanel: true, out var panel, out _);
         var root = settings.GameObject;
         settings.UIObj = root;
 
-        WindowKit.TitleBanner(panel, new Vector2(0f, 480f), new Vector2(460f, 104f), "TitleSetting", 52f);
-        WindowKit.CloseButton(panel, new Vector2(282f, 462f), settings.UIHide);
+        WindowKit.TitleBanner(panel, new Vector2(0f, 540f), new Vector2(460f, 104f), "TitleSetting", 52f);
+        WindowKit.CloseButton(panel, new Vector2(282f, 522f), settings.UIHide);
 
         settings.musicon = "ui/set_music_on";
         settings.musicoff = "ui/set_music_off";
@@ -39,19 +39,20 @@ public static class SettingsBuilder
         settings.soundoff = "ui/set_sound_off";
         settings.noticeon = "ui/set_notice_on";
         settings.noticeoff = "ui/set_notice_off";
-        settings.musicImg = Toggle("BtnMusic", panel, new Vector2(-190f, 290f), "TxtMusic", settings.musicon, settings.BtnMusic);
-        settings.soundImg = Toggle("BtnSound", panel, new Vector2(0f, 290f), "TxtSound", settings.soundon, settings.BtnSound);
-        settings.noticeImg = Toggle("BtnNotice", panel, new Vector2(190f, 290f), "TxtNotice", settings.noticeon, settings.BtnNotice);
+        settings.musicImg = Toggle("BtnMusic", panel, new Vector2(-190f, 350f), "TxtMusic", settings.musicon, settings.BtnMusic);
+        settings.soundImg = Toggle("BtnSound", panel, new Vector2(0f, 350f), "TxtSound", settings.soundon, settings.BtnSound);
+        settings.noticeImg = Toggle("BtnNotice", panel, new Vector2(190f, 350f), "TxtNotice", settings.noticeon, settings.BtnNotice);
 
-        WideButton("BtnLanguage", panel, new Vector2(0f, 110f), "ui/btn_blue", "ui/icon_language", "TxtLanguage", settings.OpenTrans);
-        WideButton("BtnRate", panel, new Vector2(0f, -6f), "ui/btn_orange", "ui/icon_rate", "TxtRateUs", settings.OpenRate);
-        settings.btnShare = WideButton("BtnShare", panel, new Vector2(0f, -122f), "ui/btn_blue", "ui/icon_share", "BtnShare", settings.BtnShare);
-        WideButton("BtnMore", panel, new Vector2(0f, -238f), "ui/btn_blue", "ui/icon_more", "TxtMoregame", settings.More);
+        WideButton("BtnLanguage", panel, new Vector2(0f, 170f), "ui/btn_blue", "ui/icon_language", "TxtLanguage", settings.OpenTrans);
+        WideButton("BtnRate", panel, new Vector2(0f, 54f), "ui/btn_orange", "ui/icon_rate", "TxtRateUs", settings.OpenRate);
+        settings.btnShare = WideButton("BtnShare", panel, new Vector2(0f, -62f), "ui/btn_blue", "ui/icon_share", "BtnShare", settings.BtnShare);
+        WideButton("BtnMore", panel, new Vector2(0f, -178f), "ui/btn_blue", "ui/icon_more", "TxtMoregame", settings.More);
+        WideButton("BtnMoreSettings", panel, new Vector2(0f, -294f), "ui/btn_orange", "ui/icon_settings", "BtnMoreSettings", () => MoreSettings.instance?.UIShow());
 
-        IconButton("BtnFacebook", panel, new Vector2(-195f, -380f), "ui/icon_facebook", settings.Facebook);
-        IconButton("BtnTwitter", panel, new Vector2(-65f, -380f), "ui/icon_twitter", settings.Twitter);
-        IconButton("BtnTiktok", panel, new Vector2(65f, -380f), "ui/icon_tiktok", settings.Tiktok);
-        var privacy = IconButton("BtnUmp", panel, new Vector2(195f, -380f), "ui/icon_privacy", settings.OpenUmp);
+        IconButton("BtnFacebook", panel, new Vector2(-195f, -440f), "ui/icon_facebook", settings.Facebook);
+        IconButton("BtnTwitter", panel, new Vector2(-65f, -440f), "ui/icon_twitter", settings.Twitter);
+        IconButton("BtnTiktok", panel, new Vector2(65f, -440f), "ui/icon_tiktok", settings.Tiktok);
+        var privacy = IconButton("BtnUmp", panel, new Vector2(195f, -440f), "ui/icon_privacy", settings.OpenUmp);
         var privacyCaption = UiKit.FitText("Caption", privacy, new Vector2(0f, -62f), new Vector2(150f, 32f), 24f, Palette.Ink);
         UiKit.Localize(privacyCaption, "BtnPrivacy");
         // Hidden until the ad service reports whether the consent flow applies to the player.

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Torqueyard.Engine;
 
 namespace Torqueyard.UI;
@@ -6,11 +7,23 @@ namespace Torqueyard.UI;
 public sealed class LightAnime : Behaviour
 {
     private Action? restart;
+    private bool hidden;
+    private Vector3 shownScale = Vector3.One;
 
     /// <inheritdoc />
     protected override void OnEnable()
     {
         restart ??= Turn;
+        // Reduced motion: no rays at all (shrunk to nothing while the choice holds).
+        if (DisplayChoices.ReducedMotion)
+        {
+            if (!hidden) shownScale = Transform.LocalScale;
+            hidden = true;
+            Transform.LocalScale = Vector3.Zero;
+            return;
+        }
+        if (hidden) Transform.LocalScale = shownScale;
+        hidden = false;
         Turn();
     }
 

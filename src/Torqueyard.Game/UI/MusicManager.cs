@@ -65,6 +65,17 @@ public sealed class MusicManager : Behaviour
         audioSource.Play();
     }
 
+    /// <summary>The music's volume at the player's full choice: under the effects.</summary>
+    public const float FullVolume = 0.6f;
+
+    /// <summary>Sets the music's volume to the player's choice (remembered for after an ad while one silences it).</summary>
+    public void ApplyVolume()
+    {
+        var volume = FullVolume * DisplayChoices.MusicVolume;
+        if (volumeRemembered) backgroundMusicVolumeBeforePause = volume;
+        else if (audioSource != null) audioSource.Volume = volume;
+    }
+
     /// <summary>Silences all game audio while a full-screen ad shows.</summary>
     public void PauseAllGameAudio()
     {
@@ -100,6 +111,7 @@ public sealed class MusicManager : Behaviour
             audioSource.Clip = null;
             audioSource.Mute = musicOn == 0;
         }
+        ApplyVolume();
         IsMuted = musicOn == 0;
         yield return null;
 

@@ -59,6 +59,13 @@ public sealed class SoundManager : Behaviour
     {
         IsMuted = Platform.Current.Prefs.GetInt("Sound", 1) == 0;
         if (audioSource != null) audioSource.Mute = IsMuted;
+        ApplyVolume();
+    }
+
+    /// <summary>Sets the effects' volume to the player's choice.</summary>
+    public void ApplyVolume()
+    {
+        if (audioSource != null) audioSource.Volume = DisplayChoices.SoundVolume;
     }
 
     /// <summary>Plays the click effect.</summary>

@@ -4,11 +4,14 @@ using Torqueyard.Engine;
 namespace Torqueyard.UI;
 
 /// <summary>
-/// A text that shows a plain number abbreviated with one decimal and a unit suffix (1500 → 1.5K).
-/// Callers write the plain decimal text; the abbreviation runs on each write, never per frame.
+/// A text that shows a plain number abbreviated with one decimal and a unit suffix (1500 → 1.5K),
+/// or in scientific notation with two decimals (1.50e3) when the player chose it. Callers write the
+/// plain decimal text; the abbreviation runs on each write, never per frame.
 /// </summary>
 public class TrimNumberText : Label
 {
+    private double shownValue = double.NaN;
+
     // Walked from the top: the first threshold the value reaches picks the unit.
     private static readonly double[] Thresholds = [1e30, 1e27, 1e24, 1e21, 1e18, 1e15, 1e12, 1e9, 1e6, 1e3];
     private static readonly string[] Suffixes = ["ff", "ee", "dd", "cc", "bb", "aa", "T", "B", "M", "K"];
@@ -38,7 +41,18 @@ public class TrimNumberText : Label
     {
         // Wide enough for any double over the top unit (up to 1.8e278 in "0.0" form) and a suffix.
         Span<char> buffer = stackalloc char[320];
-        base.SetText(Abbreviate(plain, buffer, out var built) ? buffer[..built] : plain);
+        var abbreviated = Abbreviate(plain, buffer, out var built);
+        shownValue = abbreviated && double.TryParse(plain.Trim(), NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.CurrentCulture, out var value)
+            ? value : double.NaN;
+        base.SetText(abbreviated ? buffer[..built] : plain);
+    }
+
+    /// <summary>Shows the number written last again, in the notation chosen now (after the player changed it).</summary>
+    public void Reformat()
+    {
+        if (double.IsNaN(shownValue)) return;
+        Span<char> plain = stackalloc char[340];
+        if (shownValue.TryFormat(plain, out var n, "R", CultureInfo.CurrentCulture)) SetPlainText(plain[..n]);
     }
 
     /// <summary>A text of a prefix and a number ("x 39120000") with the number abbreviated ("x 39.1M"); any other text as it is.</summary>
@@ -76,6 +90,7 @@ public class TrimNumberText : Label
             return false;
         // Infinity would print as a symbol with a suffix; it is left as the plain text instead.
         if (!double.IsFinite(value)) return false;
+        if (DisplayChoices.Scientific) return Scientific(value, buffer, culture, out written);
         for (var i = 0; i < Thresholds.Length; i++)
         {
             if (value < Thresholds[i]) continue;
@@ -89,5 +104,30 @@ public class TrimNumberText : Label
             return true;
         }
         return false;
+    }
+
+    // 1.50e3 … 1.80e308: two decimals, the exponent a multiple of one; below 1000 the plain text stays.
+    private static bool Scientific(double value, Span<char> buffer, CultureInfo culture, out int written)
+    {
+        written = 0;
+        if (value < 1e3) return false;
+        var exponent = (int)Math.Floor(Math.Log10(value));
+        var mantissa = value / Math.Pow(10, exponent);
+        if (mantissa < 1)
+        {
+            exponent--;
+            mantissa *= 10;
+        }
+        if (!mantissa.TryFormat(buffer, out var digits, "0.00", culture) || digits + 5 > buffer.Length) return false;
+        // Rounded to two decimals 9.995 shows 10.00: that is the next power's 1.00.
+        if (digits > 1 && char.IsAsciiDigit(buffer[1]))
+        {
+            exponent++;
+            if (!(mantissa / 10).TryFormat(buffer, out digits, "0.00", culture)) return false;
+        }
+        buffer[digits] = 'e';
+        if (!exponent.TryFormat(buffer[(digits + 1)..], out var e, default, CultureInfo.InvariantCulture)) return false;
+        written = digits + 1 + e;
+        return true;
     }
 }

@@ -22,7 +22,10 @@ public sealed class WindowAnimeManager : Behaviour
     {
         window.SetActive(true);
         SoundManager.instance?.PlayButtonSound();
-        window.GetComponent<WindowAnimeManager>()?.ShowWindowAnime();
+        var anime = window.GetComponent<WindowAnimeManager>();
+        // Reduced motion: the window is there at once, nothing slides or fades.
+        if (DisplayChoices.ReducedMotion) anime?.ShowWindowAtRest();
+        else anime?.ShowWindowAnime();
     }
 
     /// <summary>Plays the button click and slides <paramref name="window"/>'s panel out; the window hides itself once the slide ends.</summary>
@@ -72,6 +75,14 @@ public sealed class WindowAnimeManager : Behaviour
     /// <summary>Slides the panel out to x = 720, clears the backdrop, then deactivates the root.</summary>
     public void HideWindowAnime()
     {
+        if (DisplayChoices.ReducedMotion)
+        {
+            CancelInvoke(nameof(HideMainUI));
+            if (WindowUI != null) Tweens.Kill(WindowUI);
+            if (Backdrop() is { } dim) Tweens.Kill(dim.GameObject);
+            HideMainUI();
+            return;
+        }
         if (WindowUI != null && WindowUI.Transform is RectTransform panel)
             panel.AnchorPosXTo(720f, AnimeDuration);
         var backdrop = Backdrop();

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Torqueyard.Engine;
+
+namespace Torqueyard.Scene;
+
+/// <summary>Builds the settings' second page: three choice buttons and the two volume sliders; hidden at start.</summary>
+public static class MoreSettingsBuilder
+{
+    private static readonly Vector2 ChoiceSize = new(540f, 100f);
+    private static readonly Vector2 SliderSize = new(480f, 40f);
+
+    /// <summary>Creates the page under the canvas, registered with the back key (which returns to the settings).</summary>
+    public static void Build(SceneRefs refs)
+    {
+        var more = WindowKit.Create<MoreSettings>("MoreSettingUI", refs.Canvas.Transform, Palette.Backdrop,
+            Vector2.Zero, new Vector2(640f, 900f), slidePanel: true, out var panel, out _);
+        var root = more.GameObject;
+        more.UIObj = root;
+
+        WindowKit.TitleBanner(panel, new Vector2(0f, 430f), new Vector2(460f, 104f), "TitleMoreSettings", 52f);
+        var close = WindowKit.CloseButton(panel, new Vector2(282f, 412f), more.UIHide);
+
+        WindowKit.ActionButton("BtnNotation", panel, new Vector2(0f, 270f), ChoiceSize, "ui/btn_blue", null, null, more.BtnNotation, out more.notationText);
+        WindowKit.ActionButton("BtnMotion", panel, new Vector2(0f, 150f), ChoiceSize, "ui/btn_blue", null, null, more.BtnMotion, out more.motionText);
+        WindowKit.ActionButton("BtnBackground", panel, new Vector2(0f, 30f), ChoiceSize, "ui/btn_blue", null, null, more.BtnBackground, out more.backgroundText);
+
+        more.musicVolume = Volume("MusicVolume", panel, -90f, "TxtMusicVolume");
+        more.soundVolume = Volume("SoundVolume", panel, -240f, "TxtSoundVolume");
+
+        refs.AddWindow(root, more.BackToSettings, close);
+        root.SetActive(false);
+    }
+
+    // A caption over a bar the player drags (or presses where the value should be).
+    private static Slider Volume(string name, GameObject panel, float y, string key)
+    {
+        WindowKit.InkText(name + "Caption", panel, new Vector2(0f, y), new Vector2(540f, 50f), key, 34f);
+        var slider = UiKit.ProgressBar(name, panel, new Vector2(0f, y - 60f), SliderSize, out _);
+        slider.Interactable = true;
+        // The bar takes the press: a track that catches the pointer a little beyond its drawn height.
+        var hit = UiKit.Create("Hit", slider.GameObject, Vector2.Zero, new Vector2(SliderSize.X + 40f, 90f));
+        UiKit.Tint(hit, Color.Clear, raycast: true);
+        return slider;
+    }
+}
