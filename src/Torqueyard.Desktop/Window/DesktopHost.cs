@@ -50,6 +50,7 @@ internal sealed class DesktopHost
     private FramePolicy policy = new(DefaultFps);
     private int appliedFps = -1;
     private int seenActivity;
+    private readonly DesktopSaveExchange exchange = new(UserFolders.Documents(Environment.GetEnvironmentVariable));
 
     // Larger than any display the game is played on, small enough to open at once.
     private const int FirstWindowLimit = 4096;
@@ -282,7 +283,7 @@ internal sealed class DesktopHost
         if (backups.KeepCopyOf(folders.SavePath) is { } backupFault)
             Log.Warning($"The save could not be backed up: {backupFault}");
         // A save that did not read was set aside by the store: the newest backup that reads is offered.
-        var keeper = new BackupSaveKeeper(folders.SavePath, backups, prefs.SetAsidePath != null);
+        var keeper = new BackupSaveKeeper(folders.SavePath, backups, prefs.SetAsidePath != null, exchange);
         Note($"Torqueyard starts: seed {seed}, data {folders.Data}, state {folders.State}, config {folders.Config}.");
         DesktopServices services = null!;
         var session = GameSession.Start(new GameSessionOptions
@@ -361,6 +362,7 @@ internal sealed class DesktopHost
             last = now;
             TrackWindow(session);
             keysAndPad.Feed(session, MathF.Min((float)elapsed, MaxFrameSeconds));
+            exchange.Poll();
             FeedPointer(session);
             // The wait just ended was the last frame's pace: a slowed one is caught up in 60ths, a frame at
             // the full rate is one frame, as long as it took.

@@ -122,6 +122,16 @@ internal sealed class UserFolders
         Directory.CreateDirectory(Config);
     }
 
+    /// <summary>The player's documents folder, where exports go: XDG_DOCUMENTS_DIR when it names an absolute folder, else ~/Documents.</summary>
+    public static string Documents(Func<string, string?> getEnv)
+    {
+        var home = Home(getEnv);
+        var named = getEnv("XDG_DOCUMENTS_DIR");
+        // The form user-dirs.dirs writes: "$HOME/Documents".
+        if (named != null && named.StartsWith("$HOME", StringComparison.Ordinal)) named = home + named[5..];
+        return BaseFolder(named, home, "Documents");
+    }
+
     private static string Home(Func<string, string?> getEnv)
     {
         var home = getEnv("HOME");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torqueyard.Engine;
+using Torqueyard.UI;
 
 namespace Torqueyard.Scene;
 
@@ -20,12 +21,18 @@ public static class MoreSettingsBuilder
         WindowKit.TitleBanner(panel, new Vector2(0f, 430f), new Vector2(460f, 104f), "TitleMoreSettings", 52f);
         var close = WindowKit.CloseButton(panel, new Vector2(282f, 412f), more.UIHide);
 
-        WindowKit.ActionButton("BtnNotation", panel, new Vector2(0f, 270f), ChoiceSize, "ui/btn_blue", null, null, more.BtnNotation, out more.notationText);
-        WindowKit.ActionButton("BtnMotion", panel, new Vector2(0f, 150f), ChoiceSize, "ui/btn_blue", null, null, more.BtnMotion, out more.motionText);
-        WindowKit.ActionButton("BtnBackground", panel, new Vector2(0f, 30f), ChoiceSize, "ui/btn_blue", null, null, more.BtnBackground, out more.backgroundText);
+        WindowKit.ActionButton("BtnNotation", panel, new Vector2(0f, 290f), ChoiceSize, "ui/btn_blue", null, null, more.BtnNotation, out more.notationText);
+        WindowKit.ActionButton("BtnMotion", panel, new Vector2(0f, 170f), ChoiceSize, "ui/btn_blue", null, null, more.BtnMotion, out more.motionText);
+        WindowKit.ActionButton("BtnBackground", panel, new Vector2(0f, 50f), ChoiceSize, "ui/btn_blue", null, null, more.BtnBackground, out more.backgroundText);
 
-        more.musicVolume = Volume("MusicVolume", panel, -90f, "TxtMusicVolume");
-        more.soundVolume = Volume("SoundVolume", panel, -240f, "TxtSoundVolume");
+        more.musicVolume = Volume("MusicVolume", panel, -50f, "TxtMusicVolume");
+        more.soundVolume = Volume("SoundVolume", panel, -180f, "TxtSoundVolume");
+
+        // Export and import of the whole game (the keeper is built with the import's question).
+        WindowKit.TextButton("BtnExportSave", panel, new Vector2(-135f, -370f), new Vector2(250f, 90f), "ui/btn_orange", "BtnExportSave", 34f,
+            () => SaveTransfer.instance?.BtnExport());
+        WindowKit.TextButton("BtnImportSave", panel, new Vector2(135f, -370f), new Vector2(250f, 90f), "ui/btn_orange", "BtnImportSave", 34f,
+            () => SaveTransfer.instance?.BtnImport());
 
         refs.AddWindow(root, more.BackToSettings, close);
         root.SetActive(false);
@@ -38,7 +45,7 @@ public static class MoreSettingsBuilder
         var slider = UiKit.ProgressBar(name, panel, new Vector2(0f, y - 60f), SliderSize, out _);
         slider.Interactable = true;
         // The bar takes the press: a track that catches the pointer a little beyond its drawn height.
-        var hit = UiKit.Create("Hit", slider.GameObject, Vector2.Zero, new Vector2(SliderSize.X + 40f, 90f));
+        var hit = UiKit.Create("Hit", slider.GameObject, Vector2.Zero, new Vector2(SliderSize.X + 40f, 64f));
         UiKit.Tint(hit, Color.Clear, raycast: true);
         return slider;
     }

@@ -67,7 +67,7 @@ public class LanguageWindowTests
             window.Hover(settings);
             window.Click(settings);
             Thread.Sleep(700);
-            window.Click(Canvas(0, 110));
+            window.Click(Canvas(0, 170));
             Thread.Sleep(400);
             var title = Box(PlayWindow.Width / 2, Canvas(0, 490).Y, 300, 60);
             using var englishTitle = Shoot(window);
