@@ -129,7 +129,8 @@ public sealed class SaveBackups
         return path;
     }
 
-    private static void WriteWhole(string path, ReadOnlySpan<byte> document)
+    /// <summary>Writes <paramref name="document"/> whole at <paramref name="path"/>, through a temporary file flushed to disk before it replaces the old one.</summary>
+    internal static void WriteWhole(string path, ReadOnlySpan<byte> document)
     {
         var temp = path + ".tmp";
         File.Delete(temp);

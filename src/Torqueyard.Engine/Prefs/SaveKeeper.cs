@@ -124,7 +124,7 @@ public sealed class BackupSaveKeeper : ISaveKeeper
         try
         {
             Directory.CreateDirectory(exchange.DocumentsFolder);
-            WriteWhole(path, archive);
+            SaveBackups.WriteWhole(path, archive);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -187,7 +187,7 @@ public sealed class BackupSaveKeeper : ISaveKeeper
             return "the current save could not be backed up first (" + keepFault + ")";
         try
         {
-            WriteWhole(savePath, chosen.Document);
+            SaveBackups.WriteWhole(savePath, chosen.Document);
             RestoreChosen = null;
             return null;
         }
@@ -213,20 +213,6 @@ public sealed class BackupSaveKeeper : ISaveKeeper
         {
             fault = e.Message;
             return null;
-        }
-    }
-
-    private static void WriteWhole(string path, ReadOnlySpan<byte> content)
-    {
-        var temp = path + ".tmp";
-        {
-            File.Delete(temp);
-            using (var file = File.OpenHandle(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                RandomAccess.Write(file, content, 0);
-                RandomAccess.FlushToDisk(file);
-            }
-            File.Move(temp, path, overwrite: true);
         }
     }
 }
