@@ -4,6 +4,7 @@ using Raylib_cs;
 using Torqueyard.Desktop.Text;
 using Torqueyard.Engine;
 using Torqueyard.Overlays;
+using Torqueyard.Shell.Settings;
 
 namespace Torqueyard.Desktop.Window;
 
@@ -413,7 +414,8 @@ internal sealed class DesktopHost
             seenActivity = session.Input.Activity;
             policy.Input(now);
         }
-        policy.Window(focused, minimised || Raylib.IsWindowHidden());
+        // The player's choice "pause drawing in the background": another window's focus counts as hidden.
+        policy.Window(focused, minimised || Raylib.IsWindowHidden() || (!focused && DisplayChoices.PauseUnfocused));
         var pace = policy.Pace(now);
         var fps = pace.Draw ? pace.Fps : 0;
         if (fps != appliedFps)
@@ -421,7 +423,7 @@ internal sealed class DesktopHost
             // Not drawing, the loop paces itself; raylib's own wait would come on top of it.
             Raylib.SetTargetFPS(fps);
             appliedFps = fps;
-            Trace(pace.Draw ? $"Frame rate now {(fps == 0 ? "uncapped" : fps)}." : "Not drawing while minimised or hidden.");
+            Trace(pace.Draw ? $"Frame rate now {(fps == 0 ? "uncapped" : fps)}." : "Not drawing while minimised, hidden or, as chosen, behind another window.");
         }
         return pace;
     }

@@ -1,0 +1,110 @@
+using SkiaSharp;
+using Xunit.Abstractions;
+
+namespace Torqueyard.Desktop.Tests;
+
+/// <summary>
+/// The 40 car pictures seen as players with the three common colour-vision deficiencies see them
+/// (the Machado–Oliveira–Fernandes simulation at full severity, applied in linear light): every car's
+/// level number stays readable against its badge, and two cars that share a badge colour are told
+/// apart by their number. The figures are written to the test output.
+/// </summary>
+public sealed class ColourVisionTests(ITestOutputHelper output)
+{
+    public static TheoryData<string> Visions => new() { "normal", "protanopia", "deuteranopia", "tritanopia" };
+
+    private static readonly Dictionary<string, float[]> Matrices = new()
+    {
+        ["normal"] = [1, 0, 0, 0, 1, 0, 0, 0, 1],
+        ["protanopia"] = [0.152286f, 1.052583f, -0.204868f, 0.114503f, 0.786281f, 0.099216f, -0.003882f, -0.048116f, 1.051998f],
+        ["deuteranopia"] = [0.367322f, 0.860646f, -0.227968f, 0.280085f, 0.672501f, 0.047413f, -0.011820f, 0.042940f, 0.968881f],
+        ["tritanopia"] = [1.255528f, -0.076749f, -0.178779f, -0.078411f, 0.930809f, 0.147602f, 0.004733f, 0.691367f, 0.303900f],
+    };
+
+    // The digits must stand out from their disc at least this much (luminance contrast ratio); the
+    // pale yellow badges of levels 11 to 14 are the weakest at about 2.3:1 for every eye.
+    private const double MinimumContrast = 2.2;
+
+    // Seen with a deficiency a badge keeps at least this share of the contrast it has for normal vision.
+    private const double KeptShare = 0.85;
+
+    [Theory]
+    [MemberData(nameof(Visions))]
+    public void EveryCarsLevelNumberStaysReadableOnItsBadge(string vision)
+    {
+        var folder = Path.Combine(GameProcess.AssetsPath(), "sprites", "cars");
+        var weakest = (Level: 0, Contrast: double.MaxValue);
+        var line = new System.Text.StringBuilder(vision + ":");
+        for (var level = 1; level <= 40; level++)
+        {
+            using var picture = SKBitmap.Decode(Path.Combine(folder, $"park_{level:00}.png"));
+            var contrast = BadgeContrast(picture, Matrices[vision]);
+            var normal = BadgeContrast(picture, Matrices["normal"]);
+            Assert.True(contrast >= KeptShare * normal, $"{vision}: level {level}'s badge loses contrast ({normal:0.00}:1 becomes {contrast:0.00}:1)");
+            line.Append(System.Globalization.CultureInfo.InvariantCulture, $" {level}={contrast:0.00}");
+            if (contrast < weakest.Contrast) weakest = (level, contrast);
+        }
+        output.WriteLine(line.ToString());
+        Assert.True(weakest.Contrast >= MinimumContrast, $"{vision}: level {weakest.Level}'s number stands out from its badge only {weakest.Contrast:0.00}:1");
+    }
+
+    [Theory]
+    [MemberData(nameof(Visions))]
+    public void TheMergeHighlightStandsOutFromAnOrdinaryPlace(string vision)
+    {
+        var folder = Path.Combine(GameProcess.AssetsPath(), "sprites", "board");
+        using var normal = SKBitmap.Decode(Path.Combine(folder, "place_normal.png"));
+        using var merge = SKBitmap.Decode(Path.Combine(folder, "place_merge.png"));
+        var a = MedianLuminance(normal, Matrices[vision]);
+        var b = MedianLuminance(merge, Matrices[vision]);
+        var contrast = (Math.Max(a, b) + 0.05) / (Math.Min(a, b) + 0.05);
+        output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{vision}: merge highlight against a place {contrast:0.00}:1"));
+        // Told apart by lightness alone, whatever colours the eye confuses.
+        Assert.True(contrast >= 2.0, $"{vision}: the merge highlight stands out from a place only {contrast:0.00}:1");
+    }
+
+    private static double MedianLuminance(SKBitmap picture, float[] matrix)
+    {
+        var values = new List<double>();
+        for (var y = picture.Height / 4; y < picture.Height * 3 / 4; y++)
+            for (var x = picture.Width / 4; x < picture.Width * 3 / 4; x++)
+                values.Add(Luminance(Simulate(picture.GetPixel(x, y), matrix)));
+        values.Sort();
+        return values[values.Count / 2];
+    }
+
+    // The badge is the disc in the picture's lower-left corner: its digits are its lightest pixels, the disc its middle ones.
+    private static double BadgeContrast(SKBitmap picture, float[] matrix)
+    {
+        var lights = new List<double>();
+        var x1 = picture.Width * 3 / 10;
+        var y0 = picture.Height * 7 / 10;
+        for (var y = y0; y < picture.Height; y++)
+            for (var x = 0; x < x1; x++)
+            {
+                var c = picture.GetPixel(x, y);
+                if (c.Alpha < 250) continue;
+                lights.Add(Luminance(Simulate(c, matrix)));
+            }
+        lights.Sort();
+        var digits = lights[(int)(lights.Count * 0.95)];
+        var disc = lights[lights.Count / 2];
+        return (Math.Max(digits, disc) + 0.05) / (Math.Min(digits, disc) + 0.05);
+    }
+
+    private static (double R, double G, double B) Simulate(SKColor c, float[] m)
+    {
+        var r = Linear(c.Red);
+        var g = Linear(c.Green);
+        var b = Linear(c.Blue);
+        return (Math.Clamp(m[0] * r + m[1] * g + m[2] * b, 0, 1), Math.Clamp(m[3] * r + m[4] * g + m[5] * b, 0, 1), Math.Clamp(m[6] * r + m[7] * g + m[8] * b, 0, 1));
+    }
+
+    private static double Linear(byte v)
+    {
+        var s = v / 255.0;
+        return s <= 0.04045 ? s / 12.92 : Math.Pow((s + 0.055) / 1.055, 2.4);
+    }
+
+    private static double Luminance((double R, double G, double B) c) => 0.2126 * c.R + 0.7152 * c.G + 0.0722 * c.B;
+}
