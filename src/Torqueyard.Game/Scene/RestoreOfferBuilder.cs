@@ -20,6 +20,7 @@ public static class RestoreOfferBuilder
         offer.UIObj = Question(refs, "RestoreOfferUI", "TitleRestore", "BtnStartFresh", offer.BtnStartFresh, "BtnRestore", offer.BtnRestore, out offer.text);
         var transfer = new GameObject("SaveTransfer").AddComponent<SaveTransfer>();
         transfer.UIObj = Question(refs, "ImportUI", "TitleImport", "BtnCancel", transfer.BtnCancel, "BtnReplace", transfer.BtnReplace, out transfer.text);
+        transfer.replaceButton = transfer.UIObj.Transform.Find("Panel/BtnReplace")?.GameObject;
     }
 
     private static GameObject Question(SceneRefs refs, string name, string titleKey, string declineKey, Action decline,

@@ -7,8 +7,8 @@ namespace Torqueyard.UI;
 /// <summary>
 /// Export and import of the whole game from the settings' second page. Export writes the archive to
 /// the documents folder and the clipboard and says where in a tip. Import takes a file dropped onto
-/// the window (at once) or the clipboard's text (on the button), refuses a damaged or foreign one with
-/// a tip and changes nothing, and otherwise asks, naming what it replaces; a yes ends the session and
+/// the window (at once) or the clipboard's text (on the button), refuses a damaged or foreign one,
+/// saying why, and changes nothing, and otherwise asks, naming what it replaces; a yes ends the session and
 /// the host keeps the current save among the backups and starts again over the imported one.
 /// </summary>
 public sealed class SaveTransfer : Behaviour
@@ -25,6 +25,9 @@ public sealed class SaveTransfer : Behaviour
 
     /// <summary>The question's text (scene value).</summary>
     public Label text = null!;
+
+    /// <summary>The button that replaces the game, hidden when an import is refused (scene value).</summary>
+    public GameObject? replaceButton;
 
     private SaveOffer? incoming;
 
@@ -51,8 +54,8 @@ public sealed class SaveTransfer : Behaviour
         if (path != null)
         {
             Log.Info($"The game was exported to '{path}' and the clipboard.");
-            // The tip is one line: the folder's own name and the file's (the log has the whole path).
-            var shown = Path.Combine(Path.GetFileName(Path.GetDirectoryName(path)) ?? "", Path.GetFileName(path));
+            // The tip is one line, too short for a dated file name: it names the folder (the log has the whole path).
+            var shown = Path.GetFileName(Path.GetDirectoryName(path)) ?? "";
             TipsManager.instance.ShowMessage(Localization.Get("TipExported", shown), 4f);
         }
         else
@@ -70,9 +73,13 @@ public sealed class SaveTransfer : Behaviour
         if (incoming == null)
         {
             Log.Warning($"An import was refused: {fault}. Nothing was changed.");
-            TipsManager.instance.ShowMessage(Localization.Get("TipImportRefused", fault ?? ""), 4f);
+            // The reason is a sentence or two, too long for a tip: the question's window says it, with no way to replace.
+            replaceButton?.SetActive(false);
+            text.Text = Localization.Get("TxtImportRefused", fault ?? "");
+            WindowAnimeManager.Open(UIObj);
             return;
         }
+        replaceButton?.SetActive(true);
         GameDataManager.instance?.SaveProgress();
         GameDataManager.instance?.SaveData();
         Platform.Current.Prefs.Save();

@@ -57,6 +57,8 @@ public sealed class SaveTransferTests : IDisposable
     private static string Tip() =>
         TipsManager.instance.TipsUI.ActiveSelf ? TipsManager.instance.messageTransform.GameObject.GetComponent<Label>()!.Text : "";
 
+    private static string QuestionText() => SaveTransfer.instance!.text.Text;
+
     private static byte[] ArchiveOf(SavedGame game, string path)
     {
         game.WriteFile(path);
@@ -80,7 +82,8 @@ public sealed class SaveTransferTests : IDisposable
             Assert.True(content != null, fault);
             Assert.Equal(7, content.Values["playerLevel"].Int);
             Assert.Equal(File.ReadAllText(file), exchange.Text);
-            Assert.Contains("Documents/torqueyard-save-2026-03-05-100000.json", Tip(), StringComparison.Ordinal);
+            // One line: the folder, not the dated file name (which the log has).
+            Assert.Equal(Localization.Get("TipExported", "Documents"), Tip());
         }
     }
 
@@ -155,12 +158,23 @@ public sealed class SaveTransferTests : IDisposable
             exchange.Text = damage(archive);
             game.Click(At(Page, "Panel/BtnImportSave"));
             game.Step();
-            Assert.False(Question.ActiveInHierarchy, what);
-            Assert.Contains(reason, Tip(), StringComparison.Ordinal);
+            // The window says why and offers no replacing.
+            Assert.True(Question.ActiveInHierarchy, what);
+            Assert.False(At(Question, "Panel/BtnReplace").ActiveInHierarchy, what);
+            Assert.Contains(reason, QuestionText(), StringComparison.Ordinal);
             Assert.Null(keeper.RestoreChosen);
             Assert.Equal(3, TestGame.Data.playerLevel);
             store.Save();
             Assert.Equal(before, File.ReadAllBytes(SavePath));
+
+            // A good save afterwards is offered with its replace button again.
+            game.Advance(0.5);
+            game.Click(At(Question, "Panel/BtnCancel"));
+            game.Advance(1.0);
+            exchange.Text = Encoding.UTF8.GetString(archive);
+            game.Click(At(Page, "Panel/BtnImportSave"));
+            game.Step();
+            Assert.True(At(Question, "Panel/BtnReplace").ActiveInHierarchy, what);
         }
     }
 }
