@@ -56,17 +56,27 @@ internal static class Report
                 foreach (var screen in new[] { window.Normal, window.Waiting })
                 {
                     var ratio = screen.GameFrameMs / screen.ReplayFrameMs;
-                    rows.Add([$"window frame uncapped, {screen.Name} ({screen.Quads} quads, {screen.ScreensFilled:F2} screens of pixels, {screen.TextureSwitches} texture switches, {screen.KeptLayers} world layers kept)",
+                    rows.Add([$"window frame uncapped, {screen.Name} ({screen.Quads} quads, {screen.ScreensFilled:F2} screens of pixels, {screen.TextureSwitches} texture switches)",
                         $"{screen.GameFrameMs:F3} ms", $"bare replay {screen.ReplayFrameMs:F3} ms", $"{ratio:F2}x", "", ""]);
+                    var beneath = screen == window.Waiting ? $", the board beneath drawn again {screen.BeneathDrawn} times in {screen.Frames} frames" : "";
+                    rows.Add([$"  as the game draws it: {screen.KeptLayers} world layers kept{beneath}", $"{screen.DrawnQuads} quads, {screen.DrawnScreens:F2} screens",
+                        $"{screen.Quads} quads, {screen.ScreensFilled:F2} screens", "", "", ""]);
                 }
                 var normal = window.Normal;
                 var normalRatio = normal.GameCpu / normal.ReplayCpu;
-                rows.Add([$"CPU at {WindowBenchmark.Cap} fps, {normal.Name}", $"{normal.GameCpu:F0} % of a core", $"bare replay {normal.ReplayCpu:F0} %",
+                rows.Add([$"CPU at {WindowBenchmark.Cap} fps, {normal.Name} (every frame drawn, frame policy off)", $"{normal.GameCpu:F0} % of a core", $"bare replay {normal.ReplayCpu:F0} %",
                     $"{normalRatio:F2}x", "<= 0.6x", Holds(normalRatio <= 0.6)]);
                 var gift = window.Waiting;
                 var giftRatio = gift.GameCpu / normal.GameCpu;
-                rows.Add([$"CPU at {WindowBenchmark.Cap} fps, {gift.Name}", $"{gift.GameCpu:F0} % of a core", $"normal board {normal.GameCpu:F0} % (its bare replay {gift.ReplayCpu:F0} %)",
+                rows.Add([$"CPU at {WindowBenchmark.Cap} fps, {gift.Name} (every frame drawn, frame policy off)", $"{gift.GameCpu:F0} % of a core", $"normal board {normal.GameCpu:F0} % (its bare replay {gift.ReplayCpu:F0} %)",
                     $"{giftRatio:F2}x", "<= 1x", Holds(giftRatio <= 1.0)]);
+                // What a player who leaves the game alone costs: after 10 s without input the frame policy draws at its idle rate.
+                var idleRatio = normal.IdleCpu / normal.ReplayCpu;
+                rows.Add([$"CPU, {normal.Name} left alone (frame policy on: {Torqueyard.Engine.FramePolicy.IdleFps} fps after {Torqueyard.Engine.FramePolicy.IdleSeconds:F0} s)", $"{normal.IdleCpu:F0} % of a core",
+                    $"bare replay at {WindowBenchmark.Cap} fps {normal.ReplayCpu:F0} %", $"{idleRatio:F2}x", "<= 0.6x", Holds(idleRatio <= 0.6)]);
+                var giftIdleRatio = gift.IdleCpu / normal.IdleCpu;
+                rows.Add([$"CPU, {gift.Name} left alone (frame policy on)", $"{gift.IdleCpu:F0} % of a core", $"normal board left alone {normal.IdleCpu:F0} %",
+                    $"{giftIdleRatio:F2}x", "<= 1x", Holds(giftIdleRatio <= 1.0)]);
                 rows.Add([$"bytes a frame, window, warm ({window.Frames} frames, coin label changed {window.CoinLabelChanges} times)",
                     $"{window.BytesPerFrame:F2}", "0", "", "0", Holds(window.Bytes == 0)]);
                 var steady = (window.Bytes - window.LevelUpBytes) / (double)(window.Frames - window.LevelUps);

@@ -13,8 +13,11 @@ namespace Torqueyard.Bench;
 /// for a click over it (the level-up gift). A window of the game's default size; for each screen the
 /// frame time uncapped (no vsync) and the CPU the whole process spends at the default cap of 60 fps
 /// (its rasteriser's threads included), the game's and the bare replay's in alternating blocks, so a
-/// slow spell weighs on both alike. The replayed quads are those the renderer draws with its layer
-/// caches off: the draw list of the frame as the scene holds it. Also counts the managed bytes the
+/// slow spell weighs on both alike; every frame is drawn (the frame policy plays no part), and the
+/// game's CPU is also taken at the policy's idle rate. The replayed quads are those the renderer
+/// draws with its layer caches off: the draw list of the frame as the scene holds it. Beside them,
+/// the quads and pixels the renderer really draws with its kept pictures, and how often it drew the
+/// board beneath the waiting window again. Also counts the managed bytes the
 /// game's window frames allocate once warm, and how many of those frames changed the coin label.
 /// </summary>
 internal static class WindowBenchmark
@@ -24,7 +27,7 @@ internal static class WindowBenchmark
 
     /// <summary>What one screen measured: frame times uncapped, CPU % of a core at the cap, and the draw list's size.</summary>
     public sealed record Screen(string Name, double GameFrameMs, double ReplayFrameMs, double GameCpu, double ReplayCpu,
-        int Quads, int Textures, int TextureSwitches, double ScreensFilled, int KeptLayers);
+        int Quads, int Textures, int TextureSwitches, double ScreensFilled, int KeptLayers, int DrawnQuads, double DrawnScreens, int Frames, int BeneathDrawn, double IdleCpu);
 
     /// <summary>What one run measured.</summary>
     public sealed record Result(Screen Normal, Screen Waiting, double BytesPerFrame, long Bytes, int Frames, int CoinLabelChanges, int LevelUps, long LevelUpBytes);
@@ -61,9 +64,11 @@ internal static class WindowBenchmark
         };
         var coins = MainUIManager.instance.CoinsTxt;
         var waiting = false;
+        var drawnFrames = 0;
 
         void GameFrame()
         {
+            drawnFrames++;
             board.Step(1);
             // The normal board has no window open; the waiting screen keeps the gift's window up.
             if (!waiting) CloseWindows();
@@ -109,9 +114,11 @@ internal static class WindowBenchmark
         Screen MeasureScreen(string name, bool counted)
         {
             for (var i = 0; i < 120; i++) GameFrame();
-            var list = Record(renderer, GameFrame);
-            GameFrame();
+            var list = Record(renderer, GameFrame, fresh: true);
+            var drawn = Record(renderer, GameFrame, fresh: false);
             var kept = renderer.KeptLayers;
+            var beneathBefore = renderer.BeneathWindowDrawn;
+            var framesBefore = drawnFrames;
             var gameTimes = new List<double>();
             var replayTimes = new List<double>();
             var clock = new Stopwatch();
@@ -138,17 +145,22 @@ internal static class WindowBenchmark
             }
 
             // At the cap: the share of a core the whole process uses, blocks of the game and the replay alternating.
-            Raylib.SetTargetFPS(Cap);
             var gameCpu = new List<double>();
             var replayCpu = new List<double>();
+            var idleCpu = new List<double>();
             for (var r = 0; r < 3; r++)
             {
+                Raylib.SetTargetFPS(Cap);
                 gameCpu.Add(CpuPercent(cpuSeconds, GameFrame));
                 replayCpu.Add(CpuPercent(cpuSeconds, () => Replay(list)));
+                // The rate the game's frame policy draws at once the player has left it alone.
+                Raylib.SetTargetFPS(Torqueyard.Engine.FramePolicy.IdleFps);
+                idleCpu.Add(CpuPercent(cpuSeconds, GameFrame));
             }
             Raylib.SetTargetFPS(0);
             return new Screen(name, Stats.Median(gameTimes), Stats.Median(replayTimes), Stats.Median(gameCpu), Stats.Median(replayCpu),
-                list.Count, list.TextureCount, list.TextureSwitches, list.Screens(width, height), kept);
+                list.Count, list.TextureCount, list.TextureSwitches, list.Screens(width, height), kept, drawn.Count, drawn.Screens(width, height),
+                drawnFrames - framesBefore, renderer.BeneathWindowDrawn - beneathBefore, Stats.Median(idleCpu));
         }
 
         var normal = MeasureScreen("normal board", counted: true);
@@ -160,12 +172,12 @@ internal static class WindowBenchmark
         return new Result(normal, gift, bytes / (double)frames, bytes, frames, changes, levelUps, levelUpBytes);
     }
 
-    /// <summary>The quads of one game frame as the scene holds it, drawn with the renderer's layer caches off.</summary>
-    private static DrawList Record(Renderer renderer, Action frame)
+    /// <summary>The quads of one game frame: as the scene holds it, drawn with the renderer's layer caches off (<paramref name="fresh"/>), or as the renderer draws it.</summary>
+    private static DrawList Record(Renderer renderer, Action frame, bool fresh)
     {
         var list = new DrawList();
         var caching = renderer.CacheLayers;
-        renderer.CacheLayers = false;
+        if (fresh) renderer.CacheLayers = false;
         Quads.Recording = list;
         frame();
         Quads.Recording = null;

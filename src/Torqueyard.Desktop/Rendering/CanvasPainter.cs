@@ -57,7 +57,8 @@ internal sealed class CanvasPainter
     /// Folds into <paramref name="h"/> what shows of the graphics from the cover up to the backdrop:
     /// which are drawn and with which pictures. Texts and moves are left out — beneath a dimming
     /// they are not what the player looks at — so a board kept beneath a waiting window is drawn
-    /// again when something there appears, goes or changes its picture.
+    /// again when something there appears, goes or changes its picture. The dimming's own colour is
+    /// folded by <see cref="HashBackdrop"/>.
     /// </summary>
     public long HashBeneathBackdrop(long h)
     {
@@ -73,6 +74,12 @@ internal sealed class CanvasPainter
                 if (g is Image { Sprite: { } sprite }) h = StaticLayers.Mix(h, RuntimeHelpers.GetHashCode(sprite));
             }
         }
+        return h;
+    }
+
+    /// <summary>Folds the backdrop's colour into <paramref name="h"/>: what changes while the dimming fades in or out.</summary>
+    public long HashBackdrop(long h)
+    {
         var backdrop = Backdrop;
         return backdrop == null ? h : StaticLayers.Mix(h, backdrop.Color.R, backdrop.Color.G, backdrop.Color.B, backdrop.Color.A);
     }

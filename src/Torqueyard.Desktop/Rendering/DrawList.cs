@@ -66,6 +66,11 @@ internal sealed class DrawList
     internal void Quad(uint texture, Vector2 a, Vector2 uvA, Vector2 b, Vector2 uvB, Vector2 c, Vector2 uvC, Vector2 d, Vector2 uvD, Raylib_cs.Color tint) =>
         entries.Add(new Entry(EntryKind.Quad, texture, a, uvA, b, uvB, c, uvC, d, uvD, tint, default));
 
+    /// <summary>Notes a kept picture copied over the whole screen (counted in the pixels filled; a replay draws it as a plain quad).</summary>
+    internal void Copy(int width, int height) =>
+        Quad(0, Vector2.Zero, Vector2.Zero, new Vector2(0f, height), new Vector2(0f, 1f), new Vector2(width, height), Vector2.One, new Vector2(width, 0f),
+            new Vector2(1f, 0f), Raylib_cs.Color.White);
+
     internal void BeginScissor(int x, int y, int width, int height) =>
         entries.Add(new Entry(EntryKind.BeginScissor, 0, default, default, default, default, default, default, default, default, default, (x, y, width, height)));
 

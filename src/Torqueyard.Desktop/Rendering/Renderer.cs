@@ -28,6 +28,12 @@ internal sealed class Renderer : IDisposable
     private readonly LayerCache ground = new();
     private readonly StaticLayers groundLayers = new();
     private readonly LayerCache beneathWindow = new();
+    // Beneath a dimming the board's comings and goings (a coin flying out, a car bought) are seen
+    // faintly: its kept picture follows them at most this often, in drawn frames; a fading dimming,
+    // a new view or a new screen size redraws it at once.
+    private const int BeneathRefreshFrames = 60;
+    private long beneathDim;
+    private int beneathAge;
     // The stages keep the screen covered some ten frames; the pictures were decoded on a worker meanwhile,
     // so a frame only uploads a few, and those the first uncovered frame still needs load then.
     private const int HiddenPicturesPerFrame = 4;
@@ -57,11 +63,13 @@ internal sealed class Renderer : IDisposable
     /// <summary>How many of the world's bottom layers the last frame copied from their kept picture.</summary>
     public int KeptLayers { get; private set; }
 
+    /// <summary>How many times the picture of the board beneath a waiting window has been drawn.</summary>
+    public int BeneathWindowDrawn { get; private set; }
+
     /// <summary>Draws the frame onto a drawable area of <paramref name="width"/> x <paramref name="height"/> pixels; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(int width, int height)
     {
         var camera = Camera.Main;
-        Raylib.ClearBackground(camera != null ? Background(camera) : Raylib_cs.Color.Black);
 
         // With high-DPI scaling raylib maps window units to pixels; undo it so the game's pixels are the framebuffer's.
         var dpi = Raylib.GetScreenWidth() > 0 ? (float)width / Raylib.GetScreenWidth() : 1f;
@@ -75,10 +83,12 @@ internal sealed class Renderer : IDisposable
         var covered = canvases.Prepare(width, height);
         // Kept pictures are drawn in the framebuffer's pixels; a scaled window draws everything afresh.
         var cache = CacheLayers && !scaled;
+        // A kept picture put on the screen replaces every pixel: such a frame is not cleared first.
         if (cache && !covered && canvases.Backdrop != null) DrawBeneathWindow(camera, width, height, dpi);
         else
         {
             if (camera != null && !covered) DrawWorld(camera, width, height, cache);
+            else Raylib.ClearBackground(camera != null ? Background(camera) : Raylib_cs.Color.Black);
             canvases.Draw(dpi);
         }
         if (ads?.Banner is { } strip) banner.Draw(strip, width, height);
@@ -112,40 +122,38 @@ internal sealed class Renderer : IDisposable
     /// </summary>
     private void DrawWorld(Camera camera, int width, int height, bool cache)
     {
-        if (!cache)
-        {
-            world.Draw(camera, width, height);
-            return;
-        }
         var visible = Renderer2D.Visible;
-        var layers = groundLayers.Update(visible, ViewHash(camera, width, height), out var redraw);
+        var layers = cache ? groundLayers.Update(visible, ViewHash(camera, width, height)) : 0;
         KeptLayers = layers;
         if (layers == 0)
         {
+            Raylib.ClearBackground(Background(camera));
             world.Draw(camera, width, height);
             return;
         }
-        if (redraw || !ground.Holds(width, height, layers))
+        if (!ground.Holds(width, height, groundLayers.Key))
         {
             ground.Begin(width, height, Background(camera));
-            world.Draw(camera, width, height, 0, layers);
-            ground.End(layers);
+            world.Draw(camera, width, height, groundLayers, kept: true);
+            ground.End(groundLayers.Key);
         }
         ground.Draw();
-        world.Draw(camera, width, height, layers, visible.Count);
+        world.Draw(camera, width, height, groundLayers, kept: false);
+        world.Draw(camera, width, height, groundLayers.Run, visible.Count);
     }
 
     /// <summary>
     /// A window waits over the board: what its dimming covers is drawn once into a kept picture,
-    /// dimming included, and copied from there until something beneath appears, goes or changes its
-    /// picture, or the dimming itself changes (it fades in and out); the window is drawn over it.
+    /// dimming included, and copied from there; the window is drawn over it. The picture is drawn
+    /// again at once when the dimming changes (it fades in and out), and when something beneath
+    /// appears, goes or changes its picture, at most once every <see cref="BeneathRefreshFrames"/>.
     /// </summary>
     private void DrawBeneathWindow(Camera? camera, int width, int height, float dpi)
     {
         var key = StaticLayers.Seed;
+        var dim = canvases.HashBackdrop(camera != null ? ViewHash(camera, width, height) : StaticLayers.Seed);
         if (camera != null)
         {
-            key = ViewHash(camera, width, height);
             var visible = Renderer2D.Visible;
             key = StaticLayers.Mix(key, visible.Count);
             for (var i = 0; i < visible.Count; i++)
@@ -155,13 +163,19 @@ internal sealed class Renderer : IDisposable
                 key = StaticLayers.Mix(key, sprite.Sprite == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(sprite.Sprite));
             }
         }
-        key = canvases.HashBeneathBackdrop(key);
-        if (!beneathWindow.Holds(width, height, key))
+        key = StaticLayers.Mix(StaticLayers.Mix(canvases.HashBeneathBackdrop(key), unchecked((int)dim)), (int)(dim >> 32));
+        beneathAge++;
+        var redraw = !beneathWindow.Holds(width, height, key)
+            && (dim != beneathDim || beneathAge >= BeneathRefreshFrames || !beneathWindow.Holds(width, height));
+        if (redraw)
         {
             beneathWindow.Begin(width, height, camera != null ? Background(camera) : Raylib_cs.Color.Black);
             if (camera != null) world.Draw(camera, width, height);
             canvases.DrawBeneathBackdrop(dpi);
             beneathWindow.End(key);
+            beneathDim = dim;
+            beneathAge = 0;
+            BeneathWindowDrawn++;
         }
         beneathWindow.Draw();
         canvases.DrawAboveBackdrop(dpi);

@@ -23,19 +23,35 @@ internal sealed class WorldPainter
     /// <summary>Draws the visible renderers from <paramref name="start"/> up to, not including, <paramref name="end"/> in drawing order.</summary>
     public void Draw(Camera camera, int width, int height, int start, int end)
     {
+        if (!Look(camera, width, height)) return;
+        var visible = Renderer2D.Visible;
+        end = Math.Min(end, visible.Count);
+        for (var i = start; i < end; i++) DrawAt(visible, i);
+    }
+
+    /// <summary>Draws the sprites of the run <paramref name="layers"/> sorted out that are kept in its picture (<paramref name="kept"/>) or lifted over it.</summary>
+    public void Draw(Camera camera, int width, int height, StaticLayers layers, bool kept)
+    {
+        if (!Look(camera, width, height)) return;
+        var visible = Renderer2D.Visible;
+        var end = Math.Min(layers.Run, visible.Count);
+        for (var i = 0; i < end; i++)
+            if (layers.IsKept(i) == kept) DrawAt(visible, i);
+    }
+
+    private bool Look(Camera camera, int width, int height)
+    {
         var p = camera.Transform.Position;
         cameraCentre = new Vector2(p.X, p.Y);
         screenCentre = new Vector2(width * 0.5f, height * 0.5f);
         pixelsPerUnit = camera.OrthographicSize > 0f ? height / (2f * camera.OrthographicSize) : 0f;
-        if (pixelsPerUnit <= 0f) return;
+        return pixelsPerUnit > 0f;
+    }
 
-        var visible = Renderer2D.Visible;
-        end = Math.Min(end, visible.Count);
-        for (var i = start; i < end; i++)
-        {
-            if (visible[i] is SpriteRenderer sprite) DrawSprite(sprite);
-            else if (visible[i] is ParticleSystem particles) DrawParticles(particles);
-        }
+    private void DrawAt(IReadOnlyList<Renderer2D> visible, int i)
+    {
+        if (visible[i] is SpriteRenderer sprite) DrawSprite(sprite);
+        else if (visible[i] is ParticleSystem particles) DrawParticles(particles);
     }
 
     /// <summary>Loads up to <paramref name="budget"/> pictures of the visible renderers not drawn yet.</summary>
