@@ -25,7 +25,7 @@ internal static class EconomySimulation
                 case "--seed" when i + 1 < args.Length: seed = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--only" when i + 1 < args.Length: only = args[++i]; break;
                 default:
-                    Console.Error.WriteLine($"economy: unknown argument '{args[i]}'. Usage: economy [--plots DIR] [--seed N] [--only active|casual|idle]");
+                    Console.Error.WriteLine($"economy: unknown argument '{args[i]}'. Usage: economy [--plots DIR] [--seed N] [--only active|button|casual|idle]");
                     return 2;
             }
         }
@@ -38,6 +38,15 @@ internal static class EconomySimulation
             var r = EconomyRuns.Active(seed);
             records.Add(r);
             checks.AddRange(EconomyVerdict.Active(r, r.TopLevel));
+        }
+        if (only is null or "button")
+        {
+            foreach (var habit in new[] { PlayerHabit.BuyButtonAndShopHint, PlayerHabit.BuyButtonOnly })
+            {
+                var r = EconomyRuns.NewPlayer(seed, habit);
+                records.Add(r);
+                checks.AddRange(EconomyVerdict.NewPlayer(r));
+            }
         }
         if (only is null or "casual")
         {
@@ -80,9 +89,9 @@ internal static class EconomySimulation
         Console.Write("best car reached (play h:mm / day):");
         foreach (var (play, wall, level, _) in r.BestCars) Console.Write(string.Create(inv, $" {level}@{EconomyVerdict.Clock(play)}/{EconomyVerdict.Day(wall)}"));
         Console.WriteLine();
-        var (waitAt, wait) = EconomyVerdict.LongestStretch(r, s => s.Useful && s.Coins < s.Cheapest);
-        var (hoardAt, hoard) = EconomyVerdict.LongestStretch(r, s => s.Income > 0 && s.Coins > EconomyVerdict.HoardSeconds * s.Income);
-        Console.WriteLine(string.Create(inv, $"coins against the cheapest car: longest wait with a free place and no car affordable {EconomyVerdict.Clock(wait)} from {EconomyVerdict.Clock(waitAt)}; longest with over 15 min of income on hand {EconomyVerdict.Clock(hoard)} from {EconomyVerdict.Clock(hoardAt)}"));
+        var (waitAt, wait) = EconomyVerdict.LongestStretch(r, EconomyVerdict.Waiting);
+        var (hoardAt, hoard) = EconomyVerdict.LongestStretch(r, EconomyVerdict.Hoarding);
+        Console.WriteLine(string.Create(inv, $"coins against the cheapest car: longest wait with a free place and no car affordable {EconomyVerdict.Clock(wait)} from {EconomyVerdict.Clock(waitAt)}; longest with over 15 min of income on hand and the car saved for out of reach {EconomyVerdict.Clock(hoard)} from {EconomyVerdict.Clock(hoardAt)}"));
         var total = r.Coins.Values.Sum();
         Console.Write("coins by source:");
         foreach (var (source, amount) in r.Coins.OrderByDescending(p => p.Value)) Console.Write(string.Create(inv, $" {source} {amount:G3} ({amount / total:P1});"));

@@ -9,7 +9,9 @@ namespace Torqueyard.Testing.Economy;
 /// <param name="Income">Coins per second of the cars on the track, without a speed-up.</param>
 /// <param name="Cheapest">Coin price of the cheapest car the buy button or the shop sells.</param>
 /// <param name="Useful">A free place or lane waits for a car (a purchase is useful now).</param>
-public readonly record struct EconomySample(double Play, double Wall, int Level, int Best, double Coins, double Income, double Cheapest, bool Useful);
+/// <param name="Wanted">Coin price of the car the player saves for: the most car per coin it buys.</param>
+/// <param name="Bought">Cars bought since the look before (a player who bought was not waiting).</param>
+public readonly record struct EconomySample(double Play, double Wall, int Level, int Best, double Coins, double Income, double Cheapest, bool Useful, double Wanted, int Bought);
 
 /// <summary>The coins each ruby would bring through each ruby use open at one moment; see <see cref="RubyUses"/>.</summary>
 public readonly record struct RubyComparison(double Play, string Best, double BestPerRuby, string Next, double NextPerRuby)

@@ -14,8 +14,12 @@ public static class EconomyRuns
     public static readonly DateTime FirstVisit = new(2026, 3, 5, 8, 0, 0, DateTimeKind.Local);
 
     /// <summary>The active player: plays without a pause for <paramref name="hours"/>.</summary>
-    public static EconomyRecord Active(int seed, double hours = 10) =>
-        Play("active", seed, [(FirstVisit, hours * 3600)]);
+    public static EconomyRecord Active(int seed, double hours = 10, PlayerHabit habit = PlayerHabit.EveryOffer) =>
+        Play("active", seed, [(FirstVisit, hours * 3600)], habit);
+
+    /// <summary>A new player who buys with the big buy button (and the shop when its button pulses, by <paramref name="habit"/>): the first <paramref name="hours"/>, without a pause.</summary>
+    public static EconomyRecord NewPlayer(int seed, PlayerHabit habit, double hours = 0.5) =>
+        Play(habit == PlayerHabit.BuyButtonOnly ? "button" : "button-hint", seed, [(FirstVisit, hours * 3600)], habit);
 
     /// <summary>The casual player: a 5-minute visit every 2 hours, day and night, for <paramref name="days"/>.</summary>
     public static EconomyRecord Casual(int seed, int days = 30)
@@ -34,7 +38,7 @@ public static class EconomyRuns
     }
 
     /// <summary>Plays the visits in order over one store; the record holds what happened.</summary>
-    public static EconomyRecord Play(string name, int seed, IReadOnlyList<(DateTime Start, double Seconds)> visits)
+    public static EconomyRecord Play(string name, int seed, IReadOnlyList<(DateTime Start, double Seconds)> visits, PlayerHabit habit = PlayerHabit.EveryOffer)
     {
         var store = new MemoryPreferenceStore();
         var record = new EconomyRecord(name);
@@ -43,7 +47,7 @@ public static class EconomyRuns
         {
             var (start, seconds) = visits[v];
             using var game = HeadlessGame.Start(new HeadlessOptions { Prefs = store, StartTime = start, Seed = seed * 1000 + v });
-            var player = new SimulatedPlayer(game, record, played, (start - FirstVisit).TotalSeconds, v);
+            var player = new SimulatedPlayer(game, record, played, (start - FirstVisit).TotalSeconds, v, habit);
             player.Play(seconds);
             played += seconds;
             game.Quit();

@@ -39,17 +39,23 @@ public static class EconomyVerdict
     {
         var (gapAt, gap) = LongestBestCarGap(r, topLevel);
         var (levelAt, ratio) = WorstLevelRatio(r);
-        var (waitAt, wait) = LongestStretch(r, s => s.Useful && s.Coins < s.Cheapest);
-        var (hoardAt, hoard) = LongestStretch(r, s => s.Income > 0 && s.Coins > HoardSeconds * s.Income);
+        var (waitAt, wait) = LongestStretch(r, Waiting);
+        var (hoardAt, hoard) = LongestStretch(r, Hoarding);
         return
         [
             new(r.Name, "a new best car at least every 25 min", $"longest gap {Clock(gap)} (ending {Clock(gapAt)})", gap <= BestCarGapLimit),
             new(r.Name, "each player level at most 1.7x the one before", $"worst {ratio:F2}x (level {levelAt})", ratio <= LevelRatioLimit),
             new(r.Name, "a useful car unaffordable at most 2 min in a row", $"longest {Clock(wait)} (from {Clock(waitAt)})", wait <= StallLimit),
-            new(r.Name, "more than 15 min of income on hand at most 2 min in a row", $"longest {Clock(hoard)} (from {Clock(hoardAt)})", hoard <= StallLimit),
+            new(r.Name, "more than 15 min of income on hand, the car saved for unaffordable, at most 2 min in a row", $"longest {Clock(hoard)} (from {Clock(hoardAt)})", hoard <= StallLimit),
             RubyCheck(r),
         ];
     }
+
+    /// <summary>A free place or lane waits, no car on sale is affordable and none was bought since the look before.</summary>
+    public static bool Waiting(EconomySample s) => s.Useful && s.Coins < s.Cheapest && s.Bought == 0;
+
+    /// <summary>More than 15 minutes of income lies idle while the car the player saves for is still out of reach: a dead stretch.</summary>
+    public static bool Hoarding(EconomySample s) => s.Income > 0 && s.Coins > HoardSeconds * s.Income && s.Coins < s.Wanted;
 
     /// <summary>The casual player's checks over 30 days.</summary>
     public static List<EconomyCheck> Casual(EconomyRecord r, int topLevel)
@@ -64,6 +70,16 @@ public static class EconomyVerdict
             new(r.Name, $"the top car (level {topLevel}) within 30 days", top.Level >= topLevel ? $"day {Day(top.Wall)}" : $"best car {r.BestCars[^1].Level} on day {Day(r.BestCars[^1].Wall)}", top.Level >= topLevel),
             RubyCheck(r),
         ];
+    }
+
+    /// <summary>The longest a new player's first half hour may wait with a free place and nothing affordable.</summary>
+    public const double FirstHalfHourWaitLimit = 60;
+
+    /// <summary>A new player's check over its first half hour: never a minute with a free place and no car it knows of affordable.</summary>
+    public static List<EconomyCheck> NewPlayer(EconomyRecord r)
+    {
+        var (at, wait) = LongestStretch(r, Waiting);
+        return [new(r.Name, "first half hour: never a minute with a free place and nothing to buy", $"longest {Clock(wait)} (from {Clock(at)})", wait <= FirstHalfHourWaitLimit)];
     }
 
     /// <summary>The idle player's ruby check.</summary>

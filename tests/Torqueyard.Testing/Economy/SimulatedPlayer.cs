@@ -18,7 +18,9 @@ namespace Torqueyard.Testing.Economy;
 /// taking a lesser one when the best is more than a minute of income away and the lesser gives at
 /// least half as much car per coin. A full board without a
 /// pair sells its lowest parked car; a full track gives its lowest runner's lane to a better parked
-/// car. Every video is watched to its end.
+/// car. Every video is watched to its end. A new player (<see cref="PlayerHabit.BuyButtonOnly"/>,
+/// <see cref="PlayerHabit.BuyButtonAndShopHint"/>) instead answers the windows without videos, takes
+/// no offer and buys with the big buy button, and in the shop only when its button pulses.
 /// </summary>
 public sealed class SimulatedPlayer
 {
@@ -30,6 +32,7 @@ public sealed class SimulatedPlayer
     private readonly double playStart;
     private readonly double wallStart;
     private readonly int visit;
+    private readonly PlayerHabit habit;
     private double lastBoxVideo = double.NegativeInfinity;
     private double showcaseSince = -1;
     private double now;
@@ -38,12 +41,14 @@ public sealed class SimulatedPlayer
     private int frames;
     private readonly double[] lapRates = new double[6];
     private int looks;
+    private int bought;
     private double lastLook;
 
     /// <summary>A player for one visit: <paramref name="playStart"/> seconds of play and <paramref name="wallStart"/> device seconds since the first visit have passed.</summary>
-    public SimulatedPlayer(HeadlessGame game, EconomyRecord record, double playStart, double wallStart, int visit)
+    public SimulatedPlayer(HeadlessGame game, EconomyRecord record, double playStart, double wallStart, int visit, PlayerHabit habit = PlayerHabit.EveryOffer)
     {
         this.game = game;
+        this.habit = habit;
         this.record = record;
         this.playStart = playStart;
         this.wallStart = wallStart;
@@ -53,7 +58,7 @@ public sealed class SimulatedPlayer
         record.Visits.Add(wallStart);
         record.TopLevel = RacerManager.instance.RacerDataList.Count;
         // A relaunch after a day or more resets no levels: the board is what the save holds.
-        if (record.BestCars.Count == 0) record.BestCars.Add((0, 0, Data.lastUnlock + 1, visit));
+        if (record.BestCars.Count == 0) record.BestCars.Add((0, 0, BestLevel(), visit));
     }
 
     private static GameDataManager Data => GameDataManager.instance;
@@ -87,7 +92,7 @@ public sealed class SimulatedPlayer
         var wall = wallStart + frames / 60.0;
         var level = Data.playerLevel;
         if (record.Levels.Count == 0 || record.Levels[^1].Level < level) record.Levels.Add((now, wall, level));
-        var best = Math.Min(Data.lastUnlock + 1, RacerManager.instance.RacerDataList.Count);
+        var best = BestLevel();
         if (record.BestCars[^1].Level < best) record.BestCars.Add((now, wall, best, visit));
         var free = ParkingManager.instance.GetEmptyPlace() != null;
         var laps = Data.totalCoins - totalAtStart - actionCoins;
@@ -97,12 +102,26 @@ public sealed class SimulatedPlayer
             lapRates[looks++ % lapRates.Length] = laps / (now - lastLook);
             lastLook = now;
         }
-        record.Samples.Add(new EconomySample(now, wall, level, best, Data.coins, Income, Cheapest(), free));
+        var cheapest = CheapestKnown();
+        var wanted = habit == PlayerHabit.EveryOffer ? Data.coinsPriceList[BestValue()] : cheapest;
+        record.Samples.Add(new EconomySample(now, wall, level, best, Data.coins, Income, cheapest, free, wanted, bought));
+        bought = 0;
         totalAtStart = Data.totalCoins;
         actionCoins = 0;
         var row = new double[EconomyRecord.CoinSources.Length];
         for (var i = 0; i < row.Length; i++) row[i] = record.Coins.GetValueOrDefault(EconomyRecord.CoinSources[i]);
         record.CoinsOverTime.Add(row);
+    }
+
+    /// <summary>
+    /// The best car level reached: the unlock counter, or the best car on the board while the counter
+    /// lags a level behind (it does from the very first merge until the next new level).
+    /// </summary>
+    public static int BestLevel()
+    {
+        var best = Math.Max(1, Data.lastUnlock);
+        foreach (var car in MainController.instance.idleRacersList) best = Math.Max(best, car.level);
+        return best;
     }
 
     /// <summary>Coins per second the laps paid over the last minute of this visit (the track's income, recalls and speed-ups smoothed out).</summary>
@@ -166,7 +185,7 @@ public sealed class SimulatedPlayer
         }
         if (Windows()) return;
         if (UIManager.instance.IsAnyWindowShow()) return;
-        if (Offers()) return;
+        if (habit == PlayerHabit.EveryOffer && Offers()) return;
         Board();
     }
 
@@ -203,6 +222,11 @@ public sealed class SimulatedPlayer
         var daily = DailyRewardManager.instance;
         if (daily.UIObj.ActiveSelf) { Booked("daily rewards", daily.BtnReward); return true; }
         var offline = OfflineEarning.instance;
+        if (offline.UIObj.ActiveSelf && habit != PlayerHabit.EveryOffer)
+        {
+            Booked("offline", offline.BtnClaim);
+            return true;
+        }
         if (offline.UIObj.ActiveSelf)
         {
             record.Video("offline doubling");
@@ -212,7 +236,7 @@ public sealed class SimulatedPlayer
         var reward = MissionRewardAnime.instance;
         if (reward.UIObj.ActiveSelf)
         {
-            if (reward.btnZone.ActiveSelf)
+            if (reward.btnZone.ActiveSelf && habit == PlayerHabit.EveryOffer)
             {
                 record.Video("mission rewards");
                 var rubies = Data.rubies;
@@ -403,6 +427,11 @@ public sealed class SimulatedPlayer
             }
         }
         if (MainController.instance.racerBoxesList.Count > 0) return;
+        if (habit != PlayerHabit.EveryOffer)
+        {
+            BuyAsANewPlayer();
+            return;
+        }
         var buy = BestBuy(out var affordable);
         // A full board without a pair sells its lowest parked car when the coins buy a better one.
         if (ParkingManager.instance.GetEmptyPlace() == null)
@@ -422,6 +451,7 @@ public sealed class SimulatedPlayer
             return;
         }
         if (!affordable) return;
+        bought++;
         if (buy == 0)
         {
             game.Click(MainUIManager.instance.btnBuy);
@@ -434,18 +464,52 @@ public sealed class SimulatedPlayer
     }
 
     /// <summary>
+    /// A new player's purchase: a tap on the big buy button (refused with a tip while coins are
+    /// short, which may start the shop button's pulse); a player who follows the pulse opens the
+    /// shop while it pulses and buys what gives the most car per coin there, as long as coins and
+    /// places last.
+    /// </summary>
+    private void BuyAsANewPlayer()
+    {
+        if (ParkingManager.instance.GetEmptyPlace() == null) return;
+        var hud = MainUIManager.instance;
+        if (habit == PlayerHabit.BuyButtonAndShopHint && hud.ShopPulsing)
+        {
+            hud.BtnShop();
+            var shop = RacerShopManager.instance;
+            for (var index = BestValue(); ParkingManager.instance.GetEmptyPlace() != null && Data.coinsPriceList[index] <= Data.coins; index = BestValue())
+            {
+                shop.BtnBuyRacer(index);
+                bought++;
+            }
+            shop.UIHide();
+            return;
+        }
+        if (Data.coinsPriceList[0] <= Data.coins) bought++;
+        game.Click(hud.btnBuy);
+        frames += 2;
+    }
+
+    /// <summary>The price of the cheapest car this player would buy now: the buy button's, or while the shop button pulses for a player who follows it, the cheapest in the shop too.</summary>
+    private double CheapestKnown()
+    {
+        if (habit == PlayerHabit.EveryOffer) return Cheapest();
+        if (habit == PlayerHabit.BuyButtonAndShopHint && MainUIManager.instance.ShopPulsing) return Cheapest();
+        return Data.coinsPriceList[0];
+    }
+
+    /// <summary>
     /// The catalogue index to buy: the best value per coin when it is affordable or less than a
     /// minute of income away (then it waits for it), else the best value the coins reach now.
     /// </summary>
     private static int BestBuy(out bool affordable)
     {
-        var best = -1;
+        var best = BestValue();
         var bestAffordable = -1;
         var coins = Data.coins;
         foreach (var index in CoinRows())
         {
             var value = Math.Pow(2, index) / Math.Max(1, Data.coinsPriceList[index]);
-            if (best < 0 || value > Math.Pow(2, best) / Math.Max(1, Data.coinsPriceList[best])) best = index;
             if (Data.coinsPriceList[index] <= coins && (bestAffordable < 0 || value > Math.Pow(2, bestAffordable) / Math.Max(1, Data.coinsPriceList[bestAffordable]))) bestAffordable = index;
         }
         if (Data.coinsPriceList[best] <= coins) { affordable = true; return best; }
@@ -454,6 +518,17 @@ public sealed class SimulatedPlayer
         affordable = wait > 60 && bestAffordable >= 0
             && Math.Pow(2, bestAffordable) / Data.coinsPriceList[bestAffordable] >= 0.5 * Math.Pow(2, best) / Data.coinsPriceList[best];
         return affordable ? bestAffordable : best;
+    }
+
+    /// <summary>The catalogue index sold for coins that gives the most car per coin (a level-n car is worth 2^(n−1) level-1 cars).</summary>
+    private static int BestValue()
+    {
+        var best = -1;
+        foreach (var index in CoinRows())
+        {
+            if (best < 0 || Math.Pow(2, index) / Math.Max(1, Data.coinsPriceList[index]) > Math.Pow(2, best) / Math.Max(1, Data.coinsPriceList[best])) best = index;
+        }
+        return best;
     }
 
     /// <summary>Compares what each ruby buys through each ruby use open now (<see cref="RubyUses"/>).</summary>
@@ -466,4 +541,17 @@ public sealed class SimulatedPlayer
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+}
+
+/// <summary>How a simulated player plays.</summary>
+public enum PlayerHabit
+{
+    /// <summary>Takes every offer and buys the best value of the buy button and the shop.</summary>
+    EveryOffer,
+
+    /// <summary>Answers the windows, watches no video, takes no offer, buys only with the big buy button; merges and races.</summary>
+    BuyButtonOnly,
+
+    /// <summary>As <see cref="BuyButtonOnly"/>, and opens the shop when its button pulses to buy the most car per coin there.</summary>
+    BuyButtonAndShopHint,
 }

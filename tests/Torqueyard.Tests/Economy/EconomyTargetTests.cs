@@ -14,11 +14,22 @@ public sealed class EconomyTargetTests
     {
         var record = EconomyRuns.Active(seed: 1, hours: 0.5);
 
-        var (at, wait) = EconomyVerdict.LongestStretch(record, s => s.Useful && s.Coins < s.Cheapest);
+        var (at, wait) = EconomyVerdict.LongestStretch(record, EconomyVerdict.Waiting);
         Assert.True(wait <= 60, $"waited {wait:F0} s from {EconomyVerdict.Clock(at)} with a free place and no car affordable");
         var (gapAt, gap) = EconomyVerdict.LongestBestCarGap(record, record.TopLevel);
         Assert.True(gap <= EconomyVerdict.BestCarGapLimit, $"no new best car for {EconomyVerdict.Clock(gap)} up to {EconomyVerdict.Clock(gapAt)}");
         Assert.True(record.BestCars[^1].Level >= 10, $"best car {record.BestCars[^1].Level} after half an hour");
+    }
+
+    [Fact]
+    public void ANewPlayerWhoBuysWithTheBigButtonAndFollowsTheShopsPulseNeverWaitsAMinuteInTheFirstHalfHour()
+    {
+        var record = EconomyRuns.NewPlayer(seed: 1, PlayerHabit.BuyButtonAndShopHint);
+
+        var (at, wait) = EconomyVerdict.LongestStretch(record, EconomyVerdict.Waiting);
+        Assert.True(wait <= EconomyVerdict.FirstHalfHourWaitLimit, $"waited {wait:F0} s from {EconomyVerdict.Clock(at)} with a free place and neither the buy button nor a pulsing shop affordable");
+        // The pulse is what carries this player on: the buy button alone stops at about car 5.
+        Assert.True(record.BestCars[^1].Level >= 8, $"best car {record.BestCars[^1].Level} after half an hour");
     }
 
     [Fact]

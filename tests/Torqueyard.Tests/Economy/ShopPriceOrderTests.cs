@@ -1,19 +1,29 @@
+using Torqueyard.Game.State;
+
 namespace Torqueyard.Tests.Economy;
 
-/// <summary>The starting prices keep the shop in order through a typical game: no car sells for fewer coins than a car of a lower level.</summary>
+/// <summary>
+/// The order of the shop's starting prices: every level starts dearer than the level below, so a row
+/// that opens never undercuts the starting price of a lower one. Once bought, a row's price grows on
+/// its own (×1.65 a purchase), so a new row may well sell below a lower row bought many times: that
+/// is the better buy the shop button's pulse points at (<see cref="ShopHintTests"/>).
+/// </summary>
 [Collection("Loop")]
 public sealed class ShopPriceOrderTests
 {
     [Fact]
-    public void ABestValueBuyerNeverSeesAHigherCarSoldForLessThanALowerOne()
+    public void EveryLevelStartsDearerThanTheLevelBelow()
     {
         using var game = TestGame.Start(SavedGame.New().ConsentGiven().TutorialDone());
-        var buyer = new BestValueBuyer(game);
+        var rows = RacerManager.instance.RacerDataList;
 
-        buyer.Play(minutes: 120);
+        var inversions = new List<string>();
+        for (var i = 1; i < rows.Count; i++)
+        {
+            if (rows[i].coinCost <= rows[i - 1].coinCost) inversions.Add($"level {rows[i].level} starts at {rows[i].coinCost}, level {rows[i - 1].level} at {rows[i - 1].coinCost}");
+        }
 
-        Assert.True(buyer.Inversions.Count == 0,
-            "sold below a lower level: " + string.Join("; ", buyer.Inversions.Select(i => $"level {i.Key} for {i.Value.Price} at {i.Value.Minutes:0.0} min (a lower one cost {i.Value.Lower})")) + "; "
-            + $"levels reached (minutes): {string.Join(", ", buyer.Reached.Select(r => $"{r.Key}@{r.Value:0}"))}");
+        Assert.True(rows.Count > 1, "the catalogue holds one level");
+        Assert.True(inversions.Count == 0, string.Join("; ", inversions));
     }
 }

@@ -30,9 +30,10 @@ public sealed class SeededHourTests
     // again when a drop on the start with every lane taken began to play the refusal sound; all of
     // it again when the catalogue's starting prices were tuned (a level-1 car starts at 13 coins);
     // the coins, the board and the sounds again when the catalogue's earnings were tuned (a level-2
-    // car earns 459 a lap).
-    private const string Expected = "coins 155668; board 5,3,2,0,0,0,0,0,0,0; idle 5,3,2,0,0,0,0,0,0,0; running 1,1,1,0,0,0,0,0,0,0; "
-        + "events 8ABA7480EBD58642; sounds 100C0C286B30D392";
+    // car earns 459 a lap); the coins and the sounds again when the earnings were tuned again (a
+    // level-4 car earns 2860 a lap, level 5 7000).
+    private const string Expected = "coins 126749; board 5,3,2,0,0,0,0,0,0,0; idle 5,3,2,0,0,0,0,0,0,0; running 1,1,1,0,0,0,0,0,0,0; "
+        + "events 8ABA7480EBD58642; sounds 0963466204ADCF2C";
 
     [Fact]
     public void ASeededHourOfPlayEndsWithTheSameCoinsBoardAndEvents()

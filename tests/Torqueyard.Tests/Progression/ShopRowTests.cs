@@ -51,7 +51,7 @@ public sealed class ShopRowTests
     // catalogue row, speed shown, earnings per lap shown
     [InlineData(0, "1.00×", "180")]
     [InlineData(1, "1.05×", "459")]
-    [InlineData(38, "2.90×", "124.5M")]
+    [InlineData(38, "2.90×", "212.9M")]
     public void RowsShowSpeedAsAFactorAndEarningsAsTheCoinCounterDoes(int index, string speed, string earnings)
     {
         using var f = new ShopFixture(SavedGame.New().LastUnlock(40));

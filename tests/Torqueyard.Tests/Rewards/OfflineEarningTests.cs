@@ -9,11 +9,11 @@ public sealed class OfflineEarningTests
     private static OfflineEarning Offline => OfflineEarning.instance;
 
     [Theory]
-    // one running car of this level, seconds away → offer (0: no window); level 1 earns 6 coins a second, level 5 304
+    // one running car of this level, seconds away → offer (0: no window); level 1 earns 6 coins a second, level 5 280
     [InlineData(1, 59.0, 0.0)]
     [InlineData(1, 60.0, 18.0)]
     [InlineData(1, 3600.0, 1080.0)]
-    [InlineData(5, 36000.0, 304000.0)]        // capped at 20000 s
+    [InlineData(5, 36000.0, 280000.0)]        // capped at 20000 s
     [InlineData(5, -7200.0, 0.0)]             // the clock was set back: nothing
     public void TheOfferIsFivePercentOfTheEarningSpeedPerSecondAwayCapped(int level, double away, double offer)
     {

@@ -30,7 +30,7 @@ public sealed class CatalogueTests
         Assert.DoesNotContain(game.Log, l => l.StartsWith("Error:", StringComparison.Ordinal) && l.Contains("catalogue"));
         var first = rows[0];
         Assert.Equal((180, 1.0f, "cars/park_01", "cars/run_01", "ParkCar01", "RunCar01"), (first.earnings, first.speed, first.ParkImg, first.WarkImg, first.ParkName, first.WarkName));
-        Assert.Equal((13, 5, "share/car_01", 10, 20), (first.coinCost, first.rubyCost, first.shareImg, first.extraExp, first.extraCost));
+        Assert.Equal((13, 6, "share/car_01", 10, 20), (first.coinCost, first.rubyCost, first.shareImg, first.extraExp, first.extraCost));
     }
 
     [Theory]
