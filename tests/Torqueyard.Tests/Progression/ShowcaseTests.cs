@@ -1,3 +1,4 @@
+using Torqueyard.Engine;
 using Torqueyard.Game.Board;
 using Torqueyard.Game.State;
 using static Torqueyard.Tests.Progression.GuideGame;
@@ -54,6 +55,31 @@ public sealed class ShowcaseTests
 
         game.Click(Showcase.closeBtn);
         Assert.False(Showcase.UIObj.ActiveSelf);
+    }
+
+    [Fact]
+    public void WithReducedMotionTheShowcaseStandsAtItsEndAtOnceWithoutSlideFlashOrPop()
+    {
+        using var session = Start(Save().Int(DisplayChoices.ReducedMotionKey, 1));
+        var game = session.Game;
+        Showcase.ShowMergeMotor(2);
+
+        // In the frame of the merge: the new car and its buttons, the merged two and the flash bar gone, the backdrop dimmed.
+        Assert.False(Showcase.left.GameObject.ActiveSelf);
+        Assert.False(Showcase.right.GameObject.ActiveSelf);
+        Assert.Equal(0f, Showcase.mergeLightObj.Transform.LocalScale.X);
+        Assert.True(Showcase.titleObj.ActiveSelf);
+        Assert.Equal(1f, Showcase.titleObj.Transform.LocalScale.X);
+        Assert.True(Showcase.center.GameObject.ActiveSelf);
+        Assert.Equal(1f, Showcase.center.Transform.LocalScale.X);
+        Assert.True(Showcase.closeBtn.ActiveSelf);
+        Assert.Equal(0.5f, Showcase.UIObj.GetComponent<Image>()!.Color.A, 3);
+
+        // And nothing moves afterwards.
+        game.Advance(0.3);
+        Assert.Equal(1f, Showcase.center.Transform.LocalScale.X);
+        Assert.Equal(0f, Showcase.mergeLightObj.Transform.LocalScale.X);
+        Assert.Single(game.Sounds, s => s == "unlockFx");
     }
 
     [Fact]

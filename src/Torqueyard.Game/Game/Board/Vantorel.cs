@@ -130,7 +130,8 @@ public sealed class Vantorel : Behaviour
         right.GameObject.SetActive(true);
 
         isTopLevel = fromIndex + 2 == rows.Count;
-        StartTimeline();
+        if (DisplayChoices.ReducedMotion) ShowAtRest();
+        else StartTimeline();
 
         DataManager.instance.DataUpload("Merge" + fromIndex.ToString(CultureInfo.InvariantCulture));
         if (isTopLevel) DataManager.instance.DataUpload("MergeMax");
@@ -164,7 +165,26 @@ public sealed class Vantorel : Behaviour
     {
         UIObj.SetActive(true);
         // The backdrop fades in; the contents run their own timeline instead of a panel slide.
-        UIObj.GetComponent<WindowAnimeManager>()?.ShowWindowAnime();
+        var anime = UIObj.GetComponent<WindowAnimeManager>();
+        if (DisplayChoices.ReducedMotion) anime?.ShowWindowAtRest();
+        else anime?.ShowWindowAnime();
+    }
+
+    // Reduced motion: the timeline's last frame at once; no cars slide together, no flash bar, nothing pops.
+    private void ShowAtRest()
+    {
+        left.GameObject.SetActive(false);
+        right.GameObject.SetActive(false);
+        var flash = mergeLightObj.Transform.LocalScale;
+        mergeLightObj.Transform.LocalScale = flash with { X = 0f };
+        SoundManager.instance.PlayUnlockSound();
+        titleObj.SetActive(true);
+        titleObj.Transform.LocalScale = titleObj.Transform.LocalScale with { X = 1f };
+        subTitleObj.SetActive(true);
+        center.GameObject.SetActive(true);
+        center.Transform.LocalScale = System.Numerics.Vector3.One;
+        lightObj.SetActive(true);
+        FinishTimeline();
     }
 
     private void KillTimeline()
