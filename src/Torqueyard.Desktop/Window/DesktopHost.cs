@@ -4,6 +4,7 @@ using Raylib_cs;
 using Torqueyard.Desktop.Text;
 using Torqueyard.Engine;
 using Torqueyard.Overlays;
+using Torqueyard.Shell.ScreenFit;
 using Torqueyard.Shell.Settings;
 
 namespace Torqueyard.Desktop.Window;
@@ -47,6 +48,7 @@ internal sealed class DesktopHost
     private int renderHeight;
     private bool focused = true;
     private bool minimised;
+    private readonly WindowScale windowScale = new();
     private readonly KeysAndPad keysAndPad = new();
     private FramePolicy policy = new(DefaultFps);
     private int appliedFps = -1;
@@ -492,6 +494,19 @@ internal sealed class DesktopHost
 
     private void TrackWindow(GameSession session)
     {
+        // The interface scale: the window grows or shrinks to it, as large as the display holds, and the
+        // resize below lays the game out again. A maximised or full-screen window keeps its size until restored.
+        if (!Raylib.IsWindowMaximized() && !Raylib.IsWindowFullscreen())
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            if (windowScale.Next(DisplayChoices.InterfaceScale, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
+                    Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)) is { } size)
+            {
+                Raylib.SetWindowSize(size.Width, size.Height);
+                KeepOnDisplay(monitor, size.Width, size.Height);
+                Trace($"Interface scale {DisplayChoices.InterfaceScalePercent} %: the window is now {size.Width}x{size.Height}.");
+            }
+        }
         var w = Raylib.GetRenderWidth();
         var h = Raylib.GetRenderHeight();
         if ((w != renderWidth || h != renderHeight) && w > 0 && h > 0)
@@ -513,6 +528,17 @@ internal sealed class DesktopHost
             minimised = nowMinimised;
             session.Pause(nowMinimised);
         }
+    }
+
+    // A window grown at its place may reach past the display's edge: it moves back just enough to stand on it whole.
+    private static void KeepOnDisplay(int monitor, int width, int height)
+    {
+        var display = Raylib.GetMonitorPosition(monitor);
+        var (displayWidth, displayHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var at = Raylib.GetWindowPosition();
+        var x = Math.Max((int)display.X, Math.Min((int)at.X, (int)display.X + displayWidth - width));
+        var y = Math.Max((int)display.Y, Math.Min((int)at.Y, (int)display.Y + displayHeight - height));
+        if (x != (int)at.X || y != (int)at.Y) Raylib.SetWindowPosition(x, y);
     }
 
     private void FeedPointer(GameSession session) =>

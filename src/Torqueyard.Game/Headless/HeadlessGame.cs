@@ -23,6 +23,7 @@ public sealed class HeadlessGame : IDisposable
     private readonly ListLogSink logSink;
     private readonly RecordingAudioBackend audio;
     private readonly RecordingAnalytics analytics;
+    private readonly WindowScale windowScale = new();
     private bool disposed;
 
     private HeadlessGame(HeadlessOptions options)
@@ -106,7 +107,7 @@ public sealed class HeadlessGame : IDisposable
         for (var i = 0; i < frames; i++)
         {
             clock.Advance(FrameSeconds);
-            session.Frame(FrameSeconds);
+            Frame(FrameSeconds);
         }
     }
 
@@ -121,8 +122,16 @@ public sealed class HeadlessGame : IDisposable
         for (var i = 0; i < frames; i++)
         {
             clock.Advance(frame);
-            session.Frame(frame);
+            Frame(frame);
         }
+    }
+
+    // The interface scale resizes the screen as a window host resizes its window; the screen has no display to fit.
+    private void Frame(float seconds)
+    {
+        session.Loop.Enter();
+        if (windowScale.Next(DisplayChoices.InterfaceScale, Screen.Width, Screen.Height, 0, 0) is { } size) session.Resize(size.Width, size.Height);
+        session.Frame(seconds);
     }
 
     /// <summary>Runs frames for <paramref name="seconds"/> of game time.</summary>

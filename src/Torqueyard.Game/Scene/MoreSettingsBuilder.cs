@@ -4,10 +4,10 @@ using Torqueyard.UI;
 
 namespace Torqueyard.Scene;
 
-/// <summary>Builds the settings' second page: three choice buttons and the two volume sliders; hidden at start.</summary>
+/// <summary>Builds the settings' second page: four choice buttons, the two volume sliders and export and import; hidden at start.</summary>
 public static class MoreSettingsBuilder
 {
-    private static readonly Vector2 ChoiceSize = new(540f, 100f);
+    private static readonly Vector2 ChoiceSize = new(540f, 90f);
     private static readonly Vector2 SliderSize = new(480f, 40f);
 
     /// <summary>Creates the page under the canvas, registered with the back key (which returns to the settings).</summary>
@@ -21,17 +21,18 @@ public static class MoreSettingsBuilder
         WindowKit.TitleBanner(panel, new Vector2(0f, 430f), new Vector2(460f, 104f), "TitleMoreSettings", 52f);
         var close = WindowKit.CloseButton(panel, new Vector2(282f, 412f), more.UIHide);
 
-        WindowKit.ActionButton("BtnNotation", panel, new Vector2(0f, 290f), ChoiceSize, "ui/btn_blue", null, null, more.BtnNotation, out more.notationText);
-        WindowKit.ActionButton("BtnMotion", panel, new Vector2(0f, 170f), ChoiceSize, "ui/btn_blue", null, null, more.BtnMotion, out more.motionText);
-        WindowKit.ActionButton("BtnBackground", panel, new Vector2(0f, 50f), ChoiceSize, "ui/btn_blue", null, null, more.BtnBackground, out more.backgroundText);
+        WindowKit.ActionButton("BtnNotation", panel, new Vector2(0f, 300f), ChoiceSize, "ui/btn_blue", null, null, more.BtnNotation, out more.notationText);
+        WindowKit.ActionButton("BtnMotion", panel, new Vector2(0f, 195f), ChoiceSize, "ui/btn_blue", null, null, more.BtnMotion, out more.motionText);
+        WindowKit.ActionButton("BtnBackground", panel, new Vector2(0f, 90f), ChoiceSize, "ui/btn_blue", null, null, more.BtnBackground, out more.backgroundText);
+        WindowKit.ActionButton("BtnScale", panel, new Vector2(0f, -15f), ChoiceSize, "ui/btn_blue", null, null, more.BtnScale, out more.scaleText);
 
-        more.musicVolume = Volume("MusicVolume", panel, -50f, "TxtMusicVolume");
-        more.soundVolume = Volume("SoundVolume", panel, -180f, "TxtSoundVolume");
+        more.musicVolume = Volume("MusicVolume", panel, -100f, "TxtMusicVolume");
+        more.soundVolume = Volume("SoundVolume", panel, -210f, "TxtSoundVolume");
 
         // Export and import of the whole game (the keeper is built with the import's question).
-        WindowKit.TextButton("BtnExportSave", panel, new Vector2(-135f, -370f), new Vector2(250f, 90f), "ui/btn_orange", "BtnExportSave", 34f,
+        WindowKit.TextButton("BtnExportSave", panel, new Vector2(-135f, -375f), new Vector2(250f, 90f), "ui/btn_orange", "BtnExportSave", 34f,
             () => SaveTransfer.instance?.BtnExport());
-        WindowKit.TextButton("BtnImportSave", panel, new Vector2(135f, -370f), new Vector2(250f, 90f), "ui/btn_orange", "BtnImportSave", 34f,
+        WindowKit.TextButton("BtnImportSave", panel, new Vector2(135f, -375f), new Vector2(250f, 90f), "ui/btn_orange", "BtnImportSave", 34f,
             () => SaveTransfer.instance?.BtnImport());
 
         refs.AddWindow(root, more.BackToSettings, close);

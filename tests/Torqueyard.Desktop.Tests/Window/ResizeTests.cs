@@ -36,6 +36,33 @@ public sealed class ResizeTests
         Assert.True(differing < 0.01, $"{differing:P1} of the pixels differ from a fresh start at {width}x{height}");
     }
 
+    [SkippableTheory]
+    [InlineData(125, 500, 750)]
+    [InlineData(150, 600, 900)]
+    public void AnInterfaceScaleGrowsTheWindowAndLooksLikeAFreshStartAtThatSize(int percent, int width, int height)
+    {
+        PlayWindow.RequireTools();
+        using var scaledDir = new TempDir();
+        using var freshDir = new TempDir();
+        Quiet().Int("interfaceScale", percent).WriteFile(SaveFile.PathIn(scaledDir.Path));
+        Quiet().WriteFile(SaveFile.PathIn(freshDir.Path));
+
+        var scaledShot = Path.Combine(scaledDir.Path, "scaled.png");
+        var (code, _, stderr) = GameProcess.Run(["--data-dir", scaledDir.Path, "--seed", "1", "--window", "400x600",
+            "--frames", "150", "--screenshot", scaledShot]);
+        Assert.True(code == 0, $"exit code {code}, stderr:\n{stderr}");
+        var freshShot = Path.Combine(freshDir.Path, "fresh.png");
+        (code, _, stderr) = GameProcess.Run(["--data-dir", freshDir.Path, "--seed", "1", "--window", $"{width}x{height}",
+            "--frames", "150", "--screenshot", freshShot]);
+        Assert.True(code == 0, $"exit code {code}, stderr:\n{stderr}");
+        using var scaled = SKBitmap.Decode(scaledShot);
+        using var fresh = SKBitmap.Decode(freshShot);
+
+        Assert.Equal((width, height), (scaled.Width, scaled.Height));
+        var differing = BoardPicture.DifferingShare(scaled, fresh);
+        Assert.True(differing < 0.01, $"{differing:P1} of the pixels differ from a fresh start at {width}x{height}");
+    }
+
     private static SavedGame Quiet()
     {
         var today = DateTime.Now;

@@ -4,8 +4,8 @@ namespace Torqueyard.Shell.Settings;
 
 /// <summary>
 /// The player's choices of how the game shows itself, kept in the save and read where they apply
-/// (a look-up, no allocation): the number notation, reduced motion, the music and sound volumes and
-/// whether drawing goes on while another window has the focus.
+/// (a look-up, no allocation): the number notation, reduced motion, the music and sound volumes,
+/// whether drawing goes on while another window has the focus, and the interface scale.
 /// </summary>
 public static class DisplayChoices
 {
@@ -24,6 +24,12 @@ public static class DisplayChoices
     /// <summary>1 when drawing pauses while another window has the focus, 0 to keep running.</summary>
     public const string PauseUnfocusedKey = "pauseUnfocused";
 
+    /// <summary>The interface scale in percent: 100, 125 or 150.</summary>
+    public const string InterfaceScaleKey = "interfaceScale";
+
+    /// <summary>The interface scales offered, in percent, in the order the button steps through them.</summary>
+    public static readonly int[] InterfaceScales = [100, 125, 150];
+
     /// <summary>True when numbers show in scientific notation.</summary>
     public static bool Scientific => Flag(NotationKey);
 
@@ -38,6 +44,19 @@ public static class DisplayChoices
 
     /// <summary>The sound effects volume, 0 to 1 (full by default).</summary>
     public static float SoundVolume => Volume(SoundVolumeKey);
+
+    /// <summary>The interface scale in percent; a stored value that is not one of <see cref="InterfaceScales"/> counts as 100.</summary>
+    public static int InterfaceScalePercent
+    {
+        get
+        {
+            var stored = GameLoop.Current?.Platform.Prefs.GetInt(InterfaceScaleKey, 100) ?? 100;
+            return Array.IndexOf(InterfaceScales, stored) >= 0 ? stored : 100;
+        }
+    }
+
+    /// <summary>The interface scale as a factor (1, 1.25 or 1.5).</summary>
+    public static float InterfaceScale => InterfaceScalePercent / 100f;
 
     private static bool Flag(string key) => GameLoop.Current?.Platform.Prefs.GetInt(key, 0) == 1;
 

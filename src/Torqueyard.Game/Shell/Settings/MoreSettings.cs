@@ -5,7 +5,8 @@ namespace Torqueyard.Shell.Settings;
 
 /// <summary>
 /// The second page of the settings: number notation, reduced motion, drawing while another window
-/// has the focus, and the music and sound volumes. Every choice is saved and applied at once.
+/// has the focus, the interface scale, and the music and sound volumes. Every choice is saved and
+/// applied at once.
 /// </summary>
 public sealed class MoreSettings : Behaviour
 {
@@ -27,6 +28,9 @@ public sealed class MoreSettings : Behaviour
 
     /// <summary>The background-drawing button's text (scene value).</summary>
     public Label backgroundText = null!;
+
+    /// <summary>The interface scale button's text (scene value).</summary>
+    public Label scaleText = null!;
 
     /// <summary>The music volume (scene value).</summary>
     public Slider musicVolume = null!;
@@ -92,6 +96,21 @@ public sealed class MoreSettings : Behaviour
     /// <summary>Switches between drawing on and pausing the drawing while another window has the focus.</summary>
     public void BtnBackground() => Flip(DisplayChoices.PauseUnfocusedKey);
 
+    /// <summary>
+    /// Steps the interface scale through 100, 125 and 150 %. The window host resizes the window to
+    /// match in the next frame, and the game lays itself out again as on any resize.
+    /// </summary>
+    public void BtnScale()
+    {
+        var scales = DisplayChoices.InterfaceScales;
+        var next = scales[(Array.IndexOf(scales, DisplayChoices.InterfaceScalePercent) + 1) % scales.Length];
+        var prefs = Platform.Current.Prefs;
+        prefs.SetInt(DisplayChoices.InterfaceScaleKey, next);
+        prefs.Save();
+        ShowChoices();
+        SoundManager.instance.PlayButtonSound();
+    }
+
     private void MusicVolumeChanged(float value)
     {
         Platform.Current.Prefs.SetFloat(DisplayChoices.MusicVolumeKey, value);
@@ -119,6 +138,7 @@ public sealed class MoreSettings : Behaviour
         notationText.Text = Localization.Get(DisplayChoices.Scientific ? "TxtNotationScientific" : "TxtNotationLetters");
         motionText.Text = Localization.Get(DisplayChoices.ReducedMotion ? "TxtReducedMotionOn" : "TxtReducedMotionOff");
         backgroundText.Text = Localization.Get(DisplayChoices.PauseUnfocused ? "TxtBackgroundPause" : "TxtBackgroundRun");
+        scaleText.Text = Localization.Get("TxtInterfaceScale", DisplayChoices.InterfaceScalePercent.ToString(System.Globalization.CultureInfo.InvariantCulture));
         musicVolume.SetValueWithoutNotify(DisplayChoices.MusicVolume);
         soundVolume.SetValueWithoutNotify(DisplayChoices.SoundVolume);
     }
