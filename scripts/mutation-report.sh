@@ -3,8 +3,10 @@
 # faults planted in Game/State and Game/Board the tests catch. Installs dotnet-stryker as a local
 # tool (.config/dotnet-tools.json) and writes the report under out/mutation/. The allocation
 # tests are left out: they measure, they do not judge what the code does. A full run takes the
-# better part of an hour on a quiet machine; extra options (--mutate a single file) narrow it.
+# better part of an hour on a quiet machine; a --mutate of the caller's replaces the two folders, so
+# one file's mutants take minutes. The summary lists every mutant that survived.
 #   scripts/mutation-report.sh [--concurrency N] [extra stryker options]
+#   scripts/mutation-report.sh --mutate '**/Game/Board/Recover.cs'
 set -euo pipefail
 cd "$(dirname "$0")/.."
 concurrency=$(( $(nproc) > 2 ? $(nproc) / 2 : 1 ))
@@ -12,10 +14,14 @@ if [ "${1:-}" = "--concurrency" ]; then concurrency=$2; shift 2; fi
 dotnet tool restore >/dev/null
 out=$PWD/out/mutation
 mkdir -p "$out"
+scope=(--mutate '**/Game/State/**/*.cs' --mutate '**/Game/Board/**/*.cs')
+for arg in "$@"; do
+  if [ "$arg" = "--mutate" ] || [ "$arg" = "-m" ]; then scope=(); fi
+done
 cd tests/Torqueyard.Tests
 dotnet stryker \
-  --project Torqueyard.csproj \
-  --mutate '**/Game/State/**/*.cs' --mutate '**/Game/Board/**/*.cs' \
+  --project Torqueyard.Game.csproj \
+  "${scope[@]}" \
   --concurrency "$concurrency" \
   --reporter json --reporter html --reporter cleartext --reporter dots \
   --test-case-filter 'FullyQualifiedName!~Torqueyard.Tests.Performance' \
@@ -33,5 +39,11 @@ for path, f in doc["files"].items():
 killed = counts.get("Killed", 0) + counts.get("Timeout", 0)
 survived = counts.get("Survived", 0) + counts.get("NoCoverage", 0)
 print("mutants:", counts)
+for path, f in sorted(doc["files"].items()):
+    for m in f["mutants"]:
+        if m["status"] in ("Survived", "NoCoverage"):
+            start = m["location"]["start"]
+            name = path.split("/src/")[-1]
+            print(f'  {m["status"]:10} {name}:{start["line"]} {m["mutatorName"]}: {m.get("replacement", "").splitlines()[0][:90] if m.get("replacement") else ""}')
 print(f"score: {100.0 * killed / max(1, killed + survived):.1f}% ({killed} killed of {killed + survived} that ran)")
 PY
