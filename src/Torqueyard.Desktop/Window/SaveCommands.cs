@@ -99,10 +99,10 @@ internal sealed class SaveCommands
         {
             if (backups.Count == 0)
             {
-                output.WriteLine($"There are no backups in {Backups.Folder} yet.");
+                output.WriteLine($"There are no backups in {Quote(Backups.Folder)} yet.");
                 return 0;
             }
-            output.WriteLine($"Backups in {Backups.Folder}, newest first:");
+            output.WriteLine($"Backups in {Quote(Backups.Folder)}, newest first:");
             for (var i = 0; i < backups.Count; i++)
             {
                 var content = SaveBackups.Read(backups[i], out var why);
@@ -182,7 +182,7 @@ internal sealed class SaveCommands
             return 1;
         }
         output.WriteLine(current != null
-            ? $"Done. The game you had is kept in {Backups.Folder} (--restore-backup lists it)."
+            ? $"Done. The game you had is kept in {Quote(Backups.Folder)} (--restore-backup lists it)."
             : "Done.");
         return 0;
     }
@@ -228,18 +228,9 @@ internal sealed class SaveCommands
             ? backup.Taken.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) + " (the day's)"
             : backup.Taken.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
-    // A name from the command line shown as written, its control characters made visible.
-    private static string Quote(string path)
-    {
-        var shown = new System.Text.StringBuilder(path.Length + 2).Append('\'');
-        foreach (var c in path)
-        {
-            if (char.IsControl(c) || c is '\u202A' or '\u202B' or '\u202C' or '\u202D' or '\u202E' or '\u2066' or '\u2067' or '\u2068' or '\u2069')
-                shown.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
-            else shown.Append(c);
-        }
-        return shown.Append('\'').ToString();
-    }
+    // A name from the command line or the data folder, quoted and made harmless as the log does; shown
+    // whole up to the line's length, since a path cut short names no file.
+    private static string Quote(string path) => "'" + LogText.Escape(path, LogText.LineCap) + "'";
 
     private static void WriteWhole(string path, ReadOnlySpan<byte> content)
     {

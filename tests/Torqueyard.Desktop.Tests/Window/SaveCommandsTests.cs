@@ -119,4 +119,27 @@ public sealed class SaveCommandsTests : IDisposable
         Assert.Contains("no saved game", stderr, StringComparison.Ordinal);
         Assert.False(File.Exists(ExportFile));
     }
+
+    [Fact]
+    public void AFileNameThatSteersTheTerminalIsShownEscapedAsTheLogShowsIt()
+    {
+        // A newline, a colour escape, a line separator and a direction mark in a name typed on the command line.
+        const string Name = "game\n\u001b[31mred\u2028line\u200f.json";
+        const string Shown = "game\\n\\u001b[31mred\\u2028line\\u200f.json'";
+        SavedGame.New().Board("1,0,0,0").WriteFile(SaveFile.PathIn(from.Path));
+
+        var (exportCode, stdout, _) = Run("--data-dir", from.Path, "--export-save", Path.Combine(files.Path, Name));
+        var (importCode, _, stderr) = Run("--data-dir", to.Path, "--import-save", Path.Combine(files.Path, "missing " + Name), "--yes");
+
+        Assert.Equal(0, exportCode);
+        Assert.True(File.Exists(Path.Combine(files.Path, Name)));
+        Assert.Equal(2, importCode);
+        foreach (var text in new[] { stdout, stderr })
+        {
+            Assert.Contains(Shown, text, StringComparison.Ordinal);
+            Assert.DoesNotContain(text, c => c is '\u001b' or '\u2028' or '\u200f');
+            // One line each: the name forged no other.
+            Assert.Single(text.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        }
+    }
 }
