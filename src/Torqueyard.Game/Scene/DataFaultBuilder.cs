@@ -23,9 +23,14 @@ public static class DataFaultBuilder
         title.Text = Localization.Get("TitleDataDamaged");
         UiKit.Fit(title, 28f, 52f);
 
-        var body = UiKit.Text("Message", root, new Vector2(0f, -40f), new Vector2(620f, 460f), 34f, Palette.FaultText);
+        // The fault names the file and what is wrong with it, often wider than the screen: wrapped onto
+        // as many lines as it needs, at the largest size whose lines fit the box, never cut at the edges.
+        // Its box starts below the title, so the lines it wraps onto never reach it.
+        var box = new Vector2(620f, 440f);
+        var body = UiKit.Text("Message", root, new Vector2(0f, -150f), box, 34f, Palette.FaultText);
         body.Text = Localization.Get("TxtDataDamaged", fault);
-        UiKit.Fit(body, 18f, 34f);
+        body.WordWrap = true;
+        body.FontSize = body.WrappedFitSize(box, 34f, 18f, 2f);
         refs.DataFault = fault;
     }
 }

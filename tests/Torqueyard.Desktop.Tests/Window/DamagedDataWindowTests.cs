@@ -33,8 +33,17 @@ public class DamagedDataWindowTests
         using var bitmap = SKBitmap.Decode(shot);
         Assert.NotNull(bitmap);
         // The message screen, not a closed window: the fault backdrop fills the frame's corner.
-        Assert.Equal(new SKColor(0x1E, 0x2A, 0x38), bitmap.GetPixel(4, 4));
+        Assert.Equal(Backdrop, bitmap.GetPixel(4, 4));
+        // The message wraps inside the frame: no line runs past its left or right edge, where its
+        // start (the file's name) would be cut off.
+        for (var y = 0; y < bitmap.Height; y++)
+        {
+            Assert.True(bitmap.GetPixel(1, y) == Backdrop, $"text at the left edge, row {y}");
+            Assert.True(bitmap.GetPixel(bitmap.Width - 2, y) == Backdrop, $"text at the right edge, row {y}");
+        }
     }
+
+    private static readonly SKColor Backdrop = new(0x1E, 0x2A, 0x38);
 
     private static void CopyFolder(string from, string to)
     {
