@@ -32,7 +32,7 @@ internal static class Program
     {
         var folders = UserFolders.Resolve(commandLine.DataDir);
         // Only someone at a terminal can answer a question; --yes answers it beforehand.
-        Func<string?>? ask = commandLine.AssumeYes ? () => { Console.Out.WriteLine("yes (--yes)"); return "yes"; } : Console.IsInputRedirected ? null : Console.In.ReadLine;
+        Func<string?>? ask = commandLine.AssumeYes ? () => { ConsoleLine.Out("yes (--yes)"); return "yes"; } : Console.IsInputRedirected ? null : Console.In.ReadLine;
         var commands = new SaveCommands(folders, Console.Out, Console.Error, ask, new Engine.SystemWallClock());
         if (commandLine.ExportSavePath is { } export) return commands.Export(export);
         if (commandLine.ImportSavePath is { } import) return commands.Import(import);
@@ -43,14 +43,14 @@ internal static class Program
     {
         if (!OperatingSystem.IsLinux())
         {
-            Console.Error.WriteLine("torqueyard: --install-desktop-entry is for Linux desktops.");
+            ConsoleLine.Error("torqueyard: --install-desktop-entry is for Linux desktops.");
             return 1;
         }
         // The entry must start the published executable itself, not the dotnet host running it from a build.
         var executable = Environment.ProcessPath;
         if (executable == null || !Path.GetFileName(executable).Equals("torqueyard", StringComparison.Ordinal))
         {
-            Console.Error.WriteLine($"torqueyard: --install-desktop-entry needs the published game (dotnet publish), not {executable ?? "this host"}.");
+            ConsoleLine.Error($"torqueyard: --install-desktop-entry needs the published game (dotnet publish), not {Engine.LogText.Escape(executable ?? "this host", Engine.LogText.LineCap)}.");
             return 1;
         }
         string assets;
@@ -60,7 +60,7 @@ internal static class Program
         }
         catch (DirectoryNotFoundException e)
         {
-            Console.Error.WriteLine("torqueyard: " + e.Message);
+            ConsoleLine.Error("torqueyard: " + Engine.LogText.Escape(e.Message, Engine.LogText.LineCap));
             return 1;
         }
         return DesktopEntry.Install(executable, assets, Environment.GetEnvironmentVariable, Console.Out, Console.Error);

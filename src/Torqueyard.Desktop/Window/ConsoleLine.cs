@@ -13,11 +13,17 @@ internal static class ConsoleLine
     public static bool Out(string text) => Write(Console.Out, text);
 
     /// <summary>Writes <paramref name="text"/> as one line to <paramref name="writer"/>; false when it did not take it.</summary>
-    public static bool Write(TextWriter writer, string text)
+    public static bool Write(TextWriter writer, string text) => Put(writer, text, endLine: true);
+
+    /// <summary>Writes <paramref name="text"/> to <paramref name="writer"/> and leaves the line open (a question before its answer); false when it did not take it.</summary>
+    public static bool Prompt(TextWriter writer, string text) => Put(writer, text, endLine: false);
+
+    private static bool Put(TextWriter writer, string text, bool endLine)
     {
         try
         {
-            writer.WriteLine(text);
+            if (endLine) writer.WriteLine(text);
+            else writer.Write(text);
             writer.Flush();
             return true;
         }

@@ -73,7 +73,7 @@ public static class DesktopEntry
         var text = Text(executable);
         if (text == null)
         {
-            errors.WriteLine($"torqueyard: the game's path holds a control character; a desktop entry cannot start it: {executable}");
+            Tell(errors, $"torqueyard: the game's path holds a control character; a desktop entry cannot start it: {executable}");
             return 1;
         }
         var dataHome = getEnv("XDG_DATA_HOME");
@@ -82,7 +82,7 @@ public static class DesktopEntry
             var home = getEnv("HOME");
             if (string.IsNullOrEmpty(home))
             {
-                errors.WriteLine("torqueyard: neither XDG_DATA_HOME nor HOME is set; there is no folder to install the desktop entry into.");
+                Tell(errors, "torqueyard: neither XDG_DATA_HOME nor HOME is set; there is no folder to install the desktop entry into.");
                 return 1;
             }
             dataHome = Path.Combine(home, ".local", "share");
@@ -90,7 +90,7 @@ public static class DesktopEntry
         var icons = Path.Combine(assetsFolder, "icons", "hicolor");
         if (!Directory.Exists(icons))
         {
-            errors.WriteLine($"torqueyard: the game's icons are missing ({icons}).");
+            Tell(errors, $"torqueyard: the game's icons are missing ({icons}).");
             return 1;
         }
         try
@@ -103,21 +103,24 @@ public static class DesktopEntry
                 var bytes = SafeFile.ReadDocument(source, out var refusal);
                 if (bytes == null)
                 {
-                    errors.WriteLine($"torqueyard: icon {refusal ?? source + " is missing"}; it is skipped.");
+                    Tell(errors, $"torqueyard: icon {refusal ?? source + " is missing"}; it is skipped.");
                     continue;
                 }
                 Write(Path.Combine(dataHome, "icons", "hicolor", Path.GetRelativePath(icons, source)), bytes);
                 count++;
             }
-            output.WriteLine($"Desktop entry installed: {entry} (starts {executable}); {count} icons in {Path.Combine(dataHome, "icons", "hicolor")}.");
+            Tell(output, $"Desktop entry installed: {entry} (starts {executable}); {count} icons in {Path.Combine(dataHome, "icons", "hicolor")}.");
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"torqueyard: the desktop entry could not be installed: {e.Message}");
+            Tell(errors, $"torqueyard: the desktop entry could not be installed: {e.Message}");
             return 1;
         }
     }
+
+    // Paths from the environment are shown escaped as the log shows them, and a full or closed console drops the line.
+    private static void Tell(TextWriter writer, string line) => ConsoleLine.Write(writer, LogText.Escape(line, LogText.LineCap));
 
     private static void Write(string path, byte[] bytes)
     {

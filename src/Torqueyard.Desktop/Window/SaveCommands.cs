@@ -58,7 +58,7 @@ internal sealed class SaveCommands
             Fail($"cannot write {Quote(file)}: {e.Message}");
             return 1;
         }
-        output.WriteLine($"Exported the saved game ({SaveSummary.Of(current.Values).Describe()}) to {Quote(Path.GetFullPath(file))}.");
+        Say($"Exported the saved game ({SaveSummary.Of(current.Values).Describe()}) to {Quote(Path.GetFullPath(file))}.");
         return 0;
     }
 
@@ -99,17 +99,17 @@ internal sealed class SaveCommands
         {
             if (backups.Count == 0)
             {
-                output.WriteLine($"There are no backups in {Quote(Backups.Folder)} yet.");
+                Say($"There are no backups in {Quote(Backups.Folder)} yet.");
                 return 0;
             }
-            output.WriteLine($"Backups in {Quote(Backups.Folder)}, newest first:");
+            Say($"Backups in {Quote(Backups.Folder)}, newest first:");
             for (var i = 0; i < backups.Count; i++)
             {
                 var content = SaveBackups.Read(backups[i], out var why);
                 var what = content != null ? SaveSummary.Of(content.Values).Describe() : "does not read: " + why;
-                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {i + 1,2}  {Stamp(backups[i])}  {what}"));
+                Say(string.Create(CultureInfo.InvariantCulture, $"  {i + 1,2}  {Stamp(backups[i])}  {what}"));
             }
-            output.WriteLine("Restore one with --restore-backup N.");
+            Say("Restore one with --restore-backup N.");
             return 0;
         }
         if (!int.TryParse(choice, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > backups.Count)
@@ -150,11 +150,11 @@ internal sealed class SaveCommands
         }
 
         var current = ReadCurrent(out var currentFault);
-        output.WriteLine("Now:     " + (current != null ? SaveSummary.Of(current.Values).Describe() : (currentFault != null ? LogText.Escape(currentFault) : "no saved game")));
-        output.WriteLine("Becomes: " + SaveSummary.Of(incoming.Values).Describe() + ", from " + source);
+        Say("Now:     " + (current != null ? SaveSummary.Of(current.Values).Describe() : (currentFault != null ? LogText.Escape(currentFault) : "no saved game")));
+        Say("Becomes: " + SaveSummary.Of(incoming.Values).Describe() + ", from " + source);
         if (!Confirm("Replace the current game? [y/N] "))
         {
-            output.WriteLine("Nothing was changed.");
+            Say("Nothing was changed.");
             return 1;
         }
         try
@@ -172,7 +172,7 @@ internal sealed class SaveCommands
                 // A save that does not read is still the player's: kept beside it, never overwritten.
                 var aside = folders.SavePath + ".replaced-" + clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
                 File.Copy(folders.SavePath, aside, overwrite: false);
-                output.WriteLine($"The save that did not read is kept as {Quote(aside)}.");
+                Say($"The save that did not read is kept as {Quote(aside)}.");
             }
             WriteWhole(folders.SavePath, incoming.Document);
         }
@@ -181,7 +181,7 @@ internal sealed class SaveCommands
             Fail($"the save could not be replaced: {e.Message}. The game you had is unchanged.");
             return 1;
         }
-        output.WriteLine(current != null
+        Say(current != null
             ? $"Done. The game you had is kept in {Quote(Backups.Folder)} (--restore-backup lists it)."
             : "Done.");
         return 0;
@@ -213,12 +213,15 @@ internal sealed class SaveCommands
 
     private bool Confirm(string question)
     {
-        output.Write(question);
-        output.Flush();
+        ConsoleLine.Prompt(output, question);
         var answer = askLine?.Invoke();
-        if (answer == null) output.WriteLine();
+        if (answer == null) Say("");
         return answer?.Trim() is "y" or "Y" or "yes" or "Yes" or "YES";
     }
+
+    // What the command tells, escaped as a fault is: a full or closed console drops it, and the command
+    // still ends as it should.
+    private void Say(string line) => ConsoleLine.Write(output, LogText.Escape(line, LogText.LineCap));
 
     // A fault may quote a file's text or name: escaped, and never a reason to stop on a full console.
     private void Fail(string message) => ConsoleLine.Write(errors, "torqueyard: " + LogText.Escape(message, LogText.LineCap));

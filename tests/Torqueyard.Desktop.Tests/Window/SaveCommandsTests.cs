@@ -142,4 +142,26 @@ public sealed class SaveCommandsTests : IDisposable
             Assert.Single(text.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         }
     }
+
+    [Theory]
+    [InlineData("exec \"$@\" >/dev/full")]
+    [InlineData("exec \"$@\" >&-")]
+    public void AFullOrClosedConsoleNeverStopsASaveCommandNorHidesWhatItDid(string redirect)
+    {
+        string[] console = ["sh", "-c", redirect, "sh"];
+        SavedGame.New().Board("5,5,0,3").Coins(123456).PlayerLevel(7).TutorialDone().WriteFile(SaveFile.PathIn(from.Path));
+        SavedGame.New().Board("1,0,0,0").Coins(10).WriteFile(SaveFile.PathIn(to.Path));
+        var replaced = File.ReadAllBytes(SaveFile.PathIn(to.Path));
+
+        var export = GameProcess.Run(["--data-dir", from.Path, "--export-save", ExportFile], launcher: console);
+        var import = GameProcess.Run(["--data-dir", to.Path, "--import-save", ExportFile, "--yes"], launcher: console);
+        var list = GameProcess.Run(["--data-dir", to.Path, "--restore-backup"], launcher: console);
+
+        // Each ends with the code of what it did, not a crash, and did it whole.
+        Assert.True(export.ExitCode == 0, $"export: exit code {export.ExitCode}, stderr:\n{export.Stderr}");
+        Assert.True(import.ExitCode == 0, $"import: exit code {import.ExitCode}, stderr:\n{import.Stderr}");
+        Assert.True(list.ExitCode == 0, $"list: exit code {list.ExitCode}, stderr:\n{list.Stderr}");
+        Assert.Equal(File.ReadAllBytes(SaveFile.PathIn(from.Path)), File.ReadAllBytes(SaveFile.PathIn(to.Path)));
+        Assert.Contains(Directory.GetFiles(Path.Combine(to.Path, "data", "backups")), b => File.ReadAllBytes(b).SequenceEqual(replaced));
+    }
 }
