@@ -110,6 +110,53 @@ public sealed class OfflineEarningTests
         Assert.False(Offline.UIObj.ActiveSelf);
     }
 
+    [Theory]
+    // frames of the start run before the quit: the saved state is loaded from the fourth, the board
+    // restored from the eighth, the offer made in the eleventh
+    [InlineData(4)]
+    [InlineData(8)]
+    [InlineData(10)]
+    public void AQuitOnTheLoadingScreenKeepsTheTimeAwayOwed(int frames)
+    {
+        var store = Save(3, 7200.0).Store();
+        var untouched = Save(3, 7200.0).Store();
+        var back = TestGame.Morning.AddSeconds(10);
+        using (var first = TestGame.Start(store, runStartup: false))
+        {
+            first.Step(frames);
+            Assert.False(Offline.UIObj.ActiveSelf);
+            first.Quit();
+        }
+
+        double owed;
+        using (TestGame.Start(untouched, back)) owed = Offline.OfferedValue;
+        using var second = TestGame.Start(store, back);
+        Assert.True(owed > 0);
+        Assert.Equal(owed, Offline.OfferedValue);
+    }
+
+    [Theory]
+    // frames played after the offer before the process is killed (the periodic save comes at 600)
+    [InlineData(0)]
+    [InlineData(30)]
+    [InlineData(590)]
+    public void AKillRightAfterTheOfferCountsTheTimeAwayOnce(int frames)
+    {
+        var store = Save(3, 7200.0).Store();
+        double offer;
+        using (var first = TestGame.Start(store))
+        {
+            offer = Offline.OfferedValue;
+            Assert.True(offer > 0);
+            first.Step(frames);
+        }
+
+        // Back 20 s later: the offer not taken is made again, and the two hours are not paid twice.
+        using var second = TestGame.Start(store, TestGame.Morning.AddSeconds(20));
+        Assert.True(Offline.UIObj.ActiveSelf);
+        Assert.Equal(offer, Offline.OfferedValue);
+    }
+
     private static SavedGame Save(int level, double away) =>
         SavedGame.New().TutorialDone().Board(level + ",0,0,0").Running("1,0,0,0").LeftAt(TestGame.Morning.AddSeconds(-away));
 

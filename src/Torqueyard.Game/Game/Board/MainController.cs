@@ -96,6 +96,7 @@ public sealed class MainController : Behaviour
         }
         // An offer the last run made and the player never took is made again, with nothing added.
         else if (OfflineEarning.HasPendingOffer()) OfflineEarning.instance.ShowEarning(0);
+        data.CountedTimeAway();
     }
 
     /// <summary>Shows the board's speed-up overlay.</summary>

@@ -119,7 +119,7 @@ public sealed class GameDataManager : Behaviour
     /// <summary>Speed-up seconds remaining, as last refreshed by the speed-up timers; saved.</summary>
     public double speedUpSec;
 
-    /// <summary>Clock second of the last full save.</summary>
+    /// <summary>Clock second the player left at: the last full save of the run before, as loaded.</summary>
     public double leavingTime;
 
     /// <summary>Day key of the last day check.</summary>
@@ -182,6 +182,8 @@ public sealed class GameDataManager : Behaviour
 
     private bool stateLoaded;
     private bool boardRestored;
+    private bool awayCounted;
+    private const string LeavingTimeKey = "leavingTime";
     private float sinceSave;
 
     /// <summary>Seconds of play after which what changed is saved again, so a process killed at any moment loses at most this much play.</summary>
@@ -432,7 +434,7 @@ public sealed class GameDataManager : Behaviour
         prefs.SetInt("lastUnlock", lastUnlock);
         prefs.SetInt("levelExp", levelExp);
         prefs.SetNumberText("speedUpSec", speedUpSec);
-        prefs.SetNumberText("leavingTime", GetCurrentTime());
+        prefs.SetNumberText(LeavingTimeKey, awayCounted ? GetCurrentTime() : leavingTime);
         prefs.SetInt("dailySpeedCount", dailySpeedCount);
         // The day's ruby speed-ups are stored beside the day, so a relaunch does not make them cheap again.
         prefs.SetInt("dailyRubiesSpeedCount", dailyRubiesSpeedCount);
@@ -511,7 +513,7 @@ public sealed class GameDataManager : Behaviour
         levelTargetExp = read.Int("levelTargetExp", 10, 10, MaxTargetExp);
         // Remaining seconds can only be replayed forward, and never more than can be bought and shown.
         speedUpSec = read.Double("speedUpSec", 0, 0, MaxSpeedUpSeconds);
-        leavingTime = read.Double("leavingTime", 0, double.MinValue, double.MaxValue);
+        leavingTime = read.Double(LeavingTimeKey, 0, double.MinValue, double.MaxValue);
         lastDay = read.Text("lastDay", "");
         dailySpeedCount = read.Int("dailySpeedCount", 0, 0, DailyFreeSpeedUps);
         dailyRubiesSpeedCount = read.Int("dailyRubiesSpeedCount", 0, 0, MaxCounter);
@@ -553,6 +555,18 @@ public sealed class GameDataManager : Behaviour
 
     /// <summary>The saved board is on the places: saves of play may begin.</summary>
     internal void MarkBoardRestored() => boardRestored = true;
+
+    /// <summary>
+    /// The start has counted the time away (and made its offer, which is stored): the leaving time is
+    /// now, and is stored in this frame, beside the offer. Until then every save keeps the time the
+    /// player left, so a quit on the loading screen does not cancel the earnings owed, and a stop
+    /// right after the offer does not count the same time away again.
+    /// </summary>
+    internal void CountedTimeAway()
+    {
+        awayCounted = true;
+        Prefs.SetNumberText(LeavingTimeKey, GetCurrentTime());
+    }
 
     /// <summary>A saved level the catalogue lacks, or a saved board the restore has to change: the save as loaded is kept aside before the board is written again.</summary>
     internal void KeepSaveThatNamedAnUnknownLevel()
