@@ -3,6 +3,7 @@ using Torqueyard.Engine;
 using Torqueyard.Game.Progression;
 using static Torqueyard.Testing.TestGame;
 using static Torqueyard.Tests.Board.BoardGame;
+using static Torqueyard.Game.State.GameDataManager;
 
 namespace Torqueyard.Tests.State;
 
@@ -52,6 +53,36 @@ public sealed class PeriodicSaveTests
         Assert.Equal(Data.coins, StoredCoins(store));
         Assert.Equal("10,10,10,10", store.GetString("idleRacersString"));
         Assert.Equal("1,1,1,1", store.GetString("workRacersString"));
+    }
+
+    [Theory]
+    [InlineData("ten seconds of play")]
+    [InlineData("focus")]
+    [InlineData("pause")]
+    [InlineData("quit")]
+    public void ABoardChangeThatWroteNothingReachesTheStoreWithinTenSecondsOfPlayAndWhenThePlayerLeaves(string how)
+    {
+        // Every action writes its board at once; this save is the net under one that forgets: a car
+        // moved to another place behind the game's back, as such an action would leave it.
+        var store = new MemoryPreferenceStore();
+        using var game = Start("3,0,0,5", running: "0,0,0,1", store: store);
+        var car = BoardReader.CarOn(0)!;
+        var place = Torqueyard.Game.Board.ParkingManager.instance.placesList[2];
+        car.Transform.SetParent(place.Transform, false);
+        car.parkingPlace = place;
+        game.Step(1);
+        Assert.Equal("3,0,0,5", store.GetString("idleRacersString"));
+
+        switch (how)
+        {
+            case "focus": game.Session.Focus(false); break;
+            case "pause": game.Pause(true); break;
+            case "quit": game.Quit(); break;
+            default: game.Advance(PeriodicSaveSeconds); break;
+        }
+
+        Assert.Equal("0,0,3,5", store.GetString("idleRacersString"));
+        Assert.Equal("0,0,0,1", store.GetString("workRacersString"));
     }
 
     [Fact]

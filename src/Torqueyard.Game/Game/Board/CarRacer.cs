@@ -101,8 +101,9 @@ public sealed class CarRacer : Behaviour
         if (!isRunning) IdleAniPlay();
         picture.Enabled = true;
         Transform.LocalScale = Parked;
+        // No board snapshot here: the car is enabled before it stands on its place, and whoever puts
+        // it there (a purchase, a merge, a box opening, the restore) writes the board once it does.
         ResetMergeImages();
-        GameDataManager.instance.SaveRacerData();
     }
 
     /// <inheritdoc />

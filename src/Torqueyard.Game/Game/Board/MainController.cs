@@ -7,8 +7,8 @@ namespace Torqueyard.Game.Board;
 
 /// <summary>
 /// The board's registry and its board-wide operations: the lists of cars and boxes, the scene
-/// objects other board parts attach to, the earning speed, the offline check at start, buying cars
-/// and writing the board when the application quits.
+/// objects other board parts attach to, the earning speed, the offline check at start and buying
+/// cars. The game state writes the board when the application quits.
 /// </summary>
 public sealed class MainController : Behaviour
 {
@@ -51,17 +51,6 @@ public sealed class MainController : Behaviour
 
     /// <inheritdoc />
     protected override void Awake() => instance = this;
-
-    /// <inheritdoc />
-    protected override void OnApplicationQuit()
-    {
-        // Before the board is restored there is no board to write: a snapshot then would replace
-        // the saved board with an empty one.
-        if (ParkingManager.instance.placesList.Count == 0) return;
-        var data = GameDataManager.instance;
-        data.SaveRacerData();
-        data.SaveData();
-    }
 
     /// <summary>Recomputes the earning speed (coins per second of every running car) and redraws it on the HUD.</summary>
     public void UpdateEarningSpeed()

@@ -19,7 +19,7 @@ public sealed class RacerBox : Behaviour
     /// <summary>Catalogue index (car level − 1) of the car inside.</summary>
     public int level;
 
-    /// <summary>Set once the opening has finished; cleared when the box is pooled.</summary>
+    /// <summary>Set once the opening has finished; cleared when the pool takes the box back (<see cref="Recover.SetInPool"/>).</summary>
     public bool opened;
 
     /// <summary>Shows the gift look instead of the box look.</summary>
@@ -31,9 +31,6 @@ public sealed class RacerBox : Behaviour
     private readonly Stack<Opening> spareOpenings = new();
     private Action? burst;
     private Action? finish;
-
-    /// <inheritdoc />
-    protected override void OnDisable() => opened = false;
 
     /// <summary>Fills the box with the car of catalogue index <paramref name="index"/> on <paramref name="place"/>.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "Documented signature; the flag has no effect.")]

@@ -198,8 +198,9 @@ public sealed class GameDataManager : Behaviour
     private double seenReal;
 
     /// <summary>
-    /// The board snapshot and the full save, as the quit takes them: run every <see cref="PeriodicSaveSeconds"/>
-    /// of play and when the window loses focus or is minimised. Nothing is written before the board is restored.
+    /// The board snapshot and the full save: run every <see cref="PeriodicSaveSeconds"/> of play, when the
+    /// window loses focus or is minimised, and at the quit. Nothing is written before the board is restored.
+    /// Every board change writes its own snapshot at once; this one also catches a change that did not.
     /// </summary>
     public void SaveProgress()
     {
@@ -250,9 +251,10 @@ public sealed class GameDataManager : Behaviour
     /// <inheritdoc />
     protected override void OnApplicationQuit()
     {
-        // Quitting during the loading screen, before the saved state is in memory, must not write
-        // the empty fields over the player's save.
-        if (stateLoaded) SaveData();
+        // The one save of the quit: the board and everything else. A quit on the loading screen writes
+        // nothing: before the board is restored a snapshot would replace the saved board with an empty
+        // one, and what the loading changed in memory is worked out again at the next start.
+        SaveProgress();
     }
 
     // ---- Currency ----
@@ -301,7 +303,7 @@ public sealed class GameDataManager : Behaviour
 
     // ---- Board and progression ----
 
-    /// <summary>One more parking place, stored with the board snapshot.</summary>
+    /// <summary>One more parking place, stored with the lanes and the board snapshot.</summary>
     public void AddPlace()
     {
         places++;
@@ -309,12 +311,8 @@ public sealed class GameDataManager : Behaviour
         SaveRacerData();
     }
 
-    /// <summary>One more lane, stored.</summary>
-    public void AddRoad()
-    {
-        tracks++;
-        SavePlaceData();
-    }
+    /// <summary>One more lane. A lane is only ever won with a place: <see cref="AddPlace"/> stores both in the same frame.</summary>
+    public void AddRoad() => tracks++;
 
     /// <summary>Stores the number of places and lanes.</summary>
     public void SavePlaceData()

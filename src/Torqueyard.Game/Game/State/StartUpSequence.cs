@@ -124,7 +124,7 @@ internal sealed class StartUpSequence
         var parking = ParkingManager.instance;
         parking.SpawnAllPlaces();
 
-        // Working copies: every car placed below takes a board snapshot that rewrites the saved lists.
+        // Working copies: the board snapshot below (and any a box opening takes) rewrites the saved lists.
         FillStartList(data.startIdleRacersList, data.idleRacersList);
         FillStartList(data.startWorkRacersList, data.workRacersList);
         FillStartList(data.startRacerBoxList, data.racerBoxList);
@@ -176,8 +176,8 @@ internal sealed class StartUpSequence
                 box.OpenBoxAnime();
             }
         }
-        // The snapshots taken as each car appeared came before its running flag and before the boxes:
-        // one snapshot of the whole restored board, so a crash before the starts fire loses nothing.
+        // One snapshot of the whole restored board, running flags and boxes included, so a crash
+        // before the starts fire loses nothing.
         data.SaveRacerData();
         data.MarkBoardRestored();
     }
