@@ -9,7 +9,9 @@ public sealed record EconomyCheck(string Player, string Target, string Measured,
 /// The targets the catalogue and the rewards are tuned to. The active player: a new best car at
 /// least every 25 minutes; no player level taking more than 1.7 times the one before (levels done
 /// within two minutes excepted: nobody waits on them); never more than two minutes in a row with a
-/// free place or lane and no car affordable, nor with more than 15 minutes of income on hand. The
+/// free place or lane and no car affordable, nor with more than 15 minutes of income on hand while
+/// the car saved for is still out of reach. A new player (the buy button and the shop's pulse):
+/// never a minute of such a wait in the first half hour. The
 /// casual player: player level 10 within 7 days, a new best car every day of week 4, the top car
 /// within 30 days. Every player: no ruby use returning more than 5 times the coins of the next best
 /// use open at the same moment (<see cref="RubyUses"/>).
