@@ -19,20 +19,30 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private int nextVoiceId = 1;
     private bool paused;
 
-    /// <summary>Opens the default audio device; when there is none the backend stays silent.</summary>
+    // The device opens on a worker while the rest of the game starts (opening a sound server can take
+    // a while); the first call that needs it waits for it.
+    private readonly Task<bool> opening;
+
+    /// <summary>Starts opening the default audio device; when there is none the backend stays silent.</summary>
     public RaylibAudioBackend()
+    {
+        opening = Task.Run(OpenDevice);
+    }
+
+    private static bool OpenDevice()
     {
         // The sound library's and raylib's own lines about a missing device would only repeat the one warning below.
         SoundLibraryErrors.Silence();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        DeviceReady = Raylib.IsAudioDeviceReady();
-        if (!DeviceReady) Log.Warning("No audio device is available: the game runs without sound.");
+        var ready = Raylib.IsAudioDeviceReady();
+        if (!ready) Log.Warning("No audio device is available: the game runs without sound.");
+        return ready;
     }
 
-    /// <summary>True when sound really reaches an audio device.</summary>
-    public bool DeviceReady { get; }
+    /// <summary>True when sound really reaches an audio device (once the device has been tried).</summary>
+    public bool DeviceReady => opening.GetAwaiter().GetResult();
 
     /// <summary>Starts <paramref name="clip"/> on a new voice and returns its number.</summary>
     public int Play(AudioClip clip, float volume, bool loop)

@@ -37,6 +37,17 @@ public sealed class RunnerSpread : Behaviour
     // What the passes read of every runner, copied out of the runners for the frame and back at its end.
     private Spot[] spots = new Spot[32];
     private float spacing = 1f;
+    // The pictures by where they are round the loop, in stretches at least as long as the farthest any
+    // question looks (a car and a half): a question looks at its own stretch and the next ones only,
+    // so a full board costs in proportion to its runners, not to their square.
+    private int stretches;
+    private float stretchLength;
+    private int[] firstIn = [];
+    private int[] nextIn = [];
+    private int[] previousIn = [];
+    private int[] stretchOf = [];
+    private int[] nearby = [];
+    private int nearbyCount;
     private Vector3 pathFirst, pathMiddle;
     private int pathCount;
     private float scale = 1f;
@@ -61,6 +72,7 @@ public sealed class RunnerSpread : Behaviour
             var r = runners[i];
             spots[i] = new Spot { Along = path.Locate(r.Transform.Position) / scale, Returning = r.returning, Line = r.line, LineOffset = r.lineOffset, Lag = r.lag };
         }
+        Sort(length);
 
         for (var i = 0; i < runners.Count; i++)
         {
@@ -75,6 +87,7 @@ public sealed class RunnerSpread : Behaviour
             }
             Ease(ref r, LineOffsets[Math.Clamp(r.Line, 0, LineOffsets.Length - 1)], dt);
             r.Lag = MathF.Max(0f, r.Lag - CatchUpRate * dt);
+            Move(i, length);
         }
         // Falling in behind the car ahead: a few passes settle a queue of several cars.
         for (var pass = 0; pass < 3; pass++)
@@ -83,7 +96,11 @@ public sealed class RunnerSpread : Behaviour
                 ref var r = ref spots[i];
                 if (r.Returning) continue;
                 var gap = Gap(i, r.Line, length);
-                if (gap < CarLength) r.Lag = MathF.Min(MaxLag, r.Lag + (CarLength - gap));
+                if (gap < CarLength)
+                {
+                    r.Lag = MathF.Min(MaxLag, r.Lag + (CarLength - gap));
+                    Move(i, length);
+                }
             }
         for (var i = 0; i < runners.Count; i++)
         {
@@ -95,7 +112,7 @@ public sealed class RunnerSpread : Behaviour
         }
     }
 
-    /// <summary>Distance along the track from runner <paramref name="i"/>'s picture to the nearest picture ahead of it on <paramref name="line"/>; a long way when there is none.</summary>
+    /// <summary>Distance along the track from runner <paramref name="i"/>'s picture to the nearest picture ahead of it on <paramref name="line"/>; a long way when there is none within a car and a half (the farthest any answer looks).</summary>
     private float Gap(int i, int line, float length)
     {
         Ahead(i, line, length, out var nearest);
@@ -111,15 +128,18 @@ public sealed class RunnerSpread : Behaviour
         var me = spots[i].Along - spots[i].Lag;
         int best = -1;
         nearest = float.MaxValue;
-        for (var j = 0; j < runners.Count; j++)
+        // Nothing beyond a car and a half ahead changes an answer: the stretch before, its own and two after.
+        var count = Nearby(i, 1, 2);
+        for (var k = 0; k < count; k++)
         {
+            var j = nearbyCount < 0 ? k : nearby[k];
             ref readonly var other = ref spots[j];
             if (j == i || other.Returning) continue;
             // A runner counts on a line while its picture is on it or moving onto it.
             if (other.Line != line && MathF.Abs(other.LineOffset - at) >= 0.5f * spacing) continue;
             var d = Wrap(other.Along - other.Lag - me, length);
-            // Level with each other, the one listed first counts as ahead.
-            if (d < 0f || (d == 0f && j > i) || d >= nearest) continue;
+            // Level with each other, the one listed first counts as ahead; of two as far ahead, the one listed first.
+            if (d < 0f || (d == 0f && j > i) || d > nearest || (d == nearest && j > best)) continue;
             nearest = d;
             best = j;
         }
@@ -143,14 +163,86 @@ public sealed class RunnerSpread : Behaviour
     {
         var at = LineOffsets[line];
         var me = spots[i].Along - spots[i].Lag;
-        for (var j = 0; j < runners.Count; j++)
+        var count = Nearby(i, 2, 2);
+        for (var k = 0; k < count; k++)
         {
+            var j = nearbyCount < 0 ? k : nearby[k];
             ref readonly var other = ref spots[j];
             if (j == i || other.Returning) continue;
             if (other.Line != line && MathF.Abs(other.LineOffset - at) >= 0.5f * spacing) continue;
             if (MathF.Abs(Wrap(other.Along - other.Lag - me, length)) < CarLength * 1.1f) return true;
         }
         return false;
+    }
+
+    // Lays the stretches out for this frame and puts every picture (but those driving back) in its own.
+    private void Sort(float length)
+    {
+        var n = runners.Count;
+        var reach = 1.5f * CarLength;
+        stretches = reach > 0f && length > 0f && float.IsFinite(length) ? (int)Math.Min(length / reach, 4096f) : 0;
+        // On a loop of few stretches every question looks at every picture anyway.
+        if (stretches < 6)
+        {
+            stretches = 0;
+            return;
+        }
+        stretchLength = length / stretches;
+        if (firstIn.Length < stretches) firstIn = new int[stretches];
+        if (nextIn.Length < n)
+        {
+            nextIn = new int[Math.Max(n, 32)];
+            previousIn = new int[nextIn.Length];
+            stretchOf = new int[nextIn.Length];
+            nearby = new int[nextIn.Length];
+        }
+        Array.Fill(firstIn, -1, 0, stretches);
+        for (var i = 0; i < n; i++)
+        {
+            stretchOf[i] = -1;
+            if (!spots[i].Returning) Move(i, length);
+        }
+    }
+
+    // Moves picture i to the stretch it is in now.
+    private void Move(int i, float length)
+    {
+        if (stretches == 0) return;
+        var pos = spots[i].Along - spots[i].Lag;
+        var round = pos - length * MathF.Floor(pos / length);
+        var stretch = float.IsFinite(round) ? Math.Clamp((int)(round / stretchLength), 0, stretches - 1) : 0;
+        var was = stretchOf[i];
+        if (was == stretch) return;
+        if (was >= 0)
+        {
+            if (previousIn[i] >= 0) nextIn[previousIn[i]] = nextIn[i];
+            else firstIn[was] = nextIn[i];
+            if (nextIn[i] >= 0) previousIn[nextIn[i]] = previousIn[i];
+        }
+        stretchOf[i] = stretch;
+        previousIn[i] = -1;
+        nextIn[i] = firstIn[stretch];
+        if (nextIn[i] >= 0) previousIn[nextIn[i]] = i;
+        firstIn[stretch] = i;
+    }
+
+    // The pictures in the stretches from `before` behind runner i's to `after` ahead of it, into `nearby`;
+    // every runner (and nearbyCount -1) when there are no stretches. Returns how many.
+    private int Nearby(int i, int before, int after)
+    {
+        var at = stretches == 0 ? -1 : stretchOf[i];
+        if (at < 0 || before + after + 1 >= stretches)
+        {
+            nearbyCount = -1;
+            return runners.Count;
+        }
+        nearbyCount = 0;
+        for (var s = at - before; s <= at + after; s++)
+        {
+            var stretch = s < 0 ? s + stretches : s >= stretches ? s - stretches : s;
+            for (var j = firstIn[stretch]; j >= 0; j = nextIn[j]) nearby[nearbyCount++] = j;
+        }
+        return nearbyCount;
     }
 
     // A distance along the loop folded into (-length / 2, length / 2].
