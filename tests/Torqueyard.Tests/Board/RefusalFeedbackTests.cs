@@ -27,11 +27,13 @@ public sealed class RefusalFeedbackTests
         Assert.Equal(1, TestGame.Data.racerBuffLv);
     }
 
-    [Fact]
-    public void ACarSoldForRubiesThePlayerLacksSaysSo()
+    [Theory]
+    [InlineData(5000.0)]
+    [InlineData(0.0)]          // no coins either, but a car sold for rubies costs none: it is the rubies it lacks
+    public void ACarSoldForRubiesThePlayerLacksSaysSo(double coins)
     {
         // Twelve levels unlocked: level 10 (index 9) is sold for rubies.
-        using var game = Start("0,0,0,0", save: SavedGame.New().Rubies(0).LastUnlock(12));
+        using var game = Start("0,0,0,0", save: SavedGame.New().Rubies(0).Coins(coins).LastUnlock(12));
 
         RacerShopManager.instance.BtnBuyRacer(9);
         game.Step();

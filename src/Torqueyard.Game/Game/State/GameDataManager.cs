@@ -433,7 +433,6 @@ public sealed class GameDataManager : Behaviour
         prefs.SetInt("levelExp", levelExp);
         prefs.SetNumberText("speedUpSec", speedUpSec);
         prefs.SetNumberText(LeavingTimeKey, awayCounted ? GetCurrentTime() : leavingTime);
-        prefs.SetInt("dailySpeedCount", dailySpeedCount);
         // The day's ruby speed-ups are stored beside the day, so a relaunch does not make them cheap again.
         prefs.SetInt("dailyRubiesSpeedCount", dailyRubiesSpeedCount);
         prefs.SetString("dailyRewardTime", dailyRewardTime);
