@@ -6,9 +6,11 @@ namespace Torqueyard.Desktop.Tests;
 /// <summary>
 /// The 40 car pictures seen as players with the three common colour-vision deficiencies see them
 /// (the Machado–Oliveira–Fernandes simulation at full severity, applied in linear light): every car's
-/// level number stays readable against its badge, and two cars that share a badge colour are told
-/// apart by their number. The figures are written to the test output.
+/// level number stays readable against its badge, in the pictures and as the board draws them in the
+/// window, and the merge highlight stands out from an ordinary place by its lightness alone. The
+/// figures are written to the test output.
 /// </summary>
+[Collection("Window")]
 public sealed class ColourVisionTests(ITestOutputHelper output)
 {
     public static TheoryData<string> Visions => new() { "normal", "protanopia", "deuteranopia", "tritanopia" };
@@ -21,9 +23,10 @@ public sealed class ColourVisionTests(ITestOutputHelper output)
         ["tritanopia"] = [1.255528f, -0.076749f, -0.178779f, -0.078411f, 0.930809f, 0.147602f, 0.004733f, 0.691367f, 0.303900f],
     };
 
-    // The digits must stand out from their disc at least this much (luminance contrast ratio); the
-    // pale yellow badges of levels 11 to 14 are the weakest at about 2.3:1 for every eye.
-    private const double MinimumContrast = 2.2;
+    // The digits must stand out from their disc as much as small text needs (luminance contrast ratio
+    // 4.5:1). Every badge is white digits on one navy disc, about 12:1 for every eye; before that the
+    // badges took their tier's colour, and the pale yellow ones of levels 11 to 14 stood at 2.3:1.
+    private const double MinimumContrast = 4.5;
 
     // Seen with a deficiency a badge keeps at least this share of the contrast it has for normal vision.
     private const double KeptShare = 0.85;
@@ -46,6 +49,32 @@ public sealed class ColourVisionTests(ITestOutputHelper output)
         }
         output.WriteLine(line.ToString());
         Assert.True(weakest.Contrast >= MinimumContrast, $"{vision}: level {weakest.Level}'s number stands out from its badge only {weakest.Contrast:0.00}:1");
+    }
+
+    [SkippableFact]
+    public void OnTheDrawnBoardEveryBadgesNumberStaysReadableForEveryEye()
+    {
+        PlayWindow.RequireTools();
+        using var dir = new TempDir();
+        // Twelve places: the first level, the four once pale, and levels from every later tier.
+        SavedGame.New().ConsentGiven().TutorialDone().Board("1,11,12,13,14,20,25,30,35,38,39,40").LastUnlock(39)
+            .WriteFile(SaveFile.PathIn(dir.Path));
+        var shot = Path.Combine(dir.Path, "board.png");
+        var (code, _, stderr) = GameProcess.Run(["--data-dir", dir.Path, "--seed", "1", "--window", "540x960", "--frames", "150", "--screenshot", shot]);
+        Assert.True(code == 0, $"exit code {code}, stderr:\n{stderr}");
+        using var picture = SKBitmap.Decode(shot);
+
+        // The badges are the round patches of the badge's navy face, a disc of at least 16 pixels across at this size.
+        var navy = SKColor.Parse("#1B2A6B");
+        var badges = BoardPicture.PatchesOf(picture, navy).Where(b => b.Width >= 16 && b.Height >= 16 && Math.Abs(b.Width - b.Height) <= b.Width / 4).ToList();
+        Assert.True(badges.Count >= 12, $"{badges.Count} badges found on the board");
+        foreach (var vision in Matrices.Keys)
+        {
+            var weakest = double.MaxValue;
+            foreach (var (x, y, w, h) in badges) weakest = Math.Min(weakest, Contrast(picture, x, y, x + w, y + h, Matrices[vision]));
+            output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{vision}: weakest badge on the board {weakest:0.00}:1"));
+            Assert.True(weakest >= MinimumContrast, $"{vision}: a badge on the board stands out only {weakest:0.00}:1");
+        }
     }
 
     [Theory]
@@ -73,14 +102,16 @@ public sealed class ColourVisionTests(ITestOutputHelper output)
         return values[values.Count / 2];
     }
 
-    // The badge is the disc in the picture's lower-left corner: its digits are its lightest pixels, the disc its middle ones.
-    private static double BadgeContrast(SKBitmap picture, float[] matrix)
+    // The badge is the disc in the picture's lower-left corner.
+    private static double BadgeContrast(SKBitmap picture, float[] matrix) =>
+        Contrast(picture, 0, picture.Height * 7 / 10, picture.Width * 3 / 10, picture.Height, matrix);
+
+    // In a badge's box the digits are the lightest pixels, the disc the middle ones.
+    private static double Contrast(SKBitmap picture, int x0, int y0, int x1, int y1, float[] matrix)
     {
         var lights = new List<double>();
-        var x1 = picture.Width * 3 / 10;
-        var y0 = picture.Height * 7 / 10;
-        for (var y = y0; y < picture.Height; y++)
-            for (var x = 0; x < x1; x++)
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
             {
                 var c = picture.GetPixel(x, y);
                 if (c.Alpha < 250) continue;
