@@ -11,7 +11,7 @@ public sealed class KeyWindowTests
     {
         // the window, the button that closes it
         { "shop", "BtnClose" }, { "missions", "BtnClose" }, { "fleet", "BtnClose" }, { "settings", "BtnClose" },
-        { "speed-up", "BtnClose" }, { "keys", "BtnClose" }, { "language", "BtnClose" }, { "bonus", "BtnClaim" },
+        { "more settings", "BtnClose" }, { "speed-up", "BtnClose" }, { "keys", "BtnClose" }, { "language", "BtnClose" }, { "bonus", "BtnClaim" },
         { "extra box", "BtnClose" }, { "daily reward", "BtnReward" }, { "offline earnings", "BtnClaim" },
         { "rate us", "CloseBtn" }, { "showcase", "BtnClose" }, { "level-up gift", "ClaimButton" }, { "mission reward", "BtnClose" },
     };

@@ -16,6 +16,7 @@ internal static class KeyWindows
         "missions" => MissionManager.instance.UIObj,
         "fleet" => FleetInfo.instance.UIObj,
         "settings" => SettingManager.instance.UIObj,
+        "more settings" => MoreSettings.instance!.UIObj,
         "speed-up" => SpeedUpManager.instance.UIObj,
         "keys" => KeyHelp.instance!.UIObj,
         "language" => TransManager.instance.UIObj,
@@ -39,6 +40,7 @@ internal static class KeyWindows
             case "missions": MainUIManager.instance.BtnMission(); break;
             case "fleet": MainUIManager.instance.BtnFleetInfo(); break;
             case "settings": MainUIManager.instance.BtnSetting(); break;
+            case "more settings": MoreSettings.instance!.UIShow(); break;
             case "speed-up": MainUIManager.instance.BtnSpeedUp(); break;
             case "keys": KeyHelp.instance!.UIShow(); break;
             case "language": TransManager.instance.UIShow(); break;

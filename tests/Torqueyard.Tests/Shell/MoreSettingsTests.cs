@@ -122,6 +122,32 @@ public sealed class MoreSettingsTests
         }
     }
 
+    [Fact]
+    public void TheVolumesStepByATenthFromTheKeyboardThroughTheirButtons()
+    {
+        var store = SavedGame.New().TutorialDone().ConsentGiven().Board("2,0,0,0").Store();
+        using var game = OpenPage(store);
+        var keys = game.Session.Input.Keys;
+        void Press(string name, int times)
+        {
+            for (var i = 0; i < 40 && keys.FocusedButton?.GameObject.Name != name; i++) game.Keys(Torqueyard.Controls.GameKey.Next);
+            Assert.Equal(name, keys.FocusedButton?.GameObject.Name);
+            for (var i = 0; i < times; i++) game.Keys(Torqueyard.Controls.GameKey.Confirm);
+        }
+
+        Press("SoundVolumeDown", 3);
+        Assert.Equal(0.7f, store.GetFloat(DisplayChoices.SoundVolumeKey), 3);
+        Assert.Equal(0.7f, SoundManager.instance.audioSource.Volume, 3);
+        Assert.Equal(0.7f, Page.soundVolume.Value, 3);
+        Press("SoundVolumeUp", 5);
+        // Full is as far as it goes.
+        Assert.Equal(1f, store.GetFloat(DisplayChoices.SoundVolumeKey), 3);
+        Press("MusicVolumeDown", 10);
+        Press("MusicVolumeDown", 1);
+        Assert.Equal(0f, store.GetFloat(DisplayChoices.MusicVolumeKey), 3);
+        Assert.Equal(0f, MusicManager.instance.audioSource.Volume, 3);
+    }
+
     [Theory]
     [InlineData(float.NaN)]
     [InlineData(7f)]

@@ -111,6 +111,13 @@ public sealed class MoreSettings : Behaviour
         SoundManager.instance.PlayButtonSound();
     }
 
+    /// <summary>Steps <paramref name="volume"/> a tenth down (<paramref name="direction"/> −1) or up (+1); the bar's own change saves and applies it.</summary>
+    public void StepVolume(Slider volume, int direction)
+    {
+        SoundManager.instance.PlayButtonSound();
+        volume.Value = Math.Clamp(MathF.Round(volume.Value * 10f + direction) / 10f, 0f, 1f);
+    }
+
     private void MusicVolumeChanged(float value)
     {
         Platform.Current.Prefs.SetFloat(DisplayChoices.MusicVolumeKey, value);
