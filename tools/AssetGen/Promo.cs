@@ -5,17 +5,19 @@ namespace Torqueyard.AssetGen;
 /// <summary>
 /// House-ad creatives of the fictional sister titles of the cross-promotion list: for each an app
 /// icon, a portrait key art the full-screen ads show, and a banner strip. Every shape is drawn
-/// here from fixed numbers, so the pictures come out the same byte for byte.
+/// here from fixed numbers, so the pictures come out the same byte for byte. The pictures carry no
+/// words: the game draws the title's name, its tagline, the play button's caption and the ad tag
+/// over them in the player's language, in the places the window's house ads keep free for them.
 /// </summary>
 public static class Promo
 {
-    private sealed record Title(string Id, string Name, string Tagline, SKColor SkyTop, SKColor SkyBottom, SKColor Accent, SKColor AccentDark, Action<SKCanvas> Motif);
+    private sealed record Title(string Id, string Name, SKColor SkyTop, SKColor SkyBottom, SKColor Accent, SKColor AccentDark, Action<SKCanvas> Motif);
 
     private static readonly Title[] Titles =
     [
-        new("stackharbor", "Stack Harbor", "Stack the cargo, grow the port!", Gfx.Hex("#5FD3F0"), Gfx.Hex("#1B6FB0"), Gfx.Hex("#FF9A3C"), Gfx.Hex("#B8520E"), DrawHarbor),
-        new("pixelorchard", "Pixel Orchard", "Plant, pick and merge fruit!", Gfx.Hex("#B8F27A"), Gfx.Hex("#3C9A3A"), Gfx.Hex("#FF5A5A"), Gfx.Hex("#A82020"), DrawOrchard),
-        new("cometcourier", "Comet Courier", "Deliver parcels across the stars!", Gfx.Hex("#7A5CE0"), Gfx.Hex("#1E1452"), Gfx.Hex("#FFD23C"), Gfx.Hex("#C08A08"), DrawCourier),
+        new("stackharbor", "Stack Harbor", Gfx.Hex("#5FD3F0"), Gfx.Hex("#1B6FB0"), Gfx.Hex("#FF9A3C"), Gfx.Hex("#B8520E"), DrawHarbor),
+        new("pixelorchard", "Pixel Orchard", Gfx.Hex("#B8F27A"), Gfx.Hex("#3C9A3A"), Gfx.Hex("#FF5A5A"), Gfx.Hex("#A82020"), DrawOrchard),
+        new("cometcourier", "Comet Courier", Gfx.Hex("#7A5CE0"), Gfx.Hex("#1E1452"), Gfx.Hex("#FFD23C"), Gfx.Hex("#C08A08"), DrawCourier),
     ];
 
     /// <summary>Renders the icon, the key art and the banner of every sister title.</summary>
@@ -24,8 +26,8 @@ public static class Promo
         foreach (var t in Titles)
         {
             sink.Sprite($"promo/{t.Id}_icon", Icon(t), $"app icon of the sister title {t.Name} (cross-promotion strip and house ads)");
-            sink.Sprite($"promo/{t.Id}_art", KeyArt(t), $"portrait key art of {t.Name} shown by full-screen house ads");
-            sink.Sprite($"promo/{t.Id}_banner", Banner(t), $"banner house ad of {t.Name}: icon, name and a play button");
+            sink.Sprite($"promo/{t.Id}_art", KeyArt(t), $"portrait key art of {t.Name} shown by full-screen house ads, with a blank play button and no words");
+            sink.Sprite($"promo/{t.Id}_banner", Banner(t), $"banner house ad of {t.Name}: icon and a play button, no words");
         }
     }
 
@@ -74,14 +76,11 @@ public static class Promo
         t.Motif(c);
         c.Restore();
 
-        Gfx.OutlinedText(c, t.Name, w * 0.5f, 112f, 78f, Fonts.Bold, SKColors.White, Gfx.Darken(t.SkyBottom, 0.55f), 12f, Gfx.Lighten(t.Accent, 0.55f));
-        Gfx.OutlinedText(c, t.Tagline, w * 0.5f, 196f, 34f, Fonts.Bold, SKColors.White, Gfx.Darken(t.SkyBottom, 0.6f), 7f);
-
+        // The top 240 rows stay for the name and the tagline the game writes there.
         using var button = Gfx.RoundRect(w * 0.5f - 170f, h - 150f, 340f, 96f, 48f);
         Gfx.BeginShadow(c, 0f, 6f, 6f, 0.4f);
         Gfx.Cartoon(c, button, Gfx.Lighten(t.Accent, 0.25f), t.Accent, t.AccentDark, 5f, 0.45f);
         c.Restore();
-        Gfx.OutlinedText(c, "PLAY FREE", w * 0.5f, h - 102f, 46f, Fonts.Bold, SKColors.White, t.AccentDark, 8f);
         return bmp;
     }
 
@@ -96,14 +95,9 @@ public static class Promo
         {
             c.DrawBitmap(icon, new SKRect(10f, 8f, 94f, 92f));
         }
-        Gfx.OutlinedText(c, t.Name, 250f, 38f, 36f, Fonts.Bold, SKColors.White, Gfx.Darken(t.SkyBottom, 0.55f), 6f);
-        Gfx.OutlinedText(c, t.Tagline, 250f, 74f, 20f, Fonts.Bold, SKColors.White, Gfx.Darken(t.SkyBottom, 0.6f), 4f);
+        // Between the icon and the button the game writes the name and the tagline.
         using var button = Gfx.RoundRect(w - 150f, 22f, 132f, 56f, 28f);
         Gfx.Cartoon(c, button, Gfx.Lighten(t.Accent, 0.25f), t.Accent, t.AccentDark, 4f, 0.45f);
-        Gfx.OutlinedText(c, "PLAY", w - 84f, 50f, 30f, Fonts.Bold, SKColors.White, t.AccentDark, 5f);
-        using (var ad = Gfx.Fill(Gfx.Alpha(SKColors.Black, 0.35f))) c.DrawRoundRect(new SKRect(w - 40f, 4f, w - 6f, 20f), 4f, 4f, ad);
-        using (var font = new SKFont(Fonts.Bold, 12f))
-        using (var ink = Gfx.Fill(SKColors.White)) c.DrawText("AD", w - 23f, 16.5f, SKTextAlign.Center, font, ink);
         return bmp;
     }
 

@@ -48,7 +48,7 @@ internal sealed class Renderer : IDisposable
         canvases = new CanvasPainter(textures, text);
         overlay = new AdOverlay(text, textures);
         consentPanel = new ConsentPanel(text);
-        banner = new BannerStrip(textures);
+        banner = new BannerStrip(textures, text);
         updatePanel = new UpdatePanel(text, textures);
         this.ads = ads;
         this.consent = consent;

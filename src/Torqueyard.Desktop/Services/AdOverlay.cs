@@ -31,6 +31,7 @@ internal sealed class AdOverlay
     private readonly CountdownText rewardIn = new("TxtAdRewardIn");
     private readonly CountdownText closeIn = new("TxtAdCloseIn");
 
+    private readonly TextSlot[] artSlots = new TextSlot[3];
     private AdShowing? lastShowing;
     private int creative = -1;
 
@@ -57,6 +58,7 @@ internal sealed class AdOverlay
         if (pictures.Get(HouseAds.Art(creative)) is { } texture)
         {
             Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), art, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            DrawArtTexts(art);
         }
 
         // The strip along the top: what this is and how long it lasts.
@@ -104,16 +106,32 @@ internal sealed class AdOverlay
         Raylib.DrawLineEx(closeCentre + new Vector2(-arm, arm), closeCentre + new Vector2(arm, -arm), thick, Cross);
     }
 
-    // The house ad keeps its 600 x 840 shape and fills what the strip leaves.
-    private static Rectangle ArtRect(int width, int height, float unit)
+    // The house ad keeps its shape and fills what the strip leaves.
+    internal static Rectangle ArtRect(int width, int height, float unit)
     {
         var top = 110f * unit;
         var availableH = height - top - 20f * unit;
         var availableW = width - 20f * unit;
-        var scale = MathF.Min(availableW / 600f, availableH / 840f);
-        var w = 600f * scale;
-        var h = 840f * scale;
+        var scale = MathF.Min(availableW / HouseAds.ArtSize.Width, availableH / HouseAds.ArtSize.Height);
+        var w = HouseAds.ArtSize.Width * scale;
+        var h = HouseAds.ArtSize.Height * scale;
         return new Rectangle((width - w) * 0.5f, top + (availableH - h) * 0.5f, w, h);
+    }
+
+    // The picture has no words: the title's name, its tagline and the play button's caption are written over it in the player's language.
+    private void DrawArtTexts(Rectangle art)
+    {
+        ArtSlots(new(Localization.Get(HouseAds.NameKey(creative)), Localization.Get(HouseAds.TaglineKey(creative)), Localization.Get("BtnPlayFree")), art, artSlots);
+        foreach (var slot in artSlots) text.Centred(slot);
+    }
+
+    /// <summary>Fills <paramref name="into"/> (three long) with a key art's texts in their places, the art drawn onto <paramref name="art"/>.</summary>
+    internal static void ArtSlots(in ArtTexts texts, Rectangle art, TextSlot[] into)
+    {
+        var scale = art.Width / HouseAds.ArtSize.Width;
+        into[0] = new TextSlot(texts.Name, 78f * scale, HouseAds.Place(HouseAds.ArtName, HouseAds.ArtSize, art), Title, Effect: TextEffect.Outline);
+        into[1] = new TextSlot(texts.Tagline, 34f * scale, HouseAds.Place(HouseAds.ArtTagline, HouseAds.ArtSize, art), Title, Effect: TextEffect.Outline);
+        into[2] = new TextSlot(texts.Play, 46f * scale, HouseAds.Place(HouseAds.ArtButton, HouseAds.ArtSize, art), Title, Effect: TextEffect.Outline);
     }
 
     private void DrawEarned(Rectangle art, float unit)
@@ -138,6 +156,9 @@ internal sealed class AdOverlay
 
     // A one-line box: from x, so wide, centred on y.
     private static Rectangle Line(float x, float width, float y, float height) => new(x, y - height * 0.5f, MathF.Max(1f, width), height);
+
+    /// <summary>The texts written over a key art: the title's name, its tagline and the play button's caption.</summary>
+    internal readonly record struct ArtTexts(string Name, string Tagline, string Play);
 
     /// <summary>The texts of the strip: the ad tag and the kind of ad.</summary>
     internal readonly record struct Texts(string Tag, string Title);

@@ -40,10 +40,10 @@ internal sealed class PanelText
     }
 
     /// <summary>Fits and rasterises <paramref name="slot"/>'s text as drawing it will, without drawing: the cache may be staged on a worker.</summary>
-    public void Prepare(in TextSlot slot) => Fitted(slot.Text, slot.Size, slot.Box.Width, slot.Box.Height, slot.Wrap, TextEffect.None);
+    public void Prepare(in TextSlot slot) => Fitted(slot.Text, slot.Size, slot.Box.Width, slot.Box.Height, slot.Wrap, slot.Effect);
 
     /// <summary>Draws <paramref name="slot"/>'s text centred in its box.</summary>
-    public void Centred(in TextSlot slot) => Centred(slot.Text, slot.Size, slot.Box, slot.Tint, slot.Wrap);
+    public void Centred(in TextSlot slot) => Centred(slot.Text, slot.Size, slot.Box, slot.Tint, slot.Wrap, slot.Effect);
 
     /// <summary>Draws one line of <paramref name="s"/> from the left edge of <paramref name="box"/>, centred on its height.</summary>
     public void Left(string s, float sizePx, Rectangle box, Raylib_cs.Color tint)

@@ -4,7 +4,7 @@ using Torqueyard.Desktop.Text;
 namespace Torqueyard.Desktop.Tests.Services;
 
 /// <summary>
-/// Every text of the consent form and the update offer, in every language, fits its card or button
+/// Every text of the consent form, the update offer and the house ads, in every language, fits its card, button or place
 /// once the panel has shrunk it, laid out by the desktop's own shaping and fonts at the window's
 /// default size and at the interface's reference size.
 /// </summary>
@@ -34,16 +34,28 @@ public sealed class ServicePanelFitTests : IDisposable
             ("required update", (w, h, into) => UpdatePanel.Slots(new UpdatePanel.Texts(t["TitleUpdateRequired"], t["TxtUpdateRequired"].Replace("{0}", Version), t["BtnDownload"], t["BtnQuit"]), w, h, into)),
             ("flexible update", (w, h, into) => UpdatePanel.Slots(new UpdatePanel.Texts(t["TitleUpdateAvailable"], t["TxtUpdateAvailable"].Replace("{0}", Version), t["BtnDownload"], t["BtnLater"]), w, h, into)),
         };
+        // The house ads' words, written over their pictures: the full-screen key art and a banner as high as the strip lets it be.
+        for (var i = 0; i < HouseAds.Titles.Length; i++)
+        {
+            var name = t[HouseAds.NameKey(i)];
+            var tagline = t[HouseAds.TaglineKey(i)];
+            panels.Add(("key art of " + HouseAds.Titles[i], (w, h, into) =>
+                AdOverlay.ArtSlots(new AdOverlay.ArtTexts(name, tagline, t["BtnPlayFree"]), AdOverlay.ArtRect(w, h, Torqueyard.Overlays.OverlayLayout.Unit(w, h)), into)));
+            panels.Add(("banner of " + HouseAds.Titles[i], (w, _, into) =>
+                BannerStrip.Slots(new BannerStrip.Texts(name, tagline, t["BtnPlay"], t["TxtAdTag"]),
+                    BannerStrip.CreativeRect(HouseAds.BannerSize.Width, HouseAds.BannerSize.Height, w, 0f, w * 0.16f), into)));
+        }
 
         var problems = new List<string>();
-        var slots = new TextSlot[4];
         foreach (var (name, fill) in panels)
         {
             foreach (var (width, height) in Windows)
             {
+                var slots = new TextSlot[4];
                 fill(width, height, slots);
                 foreach (var slot in slots)
                 {
+                    if (slot.Text == null) continue;
                     var size = PanelText.FitSize(slot.Text, slot.Size, slot.Box.Width, slot.Box.Height, slot.Wrap, TextEffect.None, Measure);
                     var needed = Measure(slot.Text, size, slot.Wrap ? MathF.Round(slot.Box.Width) : 0f, TextEffect.None);
                     // One line stands centred on its box by its em box (the face's line box may be taller).

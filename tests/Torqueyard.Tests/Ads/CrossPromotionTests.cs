@@ -57,6 +57,38 @@ public sealed class CrossPromotionTests
         Assert.False(Strip.holder.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(400, 960)]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    public void TheStripStandsInsideTheScreenAndOffTheTrack(int width, int height)
+    {
+        using var game = Start(Save(lastUnlock: 12), startAds: false, width: width, height: height);
+        game.Step(2);
+        Strip.RandomAppsShow();
+        game.Step();
+
+        var strip = ScreenRect(Strip.uiList.Single(b => b.GameObject.ActiveSelf).GameObject);
+        var name = ScreenRect(Strip.uiList.Single(b => b.GameObject.ActiveSelf).text.GameObject);
+        foreach (var (what, r) in new[] { ("strip", strip), ("name", name) })
+            Assert.True(r.Left >= 0f && r.Right <= width && r.Top >= 0f && r.Bottom <= height, $"the {what} {r} leaves the {width}x{height} screen");
+        var bounds = game.Scene.Find("World")!.Transform.Find("Track/TrackLoop")!.GameObject.GetComponent<SpriteRenderer>()!.Bounds;
+        var trackTop = TestGame.ScreenOf(new System.Numerics.Vector3(bounds.Center.X, bounds.Max.Y, 0f)).Y;
+        Assert.True(strip.Bottom <= trackTop, $"the strip reaches down to {strip.Bottom}, the track begins at {trackTop}");
+    }
+
+    // An interface element's rectangle in screen pixels (y down).
+    private static (float Left, float Top, float Right, float Bottom) ScreenRect(GameObject element)
+    {
+        var canvas = element.GetComponentInParent<Canvas>()!;
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        ((RectTransform)element.Transform).GetWorldCorners(corners);
+        var lowerLeft = canvas.CanvasToScreen(corners[0]);
+        var upperRight = canvas.CanvasToScreen(corners[2]);
+        return (lowerLeft.X, upperRight.Y, upperRight.X, lowerLeft.Y);
+    }
+
     [Fact]
     public void TheListDropsThisGameAndEveryLinkTheConfigurationDoesNotAllow()
     {
@@ -91,6 +123,11 @@ public sealed class CrossPromotionTests
         Assert.True(dialog.UIObj.ActiveSelf);
         Assert.True(UIManager.instance.IsAnyWindowShow());
         Assert.Equal(button.img.SpriteName, dialog.iconimg.SpriteName);
+        // The dialog and the strip name the game as the language tables do.
+        var name = Localization.Get(AppInfo.NameKeyOf(button.Info!.id));
+        Assert.False(string.IsNullOrWhiteSpace(name));
+        Assert.Equal(name, dialog.nameTxt!.Text);
+        Assert.Equal(name, button.text.Text);
         game.Click(dialog.UIObj.Transform.Find("Panel/BtnDownload")!.GameObject);
 
         var opened = Assert.Single(((LoggingLinkOpener)game.Session.Platform.Services.Links).Opened);

@@ -30,7 +30,10 @@ public sealed class AppButton : Behaviour
     public void SetInfo(AppInfo info)
     {
         _info = info;
-        text.Text = info.name;
+        // The name follows the player's language where the tables name the game; else the list's own name stays.
+        var key = AppInfo.NameKeyOf(info.id);
+        if (Localization.Has(key)) (text.GetComponent<LocalizedText>() ?? text.GameObject.AddComponent<LocalizedText>()).Key = key;
+        else text.Text = info.name;
         if (Platform.Current.Resources.LoadSprite(info.icon) != null) img.SpriteName = info.icon;
         else Log.Warning($"Cross-promotion icon \"{info.icon}\" of \"{info.id}\" is missing.");
     }
@@ -43,6 +46,7 @@ public sealed class AppButton : Behaviour
         LM.UIShow();
         LM.SetLink(_info.aaddres);
         LM.SetImg(img);
+        LM.SetName(_info);
     }
 
     /// <summary>The game this button shows.</summary>

@@ -20,6 +20,9 @@ public sealed class LinkManager : Behaviour
     /// <summary>The dialog's icon.</summary>
     public Image iconimg = null!;
 
+    /// <summary>The promoted game's name, over its icon.</summary>
+    public Label? nameTxt;
+
     /// <summary>The link the open button opens.</summary>
     public string Address = "";
 
@@ -53,4 +56,18 @@ public sealed class LinkManager : Behaviour
 
     /// <summary>Shows <paramref name="image"/>'s picture as the dialog's icon.</summary>
     public void SetImg(Image image) => iconimg.SpriteName = image.SpriteName;
+
+    /// <summary>Names the game of <paramref name="info"/> in the dialog, in the player's language where the tables name it.</summary>
+    public void SetName(AppInfo info)
+    {
+        if (nameTxt == null) return;
+        var key = AppInfo.NameKeyOf(info.id);
+        var localized = nameTxt.GetComponent<LocalizedText>();
+        if (Localization.Has(key)) (localized ?? nameTxt.GameObject.AddComponent<LocalizedText>()).Key = key;
+        else
+        {
+            if (localized != null) localized.Key = "";
+            nameTxt.Text = info.name;
+        }
+    }
 }
