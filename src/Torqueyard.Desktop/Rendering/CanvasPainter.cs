@@ -126,6 +126,31 @@ internal sealed class CanvasPainter
         return budget;
     }
 
+    /// <summary>
+    /// A part of the interface drawn apart, over the service panels (the tip telling that a link the
+    /// update offer opens failed); while set, the other draws leave its graphics out. Null for none.
+    /// </summary>
+    public Engine.Transform? Apart { get; set; }
+
+    // True while the part drawn apart is drawn, and only it.
+    private bool drawingApart;
+
+    /// <summary>Draws the part set in <see cref="Apart"/>, if any, over what was drawn so far.</summary>
+    public void DrawApart(float dpi)
+    {
+        if (Apart == null) return;
+        drawingApart = true;
+        DrawRange(dpi, coverCanvas, coverGraphic, canvases.Count, 0);
+        drawingApart = false;
+    }
+
+    private static bool IsUnder(Engine.Transform t, Engine.Transform root)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (ReferenceEquals(p, root)) return true;
+        return false;
+    }
+
     /// <summary>Draws the canvases gathered by <see cref="Prepare"/> from the cover up onto a drawable area (<paramref name="dpi"/>: pixels per window unit, for scissor rectangles).</summary>
     public void Draw(float dpi) => DrawRange(dpi, coverCanvas, coverGraphic, canvases.Count, 0);
 
@@ -149,6 +174,7 @@ internal sealed class CanvasPainter
             {
                 var g = graphics[i];
                 if (!g.IsActiveAndEnabled || g.Color.A <= 0f || g.Rect == null) continue;
+                if (Apart != null && IsUnder(g.Transform, Apart) != drawingApart) continue;
                 ApplyClip(g);
                 switch (g)
                 {

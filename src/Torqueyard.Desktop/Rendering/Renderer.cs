@@ -81,6 +81,8 @@ internal sealed class Renderer : IDisposable
         // An opaque full-screen panel (the loading screen) hides the world and the interface beneath it:
         // those are not drawn, and their pictures load a few a frame until it lifts.
         var covered = canvases.Prepare(width, height);
+        // A tip shown while the update offer or the consent form waits (a download link that did not open) belongs over their dimming.
+        canvases.Apart = update?.PendingOffer != null || consent?.PendingForm != null ? ShownTip() : null;
         // Kept pictures are drawn in the framebuffer's pixels; a scaled window draws everything afresh.
         var cache = CacheLayers && !scaled;
         // A kept picture put on the screen replaces every pixel: such a frame is not cleared first.
@@ -99,6 +101,7 @@ internal sealed class Renderer : IDisposable
             if (camera != null) world.PreloadHidden(budget);
         }
         if (consent?.PendingForm is { } form) consentPanel.Draw(form, width, height);
+        canvases.DrawApart(dpi);
         if (ads?.CurrentShowing is { } showing) overlay.Draw(showing, width, height);
         if (Input?.FocusRing is { } ring) DrawRing(ring, width, height);
 
@@ -106,6 +109,8 @@ internal sealed class Renderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         if (scaled) Raylib.EndMode2D();
     }
+
+    private static Engine.Transform? ShownTip() => Torqueyard.Shell.Tips.TipsManager.instance?.TipsUI is { ActiveSelf: true } tip ? tip.Transform : null;
 
     // A light ring with a dark rim, a little outside what it marks, so it shows on any background.
     private static void DrawRing(System.Drawing.RectangleF ring, int width, int height)

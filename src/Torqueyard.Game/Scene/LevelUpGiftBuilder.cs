@@ -144,7 +144,6 @@ public static class LevelUpGiftBuilder
         var lane = GiftTile(zone.Transform, "TrickItem", "board/lane_taken", Palette.LaneCyan, out var laneCaption);
         UiKit.Localize(laneCaption, "TextNewLane");
         var coin = GiftTile(zone.Transform, "CoinItem", "icons/coin", Color.White, out var coinAmount);
-        coinAmount.Color = Palette.Gold;
         var ruby = GiftTile(zone.Transform, "RubiesItem", "icons/ruby", Color.White, out var rubyAmount);
 
         var claim = WindowKit.TextButton("ClaimButton", panel, new Vector2(0f, -255f), new Vector2(320f, 120f), "ui/btn_buy", "BtnLevelClaim", 48f, gift.BtnClaim);
@@ -176,11 +175,11 @@ public static class LevelUpGiftBuilder
     private static GameObject GiftTile(Transform zone, string name, string sprite, Color tint, out Label caption)
     {
         var tile = UiKit.Create(name, zone, Vector2.Zero, new Vector2(126f, 176f));
-        UiKit.Sliced(tile, "ui/counter_bg", raycast: false).Color = Palette.TileTint;
+        UiKit.Tint(tile, Palette.TileTint, raycast: false);
         var icon = UiKit.Create("Icon", tile.Transform, new Vector2(0f, 26f), new Vector2(92f, 92f));
         UiKit.Picture(icon, sprite, raycast: false, preserveAspect: true).Color = tint;
         // A margin inside the tile: a caption that fills the tile edge to edge looks cut off.
-        caption = UiKit.Fit(UiKit.Text("Caption", tile.Transform, new Vector2(0f, -56f), new Vector2(112f, 44f), 28f, Color.White), 14f, 28f);
+        caption = UiKit.Fit(UiKit.Text("Caption", tile.Transform, new Vector2(0f, -56f), new Vector2(112f, 44f), 28f, Palette.Ink), 14f, 28f);
         return tile;
     }
 }

@@ -66,8 +66,8 @@ public static class Palette
     /// <summary>A light plate on a panel (a shop row).</summary>
     public static readonly Color RowTint = new(0.86f, 0.92f, 1f);
 
-    /// <summary>A dark tile on a panel (a gift).</summary>
-    public static readonly Color TileTint = new(0.16f, 0.22f, 0.42f, 0.9f);
+    /// <summary>A light tile on a panel (a gift): a shade of the panel, so the gift's picture stands on it and no dark square behind it.</summary>
+    public static readonly Color TileTint = new(0.84f, 0.9f, 1f);
 
     /// <summary>The glow of a tutorial pointer over its target.</summary>
     public static readonly Color Glow = new(1f, 0.9f, 0.3f, 0.45f);

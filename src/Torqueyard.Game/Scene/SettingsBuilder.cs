@@ -49,12 +49,11 @@ public static class SettingsBuilder
         WideButton("BtnMore", panel, new Vector2(0f, -178f), "ui/btn_blue", "ui/icon_more", "TxtMoregame", settings.More);
         WideButton("BtnMoreSettings", panel, new Vector2(0f, -294f), "ui/btn_orange", "ui/icon_settings", "BtnMoreSettings", () => MoreSettings.instance?.UIShow());
 
-        IconButton("BtnFacebook", panel, new Vector2(-195f, -440f), "ui/icon_facebook", settings.Facebook);
-        IconButton("BtnTwitter", panel, new Vector2(-65f, -440f), "ui/icon_twitter", settings.Twitter);
-        IconButton("BtnTiktok", panel, new Vector2(65f, -440f), "ui/icon_tiktok", settings.Tiktok);
-        var privacy = IconButton("BtnUmp", panel, new Vector2(195f, -440f), "ui/icon_privacy", settings.OpenUmp);
-        var privacyCaption = UiKit.FitText("Caption", privacy, new Vector2(0f, -62f), new Vector2(150f, 32f), 24f, Palette.Ink);
-        UiKit.Localize(privacyCaption, "BtnPrivacy");
+        // Every icon says what it opens, in a caption under it.
+        IconButton("BtnFacebook", panel, new Vector2(-210f, -440f), "ui/icon_facebook", "BtnFacebook", settings.Facebook);
+        IconButton("BtnTwitter", panel, new Vector2(-70f, -440f), "ui/icon_twitter", "BtnTwitter", settings.Twitter);
+        IconButton("BtnTiktok", panel, new Vector2(70f, -440f), "ui/icon_tiktok", "BtnTiktok", settings.Tiktok);
+        var privacy = IconButton("BtnUmp", panel, new Vector2(210f, -440f), "ui/icon_privacy", "BtnPrivacy", settings.OpenUmp);
         // Hidden until the ad service reports whether the consent flow applies to the player.
         privacy.SetActive(false);
         settings.BtnUmp = privacy;
@@ -119,13 +118,16 @@ public static class SettingsBuilder
         return button;
     }
 
-    private static GameObject IconButton(string name, GameObject panel, Vector2 position, string icon, Action onClick)
+    private static GameObject IconButton(string name, GameObject panel, Vector2 position, string icon, string caption, Action onClick)
     {
         var button = UiKit.Create(name, panel, position, new Vector2(100f, 100f));
         UiKit.Picture(button, "ui/btn_round", raycast: true);
         UiKit.AddButton(button, onClick);
         var picture = UiKit.Create("Icon", button, new Vector2(0f, 2f), new Vector2(70f, 70f));
         UiKit.Picture(picture, icon, raycast: false, preserveAspect: true);
+        // As wide as the gap to the next icon leaves, shrinking to fit a long word.
+        var text = UiKit.Fit(UiKit.Text("Caption", button, new Vector2(0f, -62f), new Vector2(136f, 32f), 24f, Palette.Ink), 14f, 24f);
+        UiKit.Localize(text, caption);
         return button;
     }
 }

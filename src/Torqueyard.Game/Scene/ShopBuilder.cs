@@ -108,12 +108,13 @@ public static class ShopBuilder
         var car = UiKit.Create("RacerImg", row, new Vector2(-218f, 0f), new Vector2(128f, 128f));
         cell.racerImg = UiKit.Picture(car, null, raycast: false, preserveAspect: true);
 
-        var speedCaption = UiKit.Text("SpeedCaption", row, new Vector2(-70f, 26f), new Vector2(130f, 40f), 26f, Palette.SoftInk, TextAnchor.MiddleLeft);
+        var speedCaption = UiKit.Text("SpeedCaption", row, new Vector2(-88f, 26f), new Vector2(112f, 40f), 26f, Palette.SoftInk, TextAnchor.MiddleLeft);
         UiKit.Localize(UiKit.Fit(speedCaption, 16f, 26f), "TxtSpeed");
-        cell.speedTxt = UiKit.Text("SpeedTxt", row, new Vector2(40f, 26f), new Vector2(100f, 40f), 30f, Palette.Ink, TextAnchor.MiddleLeft);
-        var earningsCaption = UiKit.Text("EarningsCaption", row, new Vector2(-70f, -26f), new Vector2(130f, 40f), 26f, Palette.SoftInk, TextAnchor.MiddleLeft);
+        cell.speedTxt = UiKit.Fit(UiKit.Text("SpeedTxt", row, new Vector2(30f, 26f), new Vector2(124f, 40f), 30f, Palette.Ink, TextAnchor.MiddleLeft), 20f, 30f);
+        var earningsCaption = UiKit.Text("EarningsCaption", row, new Vector2(-88f, -26f), new Vector2(112f, 40f), 26f, Palette.SoftInk, TextAnchor.MiddleLeft);
         UiKit.Localize(UiKit.Fit(earningsCaption, 16f, 26f), "TxtEarning");
-        cell.earningsTxt = UiKit.Fit(UiKit.Text<TrimNumberText>("EarningsTxt", row, new Vector2(40f, -26f), new Vector2(100f, 40f), 30f, Palette.Ink, TextAnchor.MiddleLeft), 22f, 30f);
+        // What a lap pays, with its unit ("180/lap").
+        cell.earningsTxt = UiKit.Fit(UiKit.Text("EarningsTxt", row, new Vector2(30f, -26f), new Vector2(124f, 40f), 30f, Palette.Ink, TextAnchor.MiddleLeft), 14f, 30f);
 
         var buy = UiKit.Create("BtnBuy", row, new Vector2(190f, 0f), new Vector2(200f, 88f));
         // The picture follows the car's state: unlocked or locked.

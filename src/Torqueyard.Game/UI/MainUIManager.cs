@@ -196,14 +196,14 @@ public sealed class MainUIManager : Behaviour
         if (racerCostTxt != null && prices.Count > 0) ShowCount(racerCostTxt, prices[0]);
     }
 
-    /// <summary>Shows the earning speed through the "TxtNumSecond" text.</summary>
+    /// <summary>Shows the earning speed through the number display, with its unit.</summary>
     public void ResetEarningSpeedText()
     {
         var speed = MainController.instance != null ? MainController.instance.earningSpeed : 0;
         // The speed is recomputed every fixed step without a speed-up: format only when it or the language changed.
         if (earningSpeedText == null || speed != earningSpeedShown || Localization.CurrentLanguage != earningSpeedLanguage)
         {
-            earningSpeedText = Localization.Get("TxtNumSecond", speed);
+            earningSpeedText = NumberDisplay.PerSecond(speed);
             earningSpeedShown = speed;
             earningSpeedLanguage = Localization.CurrentLanguage;
         }

@@ -20,6 +20,12 @@ public static class NumberDisplay
     /// <summary>Time a reward adds, from the language tables ("+120 s"): every amount of time is written so.</summary>
     public static string TimeGained(double seconds) => Localization.Get("TxtPlusTime", Amount(seconds));
 
+    /// <summary>Coins a lap pays, with its unit in the player's language ("180/lap", "1.5M/lap").</summary>
+    public static string PerLap(double coins) => Localization.Get("TxtPerLap", Amount(coins));
+
+    /// <summary>Coins a second, with its unit in the player's language ("58/s", "57.3M/s").</summary>
+    public static string PerSecond(double coins) => Localization.Get("TxtNumSecond", Amount(coins));
+
     /// <summary>Progress towards a goal, both sides in the number display's form ("4/20", "1.5K/2.0K").</summary>
     public static string Progress(double done, double goal) => Amount(done) + "/" + Amount(goal);
 

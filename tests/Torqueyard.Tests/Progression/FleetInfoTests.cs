@@ -1,5 +1,6 @@
 using Torqueyard.Game.Board;
 using Torqueyard.Game.Progression;
+using Torqueyard.UI;
 using static Torqueyard.Tests.Progression.GuideGame;
 
 namespace Torqueyard.Tests.Progression;
@@ -56,6 +57,20 @@ public sealed class FleetInfoTests
         Assert.False(Fleet.UIObj.ActiveSelf);
         Fleet.UIShow();
         Assert.Equal(shown, Fleet.totalEarningTxt.Text);
+    }
+
+    [Theory]
+    [InlineData(58, "58/s")]
+    [InlineData(57376643, "57.4M/s")]
+    public void TheEarningSpeedIsShownThroughTheNumberDisplayOnTheHudAndInTheWindow(int speed, string shown)
+    {
+        using var session = Start(Save());
+        Fleet.UIShow();
+        MainController.instance.earningSpeed = speed;
+        MainUIManager.instance.ResetEarningSpeedText();
+
+        Assert.Equal(shown, MainUIManager.instance.earningPerSecTxt.Text);
+        Assert.Equal(shown, Fleet.earningPerSecondTxt.Text);
     }
 
     [Fact]

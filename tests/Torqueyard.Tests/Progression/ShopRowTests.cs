@@ -48,10 +48,10 @@ public sealed class ShopRowTests
     }
 
     [Theory]
-    // catalogue row, speed shown, earnings per lap shown
-    [InlineData(0, "1.00×", "180")]
-    [InlineData(1, "1.05×", "459")]
-    [InlineData(38, "2.90×", "212.9M")]
+    // catalogue row, speed shown, earnings per lap shown with their unit
+    [InlineData(0, "1.00×", "180/lap")]
+    [InlineData(1, "1.05×", "459/lap")]
+    [InlineData(38, "2.90×", "212.9M/lap")]
     public void RowsShowSpeedAsAFactorAndEarningsAsTheCoinCounterDoes(int index, string speed, string earnings)
     {
         using var f = new ShopFixture(SavedGame.New().LastUnlock(40));
@@ -60,6 +60,17 @@ public sealed class ShopRowTests
         var row = f.Shop.racerCellsList[index];
         Assert.Equal(speed, row.speedTxt.Text);
         Assert.Equal(earnings, row.earningsTxt.Text);
+    }
+
+    [Theory]
+    [InlineData("German", "180/Runde")]
+    [InlineData("Arabic", "180/لفة")]
+    [InlineData("Japanese", "180/周")]
+    public void TheEarningsUnitComesFromThePlayersLanguage(string language, string earnings)
+    {
+        using var f = new ShopFixture(SavedGame.New().LastUnlock(40).Language(language));
+        f.Open();
+        Assert.Equal(earnings, f.Shop.racerCellsList[0].earningsTxt.Text);
     }
 
     [Fact]

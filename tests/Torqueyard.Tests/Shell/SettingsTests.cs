@@ -17,6 +17,23 @@ public sealed class SettingsTests
         { "Panel/BtnNotice", "Notice", "ui/set_notice_on", "ui/set_notice_off" },
     };
 
+    [Theory]
+    [InlineData("BtnFacebook", "BtnFacebook")]
+    [InlineData("BtnTwitter", "BtnTwitter")]
+    [InlineData("BtnTiktok", "BtnTiktok")]
+    [InlineData("BtnUmp", "BtnPrivacy")]
+    public void EveryIconOfTheSettingsSaysWhatItOpens(string button, string key)
+    {
+        using var game = Start(new MemoryPreferenceStore());
+        var settings = SettingManager.instance;
+        settings.UIShow();
+        game.Advance(0.5);
+
+        var caption = At(settings.UIObj, "Panel/" + button + "/Caption").GetComponent<Label>()!;
+        Assert.False(string.IsNullOrWhiteSpace(caption.Text));
+        Assert.Equal(Localization.Get(key), caption.Text);
+    }
+
     [Fact]
     public void BackFromTheLanguageListReturnsToTheSettingsAndItsCloseButtonToTheBoard()
     {

@@ -144,7 +144,7 @@ public sealed class Vantorel : Behaviour
         if (nameTxt != null)
             nameTxt.Text = index >= 0 && index < carNames.Length && carNames[index].Length > 0 ? carNames[index] : Localization.Get("TxtNumLevel", row.level);
         if (earnTxt != null)
-            earnTxt.Text = Localization.Get("TxtEarnsPerLap", TrimNumberText.AbbreviateAfterPrefix(row.earnings.ToString(CultureInfo.InvariantCulture)));
+            earnTxt.Text = Localization.Get("TxtEarnsPerLap", NumberDisplay.Amount(row.earnings));
     }
 
     /// <summary>Closes the window, stops whatever is left of its timeline and lets the HUD re-check the extra-box button.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Torqueyard.Engine;
 using Torqueyard.Game.State;
@@ -173,7 +172,7 @@ public sealed class GetVideoRewardAnime : Behaviour
 
     /// <summary>Shows the coins the window gives, "+39.1M coins" in the player's language.</summary>
     public void ShowCoins(double coins) =>
-        rewardCountTxt.Text = Localization.Get("TxtPlusCoins", TrimNumberText.AbbreviateAfterPrefix(Math.Floor(coins).ToString("0", CultureInfo.InvariantCulture)));
+        rewardCountTxt.Text = Localization.Get("TxtPlusCoins", NumberDisplay.Amount(Math.Floor(coins)));
 
     private void Close()
     {

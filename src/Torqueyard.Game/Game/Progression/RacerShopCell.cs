@@ -96,7 +96,7 @@ public sealed class RacerShopCell : Behaviour
     public void SetTxtNum()
     {
         speedTxt.Text = NumberDisplay.Factor(speed);
-        earningsTxt.Text = NumberDisplay.Amount(earnings);
+        earningsTxt.Text = NumberDisplay.PerLap(earnings);
     }
 
     /// <summary>Handler of the row's buy button: buys the row's car when the row is available.</summary>
