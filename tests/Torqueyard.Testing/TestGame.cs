@@ -40,6 +40,17 @@ public static class TestGame
     public static Vector2 ScreenOf(GameObject uiObject) =>
         Canvas.ScreenPointOf((RectTransform)uiObject.Transform) ?? throw new InvalidOperationException($"{uiObject.Name} is not on a canvas");
 
+    /// <summary>An interface element's rectangle in screen pixels (y down).</summary>
+    public static (float Left, float Top, float Right, float Bottom) ScreenRectOf(GameObject element)
+    {
+        var canvas = element.GetComponentInParent<Canvas>() ?? throw new InvalidOperationException($"{element.Name} is not on a canvas");
+        Span<Vector2> corners = stackalloc Vector2[4];
+        ((RectTransform)element.Transform).GetWorldCorners(corners);
+        var lowerLeft = canvas.CanvasToScreen(corners[0]);
+        var upperRight = canvas.CanvasToScreen(corners[2]);
+        return (lowerLeft.X, upperRight.Y, upperRight.X, lowerLeft.Y);
+    }
+
     /// <summary>The screen pixel of a world point.</summary>
     public static Vector2 ScreenOf(Vector3 world)
     {

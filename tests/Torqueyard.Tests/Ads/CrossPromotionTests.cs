@@ -69,8 +69,8 @@ public sealed class CrossPromotionTests
         Strip.RandomAppsShow();
         game.Step();
 
-        var strip = ScreenRect(Strip.uiList.Single(b => b.GameObject.ActiveSelf).GameObject);
-        var name = ScreenRect(Strip.uiList.Single(b => b.GameObject.ActiveSelf).text.GameObject);
+        var strip = TestGame.ScreenRectOf(Strip.uiList.Single(b => b.GameObject.ActiveSelf).GameObject);
+        var name = TestGame.ScreenRectOf(Strip.uiList.Single(b => b.GameObject.ActiveSelf).text.GameObject);
         foreach (var (what, r) in new[] { ("strip", strip), ("name", name) })
             Assert.True(r.Left >= 0f && r.Right <= width && r.Top >= 0f && r.Bottom <= height, $"the {what} {r} leaves the {width}x{height} screen");
         var bounds = game.Scene.Find("World")!.Transform.Find("Track/TrackLoop")!.GameObject.GetComponent<SpriteRenderer>()!.Bounds;
@@ -78,16 +78,6 @@ public sealed class CrossPromotionTests
         Assert.True(strip.Bottom <= trackTop, $"the strip reaches down to {strip.Bottom}, the track begins at {trackTop}");
     }
 
-    // An interface element's rectangle in screen pixels (y down).
-    private static (float Left, float Top, float Right, float Bottom) ScreenRect(GameObject element)
-    {
-        var canvas = element.GetComponentInParent<Canvas>()!;
-        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
-        ((RectTransform)element.Transform).GetWorldCorners(corners);
-        var lowerLeft = canvas.CanvasToScreen(corners[0]);
-        var upperRight = canvas.CanvasToScreen(corners[2]);
-        return (lowerLeft.X, upperRight.Y, upperRight.X, lowerLeft.Y);
-    }
 
     [Fact]
     public void TheListDropsThisGameAndEveryLinkTheConfigurationDoesNotAllow()

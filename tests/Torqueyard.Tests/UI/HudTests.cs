@@ -25,28 +25,18 @@ public sealed class HudTests
         var ui = MainUIManager.instance;
 
         // The balance bar hangs from the top edge across the whole width; the bottom row's captions end just above the bottom edge.
-        var bar = ScreenRect(ui.BalanceUI);
+        var bar = TestGame.ScreenRectOf(ui.BalanceUI);
         Assert.Equal(0f, bar.Top, 1);
         Assert.Equal(0f, bar.Left, 1);
         Assert.Equal(width, bar.Right, 1);
         var lowest = 0f;
         foreach (var name in new[] { "BtnShop", "BtnMission", "BtnFleetInfo", "BtnSetting" })
-            lowest = Math.Max(lowest, ScreenRect(ui.BottomBtnsUI.Transform.Find(name + "/Caption")!.GameObject).Bottom);
+            lowest = Math.Max(lowest, TestGame.ScreenRectOf(ui.BottomBtnsUI.Transform.Find(name + "/Caption")!.GameObject).Bottom);
         Assert.InRange(lowest, height * 0.97f, height);
-        Assert.InRange(ScreenRect(ui.btnBuy).Bottom, height * 0.93f, height);
+        Assert.InRange(TestGame.ScreenRectOf(ui.btnBuy).Bottom, height * 0.93f, height);
         Assert.Equal(halfHeight, ui.mainCamera.OrthographicSize, 3);
     }
 
-    // An interface element's rectangle in screen pixels (y down).
-    private static (float Left, float Top, float Right, float Bottom) ScreenRect(GameObject element)
-    {
-        var canvas = element.GetComponentInParent<Canvas>()!;
-        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
-        ((RectTransform)element.Transform).GetWorldCorners(corners);
-        var lowerLeft = canvas.CanvasToScreen(corners[0]);
-        var upperRight = canvas.CanvasToScreen(corners[2]);
-        return (lowerLeft.X, upperRight.Y, upperRight.X, lowerLeft.Y);
-    }
 
     [Theory]
     [InlineData(125.0, "02:05", 125f)]
