@@ -15,6 +15,11 @@ public sealed class GroundWindowTests
     [InlineData(400, 960)]
     [InlineData(720, 1280)]
     [InlineData(1280, 720)]
+    // Beyond the four shapes named for the ground: a phone taller than 2:1, a tablet either way round, a square window.
+    [InlineData(450, 1000)]
+    [InlineData(768, 1024)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 800)]
     public void TheMainScreenHasNoFlatBandTallerThanThreePercentOfTheWindow(int width, int height)
     {
         using var display = LargeDisplay.Start(width, height);

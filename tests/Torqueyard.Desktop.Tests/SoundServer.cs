@@ -111,8 +111,13 @@ internal sealed class Recording : IDisposable
                 lock (pcm)
                 {
                     // The sink plays in real time from its first sample: that moment is the recording's zero.
-                    if (pcm.Length == 0) firstSample = clock.Elapsed.TotalSeconds - (double)n / 2 / SoundServer.Rate;
+                    // Every read bounds it from above (now, less what has come so far), and a read that comes
+                    // late, with a backlog in the pipe (a busy machine keeps this thread waiting), only bounds
+                    // it loosely: the earliest bound stands. Taken from the first read alone, a late first read
+                    // would put every later moment of the recording that much too early.
                     pcm.Write(buffer, 0, n);
+                    var start = clock.Elapsed.TotalSeconds - pcm.Length / 2.0 / SoundServer.Rate;
+                    if (double.IsNaN(firstSample) || start < firstSample) firstSample = start;
                 }
         }) { IsBackground = true };
         reader.Start();

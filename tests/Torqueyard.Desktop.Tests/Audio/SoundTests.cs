@@ -4,8 +4,9 @@ namespace Torqueyard.Desktop.Tests.Audio;
 
 /// <summary>
 /// The game heard as a player hears it: its sound goes to a sound server of the test's own, whose
-/// output is recorded. Music plays from the start; every lap is heard when it happens; switched
-/// off in the settings, or behind a full-screen ad, the game is silent.
+/// output is recorded. Music plays from the start; a button, a buy, a merge, a sale, a level-up and
+/// its reward, and every lap are heard when they happen; switched off in the settings, or behind a
+/// full-screen ad, the game is silent.
 /// </summary>
 [Collection("Window")]
 public sealed class SoundTests
@@ -80,6 +81,65 @@ public sealed class SoundTests
             Assert.Equal(0, window.Stop());
         }
     }
+
+    [SkippableFact]
+    public void EveryEffectIsHeardWhenItsActionHappens()
+    {
+        PlayWindow.RequireTools();
+        SoundServer.Require();
+        using var sound = SoundServer.Start();
+        using var dir = new TempDir();
+        // Four cars of a level reached before (a merge is no new car), two free places, and a level-up
+        // six experience points away: one merge of level-3 cars stays short of it, the second reaches it.
+        var save = Board(music: false, sound: true, cars: "3,3,3,3,0,0", running: "0,0,0,0,0,0").LastUnlock(10).Coins(100000)
+            .PlayerLevel(2, exp: 94, target: 100).DailyRewardClaimed(DateTime.Today);
+        var (window, recording) = Open(sound, dir, save);
+        using (window)
+        using (recording)
+        {
+            var places = window.WaitForPlaces(6);
+            var buy = window.FindBuyButton();
+            window.Hover(buy);
+            var heard = new List<string>();
+
+            // Each action on a quiet board: what sounds in the second after it is its effect, and the save shows it happened.
+            Heard("button", () => window.Click(SettingsButton), _ => true);
+            window.Keys("Escape");
+            Heard("buy", () => window.Click(buy), v => v.GetValueOrDefault("idleRacersString") == "3,3,3,3,1,0");
+            var merge = Heard("merge", () => window.Drag(places[0], places[1]), v => v.GetValueOrDefault("idleRacersString") is "0,4,3,3,1,0");
+            Heard("sale", () => window.Drag(places[4], Bin), v => v.GetValueOrDefault("idleRacersString") is "0,4,3,3,0,0");
+            var levelUp = Heard("level-up merge", () => window.Drag(places[2], places[3]), v => v.GetValueOrDefault("playerLevel") == "3");
+            // The level-up's fanfare outlasts a merge's sound: heard well after the merge that brought it, unlike after a plain merge.
+            Assert.True(recording.Loudness(levelUp + 1.5, levelUp + 2.2) > Audible,
+                "the level-up is heard: " + Show(recording.Spans(levelUp, levelUp + 3, 0.25)));
+            Assert.True(recording.Loudness(merge + 1.5, merge + 2.2) < Audible,
+                "a plain merge is over by then: " + Show(recording.Spans(merge, merge + 3, 0.25)));
+            Heard("reward", () => window.Click(LevelUpClaimButton), v => v.GetValueOrDefault("rubies") != null && v["rubies"] != "0");
+
+            Assert.Equal(0, window.Stop());
+
+            double Heard(string what, Action act, Func<Dictionary<string, string>, bool> happened)
+            {
+                // Whatever the last action set off has died down.
+                Assert.True(PlayWindow.Eventually(() => { var now = recording.Now; return recording.Loudness(now - 0.6, now) < Silent; },
+                    TimeSpan.FromSeconds(8)), $"the board never fell quiet before the {what}");
+                var at = recording.Now;
+                act();
+                var saved = window.WaitForSave(happened, TimeSpan.FromSeconds(5));
+                Assert.True(saved != null && happened(saved), $"the {what} did not happen (after {string.Join(", ", heard)})");
+                Assert.True(recording.Loudness(at, at + 1.2) > Audible, $"the {what} is heard: " + Show(recording.Spans(at - 0.5, at + 2, 0.25)));
+                heard.Add(what);
+                return at;
+            }
+        }
+    }
+
+    // In the default window: the settings button at the bottom row's right end, the bin at the track's
+    // inner corner below the board, and the level-up window's claim button.
+    private static readonly (int X, int Y) SettingsButton = (489, 890);
+    private static readonly (int X, int Y) Bin = (130, 740);
+    private static readonly (int X, int Y) LevelUpClaimButton = (270, 690);
+
 
     [SkippableFact]
     public void EveryLapIsHeardWhenItHappensAndNotInBetween()
