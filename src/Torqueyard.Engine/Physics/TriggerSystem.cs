@@ -34,6 +34,12 @@ public sealed class TriggerSystem
     // The grid's occupied cells by position, the cells kept for reuse, and the colliders too large for cells.
     private readonly Dictionary<long, GridCell> cells = new();
     private readonly Stack<GridCell> spareCells = new();
+    // What the cells list, in one store for all of them: each cell chains its entries through entryNext,
+    // and the free entries chain from freeEntry, so a crowd in one cell takes no room of its own.
+    private GridItem[] entries = new GridItem[64];
+    private int[] entryNext = new int[64];
+    private int freeEntry = -1;
+    private int entriesUsed;
     private readonly List<Collider2D> big = new();
     private int step;
     // Bit b of meets[a] is set when layers a and b meet; every pair does until told otherwise.
@@ -84,6 +90,7 @@ public sealed class TriggerSystem
         var wanted = colliders.Count * CellsPerCollider;
         cells.EnsureCapacity(wanted);
         for (var have = cells.Count + spareCells.Count; have < wanted; have++) spareCells.Push(new GridCell());
+        if (entries.Length < wanted) GrowEntries(wanted);
     }
 
     internal void Unregister(Collider2D collider)
@@ -175,8 +182,6 @@ public sealed class TriggerSystem
             return;
         }
         grid.Big = false;
-        var count = (r.X1 - r.X0 + 1) * (r.Y1 - r.Y0 + 1);
-        if (grid.Cells.Length < count) grid.Cells = new GridCell[Math.Max(count, CellsPerCollider)];
         var k = 0;
         for (var x = r.X0; x <= r.X1; x++)
         {
@@ -188,7 +193,11 @@ public sealed class TriggerSystem
                     cell = spareCells.Count > 0 ? spareCells.Pop() : new GridCell();
                     cells.Add(key, cell);
                 }
-                cell.Add(new GridItem(c, layer, trigger, r.X0, r.Y0));
+                var e = TakeEntry();
+                entries[e] = new GridItem(c, layer, trigger, r.X0, r.Y0);
+                entryNext[e] = cell.First;
+                cell.First = e;
+                cell.Count++;
                 grid.Cells[k++] = cell;
             }
         }
@@ -213,11 +222,47 @@ public sealed class TriggerSystem
             {
                 var cell = grid.Cells[k];
                 grid.Cells[k++] = null!;
-                if (!cell.Remove(c) || cell.Count > 0) continue;
+                if (!Remove(cell, c) || cell.Count > 0) continue;
                 cells.Remove(CellKey(x, y));
                 spareCells.Push(cell);
             }
         }
+    }
+
+    private int TakeEntry()
+    {
+        if (freeEntry < 0)
+        {
+            if (entriesUsed == entries.Length) GrowEntries(entries.Length * 2);
+            return entriesUsed++;
+        }
+        var e = freeEntry;
+        freeEntry = entryNext[e];
+        return e;
+    }
+
+    private void GrowEntries(int size)
+    {
+        Array.Resize(ref entries, size);
+        Array.Resize(ref entryNext, size);
+    }
+
+    // Unchains the collider's entry from the cell and frees it; false when the cell does not list it.
+    private bool Remove(GridCell cell, Collider2D c)
+    {
+        var before = -1;
+        for (var e = cell.First; e >= 0; before = e, e = entryNext[e])
+        {
+            if (!ReferenceEquals(entries[e].Collider, c)) continue;
+            if (before < 0) cell.First = entryNext[e];
+            else entryNext[before] = entryNext[e];
+            entries[e] = default;
+            entryNext[e] = freeEntry;
+            freeEntry = e;
+            cell.Count--;
+            return true;
+        }
+        return false;
     }
 
     // Every collider that moved meets those listed in its cells; a pair of two movers is taken by the
@@ -239,10 +284,9 @@ public sealed class TriggerSystem
                 for (var y = r.Y0; y <= r.Y1; y++)
                 {
                     var cell = grid.Cells[k++];
-                    var items = cell.Items;
-                    for (var e = 0; e < cell.Count; e++)
+                    for (var e = cell.First; e >= 0; e = entryNext[e])
                     {
-                        ref readonly var other = ref items[e];
+                        ref readonly var other = ref entries[e];
                         // What the cell knows rules out most neighbours without a look at them.
                         if ((meet & other.Layer) == 0 || (!trigger && !other.Trigger)) continue;
                         if (Math.Max(r.X0, other.X0) != x || Math.Max(r.Y0, other.Y0) != y) continue;
@@ -365,29 +409,11 @@ public sealed class TriggerSystem
     /// <summary>A collider as a cell lists it: with its layer's bit, whether it is a trigger and the first cell it covers.</summary>
     internal readonly record struct GridItem(Collider2D Collider, uint Layer, bool Trigger, int X0, int Y0);
 
-    /// <summary>The colliders listed in one cell of the grid, in no particular order.</summary>
+    /// <summary>One cell of the grid: the first of its entries (chained through the entry store) and how many there are.</summary>
     internal sealed class GridCell
     {
-        public GridItem[] Items = new GridItem[CellsPerCollider];
+        public int First = -1;
         public int Count;
-
-        public void Add(GridItem item)
-        {
-            if (Count == Items.Length) Array.Resize(ref Items, Count * 2);
-            Items[Count++] = item;
-        }
-
-        public bool Remove(Collider2D c)
-        {
-            for (var i = 0; i < Count; i++)
-            {
-                if (!ReferenceEquals(Items[i].Collider, c)) continue;
-                Items[i] = Items[--Count];
-                Items[Count] = default;
-                return true;
-            }
-            return false;
-        }
     }
 
     /// <summary>Where one collider stands on the grid: its cells (x by x, y by y within), or among the big ones.</summary>
@@ -398,6 +424,7 @@ public sealed class TriggerSystem
         public CellRange Range;
         public uint Layer;
         public bool Trigger;
-        public GridCell[] Cells = [];
+        // Room for the most cells a collider covers before it counts as big, so no placement allocates.
+        public GridCell[] Cells = new GridCell[MaxCellsPerCollider];
     }
 }

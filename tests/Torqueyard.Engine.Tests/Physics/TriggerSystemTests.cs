@@ -133,6 +133,32 @@ public sealed class TriggerSystemTests : IDisposable
     }
 
     [Fact]
+    public void MoreCollidersCrowdingOneCellThanEverBeforeAllocatesNothing()
+    {
+        // Twelve apart, warm; then six of them gather on one spot one after another, each step a new crowd
+        // there (more than a cell was ever asked to hold, within the pairs the system keeps room for).
+        var crowd = new List<(GameObject Go, TriggerRecorder Log)>();
+        for (var i = 0; i < 12; i++)
+        {
+            var (go, c, log) = Make<CircleCollider2D>("c" + i, new Vector2(i * 5f, 0f), trigger: true);
+            c.Radius = 0.2f;
+            log.Enters.Capacity = 16;
+            if (i % 2 == 0) crowd.Add((go, log));
+        }
+        world.FixedSteps(5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var (go, _) in crowd)
+        {
+            go.Transform.Position = new Vector3(0.5f, 0.5f, 0f);
+            world.Loop.Triggers.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Each met every one that came before it and every one after.
+        Assert.All(crowd, member => Assert.Equal(crowd.Count - 1, member.Log.Enters.Count));
+    }
+
+    [Fact]
     public void MorePairsTouchingThanEverBeforeAllocatesNothing()
     {
         // Ten pairs apart, warm; then the pairs meet one a step, each step a new high of touching pairs.
