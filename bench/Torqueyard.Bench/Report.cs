@@ -21,6 +21,8 @@ internal static class Report
     public static int Run(string[] args)
     {
         var rows = new List<string[]>();
+        // Figures move with what else the machine runs: the load is printed with them.
+        var loadAtStart = LoadAverage();
         Console.Error.WriteLine("report: an hour of headless play...");
         var (hourSeconds, headlessBytes, hourLevelUps, hourLevelUpBytes) = HeadlessHour();
         rows.Add([$"headless hour (216000 frames, 20 places) on {CpuModel()}", $"{hourSeconds:F2} s", "", "", "<= 1.2 s", Holds(hourSeconds <= 1.2)]);
@@ -84,6 +86,7 @@ internal static class Report
                     Holds(window.Bytes == window.LevelUpBytes)]);
             }
             Console.Error.WriteLine("report: start-up against a bare window...");
+            var startupLoad = LoadAverage();
             var startup = StartupBenchmark.Measure(args);
             if (startup == null)
             {
@@ -93,7 +96,7 @@ internal static class Report
             {
                 var ratio = startup.GameMs / startup.BareMs;
                 var first = startup.GameMs / startup.FirstScreenMs;
-                rows.Add([$"start-up to first interactive frame (median of {startup.Runs}, {startup.GameMinMs:F0}-{startup.GameMaxMs:F0} ms)", $"{startup.GameMs:F0} ms",
+                rows.Add([$"start-up to first interactive frame (median of {startup.Runs}, {startup.GameMinMs:F0}-{startup.GameMaxMs:F0} ms, load {startupLoad})", $"{startup.GameMs:F0} ms",
                     $"bare first screen (same pictures loaded and drawn) {startup.FirstScreenMs:F0} ms", $"{first:F2}x", "<= 1.25x", Holds(first <= 1.25)]);
                 rows.Add(["  the same", $"{startup.GameMs:F0} ms",
                     $"bare window, {BareWindow.Frames} frames {startup.BareMs:F0} ms", $"{ratio:F2}x", "<= 1.5x", Holds(ratio <= 1.5)]);
@@ -123,6 +126,7 @@ internal static class Report
         }
 
         Print(["figure", "measured", "reference", "ratio", "target", "holds"], rows);
+        Console.WriteLine($"load average (1 min): {loadAtStart} at the start, {LoadAverage()} at the end");
         return 0;
     }
 
@@ -181,6 +185,21 @@ internal static class Report
         {
         }
         return "an unknown processor";
+    }
+
+    /// <summary>The system's load average over the last minute, as /proc/loadavg says it ("unknown" elsewhere).</summary>
+    private static string LoadAverage()
+    {
+        try
+        {
+            var text = File.ReadAllText("/proc/loadavg");
+            var space = text.IndexOf(' ', StringComparison.Ordinal);
+            return space > 0 ? text[..space] : "unknown";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "unknown";
+        }
     }
 
     private static bool HasDisplay() =>
