@@ -7,7 +7,8 @@ namespace Torqueyard.Desktop.Tests;
 /// The 40 car pictures seen as players with the three common colour-vision deficiencies see them
 /// (the Machado–Oliveira–Fernandes simulation at full severity, applied in linear light): every car's
 /// level number stays readable against its badge, in the pictures and as the board draws them in the
-/// window, and the merge highlight stands out from an ordinary place by its lightness alone. The
+/// window, and the merge highlight stands out from an ordinary place by its lightness alone, in its
+/// picture and in the window while a car is held up. The
 /// figures are written to the test output.
 /// </summary>
 [Collection("Window")]
@@ -90,6 +91,49 @@ public sealed class ColourVisionTests(ITestOutputHelper output)
         output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{vision}: merge highlight against a place {contrast:0.00}:1"));
         // Told apart by lightness alone, whatever colours the eye confuses.
         Assert.True(contrast >= 2.0, $"{vision}: the merge highlight stands out from a place only {contrast:0.00}:1");
+    }
+
+    [SkippableFact]
+    public void OnTheDrawnBoardTheMergeHighlightStandsOutForEveryEye()
+    {
+        PlayWindow.RequireTools();
+        using var dir = new TempDir();
+        // Two cars of one level and one of another: picking up the first lights the second's place only.
+        SavedGame.New().ConsentGiven().TutorialDone().Board("5,5,3,0").LastUnlock(4).DailyRewardClaimed(DateTime.Now).WriteFile(SaveFile.PathIn(dir.Path));
+        using var window = PlayWindow.Open(dir.Path, 1);
+        var places = window.WaitForPlaces(4);
+        // Hold the car up over the top bar, clear of the places, and photograph the board.
+        var steps = window.DragSteps(places[0], (places[0].X, 40));
+        steps.RemoveRange(steps.LastIndexOf("mouseup"), steps.Count - steps.LastIndexOf("mouseup"));
+        PlayWindow.StartScript(steps).WaitForExit();
+        Thread.Sleep(300);
+        using var shot = window.Shoot() ?? throw new InvalidOperationException("The window could not be photographed.");
+        PlayWindow.StartScript(["mouseup", "1"]).WaitForExit();
+
+        var half = (places[1].X - places[0].X) / 2;
+        foreach (var vision in Matrices.Keys)
+        {
+            var lit = RimLuminance(shot, places[1], half, Matrices[vision]);
+            var plain = RimLuminance(shot, places[2], half, Matrices[vision]);
+            var contrast = (Math.Max(lit, plain) + 0.05) / (Math.Min(lit, plain) + 0.05);
+            output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{vision}: merge highlight on the board against a place {contrast:0.00}:1"));
+            Assert.True(contrast >= 2.0, $"{vision}: on the board the merge highlight stands out from a place only {contrast:0.00}:1");
+        }
+    }
+
+    // The median lightness of a place's rim on the screen: the band round the car, inside the tile.
+    private static double RimLuminance(SKBitmap picture, (int X, int Y) centre, int half, float[] matrix)
+    {
+        var values = new List<double>();
+        int outer = half * 85 / 100, inner = half * 65 / 100;
+        for (var y = centre.Y - outer; y <= centre.Y + outer; y++)
+            for (var x = centre.X - outer; x <= centre.X + outer; x++)
+            {
+                if (Math.Abs(x - centre.X) < inner && Math.Abs(y - centre.Y) < inner) continue;
+                values.Add(Luminance(Simulate(picture.GetPixel(x, y), matrix)));
+            }
+        values.Sort();
+        return values[values.Count / 2];
     }
 
     private static double MedianLuminance(SKBitmap picture, float[] matrix)
