@@ -15,8 +15,8 @@ internal static class MemoryBenchmark
     /// <summary>What one side measured: resident MiB, threads, and resident MiB by kind of mapping.</summary>
     public sealed record Side(double RssMiB, int Threads, IReadOnlyDictionary<string, double> ByKind);
 
-    /// <summary>Both sides.</summary>
-    public sealed record Result(Side Game, Side Bare, double Minutes);
+    /// <summary>Both sides, and the game's own account of what it holds (its last memory trace, in parts; empty when it wrote none).</summary>
+    public sealed record Result(Side Game, Side Bare, double Minutes, IReadOnlyList<string> Account);
 
     /// <summary>Runs both sides and prints them; returns the exit code.</summary>
     public static int Run(string[] args)
@@ -28,6 +28,7 @@ internal static class MemoryBenchmark
         foreach (var kind in result.Game.ByKind.Keys.Union(result.Bare.ByKind.Keys).Order(StringComparer.Ordinal))
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  {kind,-28} game {result.Game.ByKind.GetValueOrDefault(kind),7:F1} MiB   bare {result.Bare.ByKind.GetValueOrDefault(kind),7:F1} MiB"));
+        foreach (var part in result.Account) Console.WriteLine($"  the game's account: {part}");
         return 0;
     }
 
@@ -48,12 +49,30 @@ internal static class MemoryBenchmark
             var list = Path.Combine(dataDir, "first-screen.txt");
             File.WriteAllLines(list, FirstScreen.ListPictures());
             var bare = Sample(StartupBenchmark.Bench(["first-screen", list]), TimeSpan.FromSeconds(10));
-            return gameSide == null || bare == null ? null : new Result(gameSide, bare, minutes);
+            return gameSide == null || bare == null ? null : new Result(gameSide, bare, minutes, Account(Path.Combine(dataDir, "state", "torqueyard.log")));
         }
         finally
         {
             Directory.Delete(dataDir, true);
         }
+    }
+
+    // The game traces what it holds once a minute (textures, kept pictures, glyph atlas, heaps); the last trace, split at its parts.
+    private static List<string> Account(string log)
+    {
+        string? last = null;
+        try
+        {
+            foreach (var line in File.ReadLines(log))
+            {
+                var at = line.IndexOf(Torqueyard.Desktop.Window.DesktopHost.MemoryTracePrefix, StringComparison.Ordinal);
+                if (at >= 0) last = line[(at + Torqueyard.Desktop.Window.DesktopHost.MemoryTracePrefix.Length)..];
+            }
+        }
+        catch (IOException)
+        {
+        }
+        return last == null ? [] : [.. last.Split("; ")];
     }
 
     /// <summary>Starts the program, waits, reads its memory and ends it.</summary>

@@ -117,6 +117,7 @@ internal static class Report
                         $"bare first screen {memory.Bare.RssMiB:F0} MiB ({memory.Bare.Threads} threads)", $"{ratio:F2}x", "<= 1.3x", Holds(ratio <= 1.3)]);
                     foreach (var kind in memory.Game.ByKind.Keys.Order(StringComparer.Ordinal))
                         rows.Add([$"  {kind}", $"{memory.Game.ByKind[kind]:F1} MiB", $"{memory.Bare.ByKind.GetValueOrDefault(kind):F1} MiB", "", "", ""]);
+                    foreach (var part in memory.Account) rows.Add([$"  the game's account: {part}", "", "", "", "", ""]);
                 }
             }
         }

@@ -34,13 +34,20 @@ internal sealed partial class LayerCache : IDisposable
     /// <summary>Forgets the picture; the next frame draws it again.</summary>
     public void Invalidate() => valid = false;
 
-    /// <summary>Starts drawing the picture of a screen of <paramref name="w"/> x <paramref name="h"/> pixels, cleared with <paramref name="background"/>.</summary>
-    public void Begin(int w, int h, Raylib_cs.Color background)
+    /// <summary>The bytes its texture holds (none before the first drawing or once released).</summary>
+    public long Bytes => target.Id == 0 ? 0 : (long)width * height * 4;
+
+    /// <summary>
+    /// Starts drawing the picture of a screen of <paramref name="w"/> x <paramref name="h"/> pixels, cleared with
+    /// <paramref name="background"/>; false, with nothing begun, when no texture can be made for it (draw afresh then).
+    /// </summary>
+    public bool Begin(int w, int h, Raylib_cs.Color background)
     {
         if (target.Id == 0 || w != width || h != height)
         {
-            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-            target = Raylib.LoadRenderTexture(w, h);
+            Release();
+            target = LoadColourTarget(w, h);
+            if (target.Id == 0) return false;
             width = w;
             height = h;
         }
@@ -48,6 +55,28 @@ internal sealed partial class LayerCache : IDisposable
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(background);
         Rlgl.DisableBackfaceCulling();
+        return true;
+    }
+
+    // A framebuffer with a colour texture only: flat layers drawn in order need no depth buffer,
+    // which would take as many bytes again.
+    private static RenderTexture2D LoadColourTarget(int w, int h)
+    {
+        var frame = Rlgl.LoadFramebuffer();
+        if (frame == 0) return default;
+        unsafe
+        {
+            var colour = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+            Rlgl.FramebufferAttach(frame, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            var target = new RenderTexture2D
+            {
+                Id = frame,
+                Texture = new Texture2D { Id = colour, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            };
+            if (Rlgl.FramebufferComplete(frame)) return target;
+            Raylib.UnloadRenderTexture(target);
+            return default;
+        }
     }
 
     /// <summary>Ends the drawing begun by <see cref="Begin"/>; the picture now shows <paramref name="key"/>.</summary>
@@ -85,11 +114,14 @@ internal sealed partial class LayerCache : IDisposable
     [UnmanagedCallConv(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
     private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 
-    /// <summary>Frees the texture.</summary>
-    public void Dispose()
+    /// <summary>Frees the texture; the next <see cref="Begin"/> makes it again.</summary>
+    public void Release()
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         target = default;
         valid = false;
     }
+
+    /// <summary>Frees the texture.</summary>
+    public void Dispose() => Release();
 }

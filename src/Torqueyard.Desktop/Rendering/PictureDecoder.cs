@@ -70,6 +70,30 @@ internal sealed class PictureDecoder : IDisposable
         return image.Value;
     }
 
+    /// <summary>True once the worker has read every picture.</summary>
+    public bool IsDone => reading.IsCompleted;
+
+    /// <summary>How many pictures were read and wait to be taken, and their bytes.</summary>
+    public (int Count, long Bytes) Waiting
+    {
+        get
+        {
+            var count = 0;
+            var bytes = 0L;
+            lock (gate)
+            {
+                foreach (var image in images.Values)
+                {
+                    if (!image.IsValueCreated) continue;
+                    var picture = image.Value.Image;
+                    count++;
+                    bytes += (long)picture.Width * picture.Height * (picture.Format == PixelFormat.UncompressedR8G8B8 ? 3 : 4);
+                }
+            }
+            return (count, bytes);
+        }
+    }
+
     /// <summary>Stops the reading and frees the pictures nobody took.</summary>
     public void Dispose()
     {

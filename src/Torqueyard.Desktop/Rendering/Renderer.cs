@@ -22,6 +22,7 @@ internal sealed class Renderer : IDisposable
     private readonly LocalAdNetwork? ads;
     private readonly LocalConsentService? consent;
     private readonly FeedStoreUpdate? update;
+    private readonly TextTextureCache text;
     private static readonly Raylib_cs.Color RingShadow = new(20, 20, 40, 200);
     private static readonly Raylib_cs.Color RingLight = new(255, 230, 90, 255);
 
@@ -32,8 +33,10 @@ internal sealed class Renderer : IDisposable
     // faintly: its kept picture follows them at most this often, in drawn frames; a fading dimming,
     // a new view or a new screen size redraws it at once.
     private const int BeneathRefreshFrames = 60;
+    private const int BeneathReleaseFrames = 120;
     private long beneathDim;
     private int beneathAge;
+    private int beneathIdle;
     // The stages keep the screen covered some ten frames; the pictures were decoded on a worker meanwhile,
     // so a frame only uploads a few, and those the first uncovered frame still needs load then.
     private const int HiddenPicturesPerFrame = 4;
@@ -53,6 +56,7 @@ internal sealed class Renderer : IDisposable
         this.ads = ads;
         this.consent = consent;
         this.update = update;
+        this.text = text;
     }
 
     /// <summary>The host core, whose focus ring (keys and pad) is drawn over everything; none when null.</summary>
@@ -70,6 +74,7 @@ internal sealed class Renderer : IDisposable
     public void Draw(int width, int height)
     {
         var camera = Camera.Main;
+        textures.BeginFrame();
 
         // With high-DPI scaling raylib maps window units to pixels; undo it so the game's pixels are the framebuffer's.
         var dpi = Raylib.GetScreenWidth() > 0 ? (float)width / Raylib.GetScreenWidth() : 1f;
@@ -86,7 +91,11 @@ internal sealed class Renderer : IDisposable
         // Kept pictures are drawn in the framebuffer's pixels; a scaled window draws everything afresh.
         var cache = CacheLayers && !scaled;
         // A kept picture put on the screen replaces every pixel: such a frame is not cleared first.
-        if (cache && !covered && canvases.Backdrop != null) DrawBeneathWindow(camera, width, height, dpi);
+        var waiting = cache && !covered && canvases.Backdrop != null;
+        // The picture beneath a window is let go a while after the window closed; the next window makes it again.
+        beneathIdle = waiting ? 0 : beneathIdle + 1;
+        if (beneathIdle == BeneathReleaseFrames) beneathWindow.Release();
+        if (waiting) DrawBeneathWindow(camera, width, height, dpi);
         else
         {
             if (camera != null && !covered) DrawWorld(camera, width, height, cache);
@@ -138,7 +147,13 @@ internal sealed class Renderer : IDisposable
         }
         if (!ground.Holds(width, height, groundLayers.Key))
         {
-            ground.Begin(width, height, Background(camera));
+            if (!ground.Begin(width, height, Background(camera)))
+            {
+                KeptLayers = 0;
+                Raylib.ClearBackground(Background(camera));
+                world.Draw(camera, width, height);
+                return;
+            }
             world.Draw(camera, width, height, groundLayers, kept: true);
             ground.End(groundLayers.Key);
         }
@@ -172,9 +187,16 @@ internal sealed class Renderer : IDisposable
         beneathAge++;
         var redraw = !beneathWindow.Holds(width, height, key)
             && (dim != beneathDim || beneathAge >= BeneathRefreshFrames || !beneathWindow.Holds(width, height));
+        var background = camera != null ? Background(camera) : Raylib_cs.Color.Black;
+        if (redraw && !beneathWindow.Begin(width, height, background))
+        {
+            Raylib.ClearBackground(background);
+            if (camera != null) world.Draw(camera, width, height);
+            canvases.Draw(dpi);
+            return;
+        }
         if (redraw)
         {
-            beneathWindow.Begin(width, height, camera != null ? Background(camera) : Raylib_cs.Color.Black);
             if (camera != null) world.Draw(camera, width, height);
             canvases.DrawBeneathBackdrop(dpi);
             beneathWindow.End(key);
@@ -184,6 +206,24 @@ internal sealed class Renderer : IDisposable
         }
         beneathWindow.Draw();
         canvases.DrawAboveBackdrop(dpi);
+    }
+
+    /// <summary>
+    /// What the renderer holds, in MiB: the pictures loaded as textures (and those no frame drew in the
+    /// last <paramref name="frames"/>), the pictures read ahead and not taken yet, the kept pictures, the
+    /// glyph atlas and the text textures. On a display without a GPU every texture sits in the process's memory.
+    /// </summary>
+    public string DescribeMemory(long frames)
+    {
+        const double MiB = 1024 * 1024;
+        var (count, bytes, unused, unusedBytes) = textures.Held(frames);
+        var (waiting, waitingBytes) = textures.Waiting;
+        var kept = ground.Bytes + beneathWindow.Bytes;
+        var atlasPages = text.AtlasPages;
+        var atlasBytes = (long)atlasPages * Text.GlyphAtlas.PageSize * Text.GlyphAtlas.PageSize * 4;
+        var (texts, textBytes) = text.TextureBytes;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"pictures {count} textures {bytes / MiB:F1} MiB (not drawn lately: {unused}, {unusedBytes / MiB:F1} MiB), read ahead and not taken {waiting} ({waitingBytes / MiB:F1} MiB); kept pictures {kept / MiB:F1} MiB; glyph atlas {atlasPages} pages {atlasBytes / MiB:F1} MiB; text textures {texts} ({textBytes / MiB:F1} MiB)");
     }
 
     private static Raylib_cs.Color Background(Camera camera) => Quads.ToRaylib(camera.BackgroundColor);

@@ -102,6 +102,20 @@ internal sealed class TextTextureCache : IDisposable
     /// <summary>Number of strings held as glyph quads.</summary>
     public int GlyphTextCount => glyphTexts.Count;
 
+    /// <summary>Pages of the glyph atlas (none before the first glyph text).</summary>
+    public int AtlasPages => atlas?.PageCount ?? 0;
+
+    /// <summary>Strings held as textures of their own, and their bytes.</summary>
+    public (int Count, long Bytes) TextureBytes
+    {
+        get
+        {
+            var bytes = 0L;
+            foreach (var entry in entries.Values) bytes += (long)entry.Width * entry.Height * 4;
+            return (entries.Count, bytes);
+        }
+    }
+
     /// <summary>The shared glyph pictures, made with the first glyph text.</summary>
     public GlyphAtlas Atlas => atlas ??= new GlyphAtlas();
 

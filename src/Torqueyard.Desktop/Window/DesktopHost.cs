@@ -356,6 +356,9 @@ internal sealed class DesktopHost
     {
         var frames = 0;
         var last = Raylib.GetTime();
+        var memoryTraced = last;
+        var drawnAtTrace = 0;
+        var drawn = 0;
         double longest = MaxFrameSeconds;
         var waited = 0;
         while (!Raylib.WindowShouldClose() && !session.QuitRequested && !stopSignalled && session.Platform.Saves?.RestoreChosen == null)
@@ -401,6 +404,13 @@ internal sealed class DesktopHost
             }
             Raylib.EndDrawing();
             if (frames == 1) Trace("First frame drawn.");
+            drawn++;
+            if (now - memoryTraced >= MemoryTraceSeconds)
+            {
+                TraceMemory(renderer, drawn - drawnAtTrace);
+                memoryTraced = now;
+                drawnAtTrace = drawn;
+            }
             ReportInteractive(session);
             if (final) break;
         }
@@ -479,6 +489,27 @@ internal sealed class DesktopHost
     private void Note(string text) => hostLog.Write(LogLevel.Info, text);
 
     private void Trace(string text) => hostLog.WriteTrace(LogLevel.Info, text);
+
+    /// <summary>Seconds between two traces of what the process holds.</summary>
+    public const double MemoryTraceSeconds = 60;
+
+    /// <summary>The line that starts the trace of what the process holds (the memory benchmark reads it from the log).</summary>
+    public const string MemoryTracePrefix = "Memory: ";
+
+    // Once a minute: the native heap's empty pages go back to the system, and the log says where the
+    // process's memory goes, beside what the system counts.
+    private void TraceMemory(Renderer renderer, int framesSince)
+    {
+        const double MiB = 1024 * 1024;
+        NativeHeap.Trim();
+        var gc = GC.GetGCMemoryInfo();
+        var native = NativeHeap.Usage() is var (inUse, free, mapped)
+            ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"native heap {inUse / MiB:F1} MiB in use, {free / MiB:F1} MiB free in it, {mapped / MiB:F1} MiB in blocks of their own; ")
+            : "";
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        Trace(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{MemoryTracePrefix}resident {process.WorkingSet64 / MiB:F0} MiB, {process.Threads.Count} threads; managed heap {gc.HeapSizeBytes / MiB:F1} MiB ({gc.TotalCommittedBytes / MiB:F1} MiB committed); {native}{renderer.DescribeMemory(framesSince)}"));
+    }
 
     /// <summary>
     /// Marks the first frame drawn once the loading screen lets the pointer through, the moment the player can act
