@@ -207,7 +207,7 @@ public static class MissionBuilder
         var ruby = UiKit.Create("Ruby", card, new Vector2(0f, 200f), new Vector2(160f, 160f));
         UiKit.Picture(ruby, "icons/ruby", raycast: false, preserveAspect: true);
         reward.coinImg = ruby;
-        reward.amountTxt = UiKit.FitText("Amount", card, new Vector2(0f, 80f), new Vector2(560f, 64f), 48f, Palette.RubyPink);
+        reward.amountTxt = UiKit.FitText("Amount", card, new Vector2(0f, 80f), new Vector2(560f, 64f), 48f, Palette.RubyInk);
 
         var zone = UiKit.Create("VideoZone", card, new Vector2(0f, -90f), new Vector2(600f, 220f));
         reward.videoZone = zone;

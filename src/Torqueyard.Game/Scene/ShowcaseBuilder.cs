@@ -42,9 +42,9 @@ public static class ShowcaseBuilder
         showcase.subTitleObj = subTitle.GameObject;
 
         // The car's name and earnings appear with the subtitle, under the new car.
-        showcase.nameTxt = UiKit.FitText("CarName", subTitle.GameObject, new Vector2(0f, -420f), new Vector2(520f, 60f), 46f, Palette.Ink);
+        showcase.nameTxt = UiKit.FitText("CarName", subTitle.GameObject, new Vector2(0f, -434f), new Vector2(520f, 60f), 46f, Palette.Ink);
         UiKit.Kind(showcase.nameTxt, Torqueyard.Shell.Language.TxtFont.FontType.Title);
-        showcase.earnTxt = UiKit.FitText("CarEarns", subTitle.GameObject, new Vector2(0f, -470f), new Vector2(520f, 44f), 32f, Palette.SoftInk);
+        showcase.earnTxt = UiKit.FitText("CarEarns", subTitle.GameObject, new Vector2(0f, -482f), new Vector2(520f, 44f), 32f, Palette.SoftInk);
         showcase.carNames = CarNames();
 
         var best = UiKit.Create("Best", panel, new Vector2(0f, -225f), new Vector2(250f, 64f));
