@@ -36,6 +36,13 @@ public static class Log
     /// <summary>Writes an informational line.</summary>
     public static void Info(string text) => Current.Write(LogLevel.Info, text);
 
+    /// <summary>
+    /// Writes an informational line that the level filter never drops: what became of the player's
+    /// own game (an export, an import, a restore, a reward credited late), which the log must keep
+    /// even while the game filters its routine lines to warnings.
+    /// </summary>
+    public static void Record(string text) => Current.WriteRecord(text);
+
     /// <summary>Writes a warning.</summary>
     public static void Warning(string text) => Current.Write(LogLevel.Warning, text);
 

@@ -19,6 +19,9 @@ internal sealed class Logger
         Sink?.Write(level, LogText.Escape(text, LogText.LineCap));
     }
 
+    /// <summary>Passes an informational line to the sink whatever the level filter.</summary>
+    public void WriteRecord(string text) => Sink?.Write(LogLevel.Info, LogText.Escape(text, LogText.LineCap));
+
     /// <summary>Passes a routine trace to the sink when its level is high enough.</summary>
     public void WriteTrace(LogLevel level, string text)
     {

@@ -58,7 +58,7 @@ public sealed class RestoreOffer : Behaviour
     public void BtnRestore()
     {
         if (offer == null || Platform.Current.Saves is not { } saves) return;
-        Log.Info($"The player restores the backup of {offer.Taken:yyyy-MM-dd HH:mm}.");
+        Log.Record($"The player restores the backup of {offer.Taken:yyyy-MM-dd HH:mm}.");
         saves.Restore(offer);
         UIObj.SetActive(false);
     }

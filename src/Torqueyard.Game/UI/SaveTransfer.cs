@@ -53,7 +53,7 @@ public sealed class SaveTransfer : Behaviour
         var path = saves.Export(out var fault);
         if (path != null)
         {
-            Log.Info($"The game was exported to '{path}' and the clipboard.");
+            Log.Record($"The game was exported to '{path}' and the clipboard.");
             // The tip is one line, too short for a dated file name: it names the folder (the log has the whole path).
             var shown = Path.GetFileName(Path.GetDirectoryName(path)) ?? "";
             TipsManager.instance.ShowMessage(Localization.Get("TipExported", shown), 4f);
@@ -94,7 +94,7 @@ public sealed class SaveTransfer : Behaviour
     public void BtnReplace()
     {
         if (incoming == null || Platform.Current.Saves is not { } saves) return;
-        Log.Info("The player replaces the game with an imported one.");
+        Log.Record("The player replaces the game with an imported one.");
         saves.Restore(incoming);
         UIObj.SetActive(false);
     }

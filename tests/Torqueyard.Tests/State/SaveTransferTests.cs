@@ -82,8 +82,9 @@ public sealed class SaveTransferTests : IDisposable
             Assert.True(content != null, fault);
             Assert.Equal(7, content.Values["playerLevel"].Int);
             Assert.Equal(File.ReadAllText(file), exchange.Text);
-            // One line: the folder, not the dated file name (which the log has).
+            // One line: the folder, not the dated file name, which the log has though the game filters its lines to warnings.
             Assert.Equal(Localization.Get("TipExported", "Documents"), Tip());
+            Assert.Contains(game.Log, l => l.StartsWith("Info: ", StringComparison.Ordinal) && l.Contains(file, StringComparison.Ordinal));
         }
     }
 

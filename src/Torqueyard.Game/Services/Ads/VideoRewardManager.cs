@@ -35,7 +35,7 @@ public sealed class VideoRewardManager : Behaviour
             Log.Warning($"Stored \"{GetVideoRewardAnime.PendingRubiesKey}\" holds {pending}, not a video reward; dropped.");
             yield break;
         }
-        Log.Info($"Crediting {pending} video rubies left pending by the last run.");
+        Log.Record($"Crediting {pending} video rubies left pending by the last run.");
         data.AddRubies(pending);
     }
 
