@@ -24,8 +24,12 @@ internal static class Report
         // Figures move with what else the machine runs: the load is printed with them.
         var loadAtStart = LoadAverage();
         Console.Error.WriteLine("report: an hour of headless play...");
-        var (hourSeconds, headlessBytes, hourLevelUps, hourLevelUpBytes) = HeadlessHour();
+        var (hourSeconds, headlessBytes, hourLevelUps, hourLevelUpBytes) = HeadlessHour(draws: false);
         rows.Add([$"headless hour (216000 frames, 20 places) on {CpuModel()}", $"{hourSeconds:F2} s", "", "", "<= 1.2 s", Holds(hourSeconds <= 1.2)]);
+        // The same hour with every frame counted as drawn: what placing the runners' pictures costs on top.
+        Console.Error.WriteLine("report: the hour again, the runners' pictures placed every frame...");
+        var (drawnSeconds, drawnBytes, drawnLevelUps, drawnLevelUpBytes) = HeadlessHour(draws: true);
+        rows.Add(["  the same hour, pictures placed every frame (as drawn)", $"{drawnSeconds:F2} s", $"{hourSeconds:F2} s", $"{drawnSeconds / hourSeconds:F2}x", "", ""]);
 
         var perCar = new Dictionary<int, double>();
         foreach (var places in BoardSizes)
@@ -37,9 +41,22 @@ internal static class Report
         }
         var scaling = perCar[400] / perCar[20];
         rows.Add(["cost a car, 400 places vs 20", $"{perCar[400]:F2} us", $"{perCar[20]:F2} us", $"{scaling:F2}x", "<= 1.25x", Holds(scaling <= 1.25)]);
+        // Drawn, the runners' pictures are placed too: their cost must grow with the cars, not faster.
+        var drawnPerCar = new Dictionary<int, double>();
+        foreach (var places in new[] { 20, 400 })
+        {
+            Console.Error.WriteLine($"report: headless frame at {places} places, pictures placed...");
+            var us = HeadlessFrame(places, draws: true);
+            drawnPerCar[places] = us / places;
+            rows.Add([$"headless frame, {places} places, pictures placed (as drawn)", $"{us:F1} us", $"{us / places:F2} us a car", "", "", ""]);
+        }
+        var drawnScaling = drawnPerCar[400] / drawnPerCar[20];
+        rows.Add(["cost a car, 400 places vs 20, pictures placed", $"{drawnPerCar[400]:F2} us", $"{drawnPerCar[20]:F2} us", $"{drawnScaling:F2}x", "<= 1.25x", Holds(drawnScaling <= 1.25)]);
         rows.Add(["bytes a frame, headless, warm (the hour)", $"{headlessBytes:F4}", "0", "", "0", Holds(headlessBytes == 0)]);
         var hourSteady = (headlessBytes * HourFrames - hourLevelUpBytes) / (HourFrames - hourLevelUps);
         rows.Add([$"  of which the {hourLevelUps} level-up frames ({hourLevelUpBytes} bytes); the others", $"{hourSteady:F4}", "0", "", "0", Holds(hourSteady == 0)]);
+        var drawnSteady = (drawnBytes * HourFrames - drawnLevelUpBytes) / (HourFrames - drawnLevelUps);
+        rows.Add(["  the same, pictures placed: frames other than level-ups", $"{drawnSteady:F4}", "0", "", "0", Holds(drawnSteady == 0)]);
 
         Console.Error.WriteLine("report: save writes over a minute of racing...");
         var writes = SaveWrites.PerMinute();
@@ -131,10 +148,10 @@ internal static class Report
         return 0;
     }
 
-    /// <summary>Seconds for an hour of the busy 20-place board, the bytes a frame allocated meanwhile, and how many frames levelled up and what they allocated.</summary>
-    private static (double seconds, double bytesPerFrame, int levelUps, long levelUpBytes) HeadlessHour()
+    /// <summary>Seconds for an hour of the busy 20-place board, the bytes a frame allocated meanwhile, and how many frames levelled up and what they allocated; with <paramref name="draws"/> every frame counts as drawn.</summary>
+    private static (double seconds, double bytesPerFrame, int levelUps, long levelUpBytes) HeadlessHour(bool draws)
     {
-        using var board = FullBoard.Start();
+        using var board = FullBoard.Start(draws: draws);
         var data = Torqueyard.Game.State.GameDataManager.instance;
         var levelUps = 0;
         var levelUpBytes = 0L;
@@ -156,10 +173,10 @@ internal static class Report
         return (clock.Elapsed.TotalSeconds, bytes / (double)HourFrames, levelUps, levelUpBytes);
     }
 
-    /// <summary>Microseconds a headless frame of a full board of <paramref name="places"/> places takes: the median of blocks of at least 0.2 s.</summary>
-    private static double HeadlessFrame(int places)
+    /// <summary>Microseconds a headless frame of a full board of <paramref name="places"/> places takes (every frame counted as drawn with <paramref name="draws"/>): the median of blocks of at least 0.2 s.</summary>
+    private static double HeadlessFrame(int places, bool draws = false)
     {
-        using var board = FullBoard.Start(places: places);
+        using var board = FullBoard.Start(places: places, draws: draws);
         var samples = new List<double>();
         var clock = new Stopwatch();
         var block = 60;

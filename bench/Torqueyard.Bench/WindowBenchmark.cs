@@ -54,7 +54,7 @@ internal static class WindowBenchmark
     {
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
-        using var board = FullBoard.Start(warmUpFrames: 600, screenWidth: width, screenHeight: height);
+        using var board = FullBoard.Start(warmUpFrames: 600, screenWidth: width, screenHeight: height, draws: true);
         using var text = new SkiaTextRenderer();
         using var cache = new TextTextureCache(text);
         // TORQUEYARD_LAYER_CACHE=0 measures the game drawing every layer afresh, as the window does with it.

@@ -74,10 +74,11 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    /// <summary>Runs one frame of <paramref name="seconds"/> real seconds: the services' tick, the loop's frame, the audio update.</summary>
-    public void Frame(float seconds)
+    /// <summary>Runs one frame of <paramref name="seconds"/> real seconds: the services' tick, the loop's frame, the audio update; <paramref name="drawn"/> says whether the host draws it.</summary>
+    public void Frame(float seconds, bool drawn = true)
     {
         Loop.Enter();
+        Screen.Drawn = drawn;
         Platform.Services.Tick(seconds, Platform.Clock.Now);
         Loop.Frame(seconds);
         Platform.Audio.Update();

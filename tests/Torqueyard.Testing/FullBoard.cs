@@ -30,8 +30,8 @@ public sealed class FullBoard : IDisposable
     /// <summary>The running game.</summary>
     public HeadlessGame Game { get; }
 
-    /// <summary>Starts a full board of <paramref name="places"/> places over <paramref name="prefs"/> (a new memory store when null) and warms it up.</summary>
-    public static FullBoard Start(IPreferenceStore? prefs = null, int warmUpFrames = 1200, int places = Lanes, int screenWidth = 1080, int screenHeight = 1920)
+    /// <summary>Starts a full board of <paramref name="places"/> places over <paramref name="prefs"/> (a new memory store when null) and warms it up; with <paramref name="draws"/> every frame counts as drawn, as in a window, so the runners' pictures are placed.</summary>
+    public static FullBoard Start(IPreferenceStore? prefs = null, int warmUpFrames = 1200, int places = Lanes, int screenWidth = 1080, int screenHeight = 1920, bool draws = false)
     {
         var saved = Math.Min(places, GameDataManager.MaxPlaces);
         var game = HeadlessGame.Start(new HeadlessOptions
@@ -40,6 +40,7 @@ public sealed class FullBoard : IDisposable
             StartTime = TestGame.Morning,
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
+            Draws = draws,
         });
         // A save holds at most the places the board shows; a larger board (a measure of how the
         // runtime scales) gets its further places, lanes and running cars through the game itself.

@@ -379,15 +379,16 @@ internal sealed class DesktopHost
 
             // The worker ran the first frame for the size the window was asked to open at; a window that
             // opened at another (high-DPI, fitted to its display) lays that frame out again before drawing it.
+            var final = commandLine.Frames is { } budget && frames + 1 >= budget;
+            var draw = pace.Draw || final;
             if (frames > 0 || renderWidth != laidOutWidth || renderHeight != laidOutHeight)
             {
-                if (slowed) CatchUp(session, elapsed);
-                else session.Frame((float)elapsed);
+                if (slowed) CatchUp(session, elapsed, draw);
+                else session.Frame((float)elapsed, draw);
             }
 
             frames++;
-            var final = commandLine.Frames is { } budget && frames >= budget;
-            if (!pace.Draw && !final)
+            if (!draw)
             {
                 // Minimised or hidden: nothing is drawn; the loop sleeps until its next tick and looks at the window again.
                 Raylib.WaitTime(1.0 / pace.Fps);
@@ -440,12 +441,12 @@ internal sealed class DesktopHost
         return pace;
     }
 
-    /// <summary>Runs the game through the real time since the last frame, in frames no longer than a 60th of a second.</summary>
-    private static void CatchUp(GameSession session, double elapsed)
+    /// <summary>Runs the game through the real time since the last frame, in frames no longer than a 60th of a second; only the last is drawn, and only when <paramref name="draw"/>.</summary>
+    private static void CatchUp(GameSession session, double elapsed, bool draw)
     {
         var count = FramePolicy.LogicFrames(elapsed);
         var seconds = (float)(elapsed / count);
-        for (var i = 0; i < count; i++) session.Frame(seconds);
+        for (var i = 0; i < count; i++) session.Frame(seconds, draw && i == count - 1);
     }
 
     /// <summary>The text renderer picks faces and language forms by the game's language; textures drawn for the old one go. Returns the call that stops following.</summary>

@@ -29,6 +29,18 @@ public static class Screen
         set => GameLoop.Require.Screen.Height = value;
     }
 
+    /// <summary>
+    /// Whether the frame now running will be drawn: the host says so before each frame (a window
+    /// that is hidden, or a frame a slowed loop catches up without drawing, is not; a host that
+    /// draws nothing never is). Work that only places pictures waits for a drawn frame and brings
+    /// them up to date then. True while no loop runs and until a host says otherwise.
+    /// </summary>
+    public static bool Drawn
+    {
+        get => GameLoop.Current?.Screen.Drawn ?? true;
+        set => GameLoop.Require.Screen.Drawn = value;
+    }
+
     /// <summary>The screen's sleep timeout; the host applies it where the desktop allows.</summary>
     public static int SleepTimeout
     {

@@ -11,4 +11,7 @@ internal sealed class ScreenState
 
     /// <summary>The sleep timeout the game asked for.</summary>
     public int SleepTimeout { get; set; } = Screen.SystemSetting;
+
+    /// <summary>Whether the frame now running will be drawn.</summary>
+    public bool Drawn { get; set; } = true;
 }

@@ -29,6 +29,7 @@ public sealed class HeadlessGame : IDisposable
     private HeadlessGame(HeadlessOptions options)
     {
         logSink = new ListLogSink();
+        Draws = options.Draws;
         clock = new ManualWallClock(options.StartTime);
         audio = new RecordingAudioBackend();
         var prefs = options.Prefs ?? new MemoryPreferenceStore();
@@ -101,6 +102,9 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>The device wall clock.</summary>
     public DateTime Now => clock.Now;
 
+    /// <summary>Whether the frames run from now on count as drawn (<see cref="HeadlessOptions.Draws"/>): false, as for a hidden window, leaves the runners' pictures where they are until a drawn frame.</summary>
+    public bool Draws { get; set; }
+
     /// <summary>Runs <paramref name="frames"/> frames of 1/60 s; the wall clock moves with them.</summary>
     public void Step(int frames = 1)
     {
@@ -131,7 +135,7 @@ public sealed class HeadlessGame : IDisposable
     {
         session.Loop.Enter();
         if (windowScale.Next(DisplayChoices.InterfaceScale, Screen.Width, Screen.Height, 0, 0) is { } size) session.Resize(size.Width, size.Height);
-        session.Frame(seconds);
+        session.Frame(seconds, Draws);
     }
 
     /// <summary>Runs frames for <paramref name="seconds"/> of game time.</summary>

@@ -41,6 +41,9 @@ public sealed class HeadlessOptions
     /// <summary>The assets folder; found beside or above the test binaries when null.</summary>
     public string? AssetsPath { get; init; }
 
+    /// <summary>True for a host that draws every frame: the work that only places pictures (the runners' driving lines) runs as in a window. A headless host draws nothing, so by default that work waits.</summary>
+    public bool Draws { get; init; }
+
     /// <summary>True for the window's store update service, whose started updates become offers over the game (see <see cref="FeedStoreUpdate"/>); the headless store otherwise.</summary>
     public bool UpdateOffers { get; init; }
 }

@@ -17,7 +17,7 @@ public sealed class StaticLayersTests
     [Fact]
     public void ARacingBoardKeepsItsTrackPlacesAndParkedCarsWhileTheGoalLineBouncesOverThem()
     {
-        using var board = FullBoard.Start(warmUpFrames: 300);
+        using var board = FullBoard.Start(warmUpFrames: 300, draws: true);
         var layers = new StaticLayers();
         var goalBounces = 0;
         var goal = Find("GoalLine");
@@ -53,7 +53,7 @@ public sealed class StaticLayersTests
     [Fact]
     public void AKeptSpriteThatMovesLeavesThePictureTheSameFrameAndRejoinsOnceSettled()
     {
-        using var board = FullBoard.Start(warmUpFrames: 300);
+        using var board = FullBoard.Start(warmUpFrames: 300, draws: true);
         board.FlyOuts = false;
         var layers = new StaticLayers();
         for (var i = 0; i < StaticLayers.SettleFrames + 10; i++)

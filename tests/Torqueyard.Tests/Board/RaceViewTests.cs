@@ -30,7 +30,7 @@ public sealed class RaceViewTests
     [Fact]
     public void NoTwoRunnersOfAFullBoardAreDrawnOnTopOfEachOtherForMoreThanAMoment()
     {
-        using var board = FullBoard.Start(warmUpFrames: 60);
+        using var board = FullBoard.Start(warmUpFrames: 60, draws: true);
         var runners = Runners();
         Assert.Equal(FullBoard.Lanes, runners.Count);
         // Closer than half a picture's width, two cars cover each other.
@@ -62,7 +62,7 @@ public sealed class RaceViewTests
     [Fact]
     public void RunnersSideBySideDriveOnTheTwoLinesOfTheBand()
     {
-        using var board = FullBoard.Start(warmUpFrames: 600);
+        using var board = FullBoard.Start(warmUpFrames: 600, draws: true);
         var offsets = new HashSet<float>();
         foreach (var r in Runners()) offsets.Add(MathF.Round(r.lineOffset, 2));
         // Twenty cars cannot all share one line: both lines either side of the middle are driven.
@@ -71,9 +71,32 @@ public sealed class RaceViewTests
     }
 
     [Fact]
+    public void PicturesLeftUndrawnWhileHiddenAreOnTheirRunnersLinesAgainInTheFirstDrawnFrame()
+    {
+        using var board = FullBoard.Start(warmUpFrames: 600, draws: true);
+        var scale = MathF.Abs(MainController.instance.runningRacerHolder.Transform.LossyScale.X);
+        // Some pictures are held up behind the car ahead when the window hides.
+        Assert.True(Runners().Max(r => r.lag) > 1f);
+        // Ten seconds of frames nobody sees leave the pictures where they were, far behind their runners now.
+        board.Game.Draws = false;
+        board.Step(600);
+        Assert.True(Runners().Max(r => Behind(r) / scale) > 5f);
+        board.Game.Draws = true;
+        board.Step(1);
+        foreach (var r in Runners())
+        {
+            // Drawn beside its runner on a driving line, no lag or half-made line change left over.
+            Assert.Equal(0.24f, MathF.Abs(r.lineOffset), 3);
+            Assert.True(Behind(r) / scale < 0.5f, $"a picture is drawn {Behind(r) / scale} track units from its runner, lag {r.lag}");
+        }
+    }
+
+    private static float Behind(RunningRacer r) => Vector2.Distance(Centre(r), new Vector2(r.Transform.Position.X, r.Transform.Position.Y));
+
+    [Fact]
     public void ASpeedUpGivesEveryRunnerATrailThatFollowsItAndLeavesNoFlamesStandingOnTheBoard()
     {
-        using var board = FullBoard.Start(warmUpFrames: 60);
+        using var board = FullBoard.Start(warmUpFrames: 60, draws: true);
         TrackFixture.StartSpeedUp(3600);
         // The lap running when the speed-up starts keeps its look; the next lap shows the trail.
         board.Step(60 * 35);

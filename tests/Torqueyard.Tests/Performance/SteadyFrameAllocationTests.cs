@@ -18,11 +18,14 @@ public sealed class SteadyFrameAllocationTests
     // The gift's routine and the saved list of gifts waiting to be claimed.
     private const long LevelUpBytes = 512;
 
-    [Fact]
-    public void WarmFullBoardAllocatesNothingPerFrameButWhatALevelUpStores()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WarmFullBoardAllocatesNothingPerFrameButWhatALevelUpStores(bool drawn)
     {
-        // Played warm for 20 s with the coin-effect pool filled to one effect per lane.
-        using var board = FullBoard.Start();
+        // Played warm for 20 s with the coin-effect pool filled to one effect per lane; as a headless
+        // host runs it, and with every frame drawn (the runners' pictures placed on their lines).
+        using var board = FullBoard.Start(draws: drawn);
         var data = GameDataManager.instance;
         long levelUpBytes = 0;
         int paidFrames = 0, levelUps = 0, flyingSeen = 0;

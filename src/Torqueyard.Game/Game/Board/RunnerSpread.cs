@@ -51,6 +51,8 @@ public sealed class RunnerSpread : Behaviour
     private Vector3 pathFirst, pathMiddle;
     private int pathCount;
     private float scale = 1f;
+    // Game seconds of the frames not drawn since the pictures were last placed.
+    private float unseen;
 
     /// <summary>The curve the pictures are drawn on, in world units.</summary>
     public ClosedPath Path => path;
@@ -58,12 +60,18 @@ public sealed class RunnerSpread : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
+        // Only pictures move here, so frames nobody sees leave them be: the next drawn frame takes all
+        // the time since in one step (a lag shrinks and a line change eases by all of it, and every
+        // picture is put on its runner's place again), as a slowed loop's frame takes its catch-up.
+        unseen += Time.DeltaTime;
+        if (!Screen.Drawn) return;
+        var dt = unseen;
+        unseen = 0f;
         if (Holder == null || LineOffsets.Length == 0 || !Track()) return;
         Collect();
         if (runners.Count == 0) return;
         scale = MathF.Abs(Holder.LossyScale.X);
         if (scale <= 0f) return;
-        var dt = Time.DeltaTime;
         var length = path.Length / scale;
         spacing = Spacing();
         if (spots.Length < runners.Count) spots = new Spot[Math.Max(runners.Count, spots.Length * 2)];
