@@ -10,7 +10,10 @@ public static class Rng
     public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : GameLoop.Require.Random.Next(min, maxExclusive);
 
     /// <summary>A number in [min, max].</summary>
-    public static float Range(float min, float max) => min + (float)GameLoop.Require.Random.NextDouble() * (max - min);
+    public static float Range(float min, float max) => Range(GameLoop.Require.Random, min, max);
+
+    /// <summary>A number in [min, max] from <paramref name="random"/>: for a caller that draws several at once and looks the loop's generator up once.</summary>
+    internal static float Range(Random random, float min, float max) => min + (float)random.NextDouble() * (max - min);
 
     /// <summary>A number in [0, 1).</summary>
     public static float Value => (float)GameLoop.Require.Random.NextDouble();

@@ -360,37 +360,39 @@ public sealed class ParticleSystem : Renderer2D
 
     private void Spawn()
     {
+        // The loop's generator, looked up once for the birth's draws (the same draws, in the same order, as through Rng).
+        var random = GameLoop.Require.Random;
         var offset = Vector2.Zero;
         Vector2 direction;
         switch (Shape)
         {
             case ParticleShape.Circle:
                 {
-                    var angle = Rng.Range(0f, MathF.Tau);
+                    var angle = Rng.Range(random, 0f, MathF.Tau);
                     direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
                     // The square root spreads births evenly over the disc's area rather than bunching them at its centre.
-                    offset = direction * (ShapeRadius * MathF.Sqrt(Rng.Value));
+                    offset = direction * (ShapeRadius * MathF.Sqrt((float)random.NextDouble()));
                     break;
                 }
             case ParticleShape.Cone:
                 {
                     var spread = ConeAngle * MathF.PI / 180f;
-                    var angle = MathF.PI / 2f + Rng.Range(-spread, spread);
+                    var angle = MathF.PI / 2f + Rng.Range(random, -spread, spread);
                     direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-                    if (ShapeRadius > 0f) offset = new Vector2(Rng.Range(-ShapeRadius, ShapeRadius), 0f);
+                    if (ShapeRadius > 0f) offset = new Vector2(Rng.Range(random, -ShapeRadius, ShapeRadius), 0f);
                     break;
                 }
             default:
                 {
-                    var angle = Rng.Range(0f, MathF.Tau);
+                    var angle = Rng.Range(random, 0f, MathF.Tau);
                     direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
                     break;
                 }
         }
 
-        var velocity = direction * StartSpeed.Sample();
+        var velocity = direction * StartSpeed.Sample(random);
         var position = offset;
-        var rotation = StartRotation.Sample();
+        var rotation = StartRotation.Sample(random);
         if (SimulateInWorldSpace)
         {
             var t = Transform;
@@ -400,12 +402,12 @@ public sealed class ParticleSystem : Renderer2D
             rotation += t.EulerZ;
         }
 
-        var size = StartSize.Sample();
+        var size = StartSize.Sample(random);
         ref var p = ref particles[count++];
         p.Position = position;
         p.Velocity = velocity;
         p.Age = 0f;
-        p.Lifetime = Math.Max(StartLifetime.Sample(), 1e-4f);
+        p.Lifetime = Math.Max(StartLifetime.Sample(random), 1e-4f);
         p.StartSize = size;
         p.Size = size * sizeOverLifeStart;
         p.Rotation = rotation;
