@@ -14,7 +14,7 @@ public class RacingKillTests(ITestOutputHelper output)
     private const double StartCoins = 1000;
     private static readonly TimeSpan Racing = TimeSpan.FromSeconds(30);
 
-    // Thirteen fast cars racing under a speed-up: laps of five to six and a half seconds.
+    // Thirteen fast cars racing under a speed-up: laps of seven to seven and a half seconds.
     private static readonly int[] Levels = Enumerable.Range(28, 13).ToArray();
 
     [SkippableFact]

@@ -9,8 +9,8 @@ namespace Torqueyard.Desktop.Tests.Window;
 [Collection("Window")]
 public class SpeedUpWindowTests
 {
-    // One running level-40 car: a lap takes 30 / 2.95 = 10.2 s, 5.1 s during a speed-up, and pays 128209639 coins.
-    private const double LapPay = 128209639;
+    // One running level-40 car: a lap takes 30 / 2.11 = 14.2 s, 7.1 s during a speed-up, and pays 181000000 coins.
+    private const double LapPay = 181000000;
     private const int Rubies = 20;
 
     // The HUD's speed-up button on a 540 × 960 window: canvas (292, −410) at a scale of 0.75 from the centre
@@ -53,17 +53,17 @@ public class SpeedUpWindowTests
         Assert.InRange(boostLeft, 100, 120);
         var coinsAtPurchase = Number(bought, "coins");
 
-        Thread.Sleep(TimeSpan.FromSeconds(31));
+        Thread.Sleep(TimeSpan.FromSeconds(43));
         Assert.Equal(0, window.Stop());
         var final = SaveFile.Read(window.SavePath);
 
         Assert.Equal((Rubies - 3).ToString(CultureInfo.InvariantCulture), final["rubies"]);
         var laps = (Number(final, "coins") - coinsAtPurchase) / LapPay;
-        // Without the boost 31 s hold at most 4 laps of 10.2 s; with it the lap under way ends within
-        // 10.2 s and four more of 5.1 s follow.
-        Assert.True(laps >= 5, $"{laps} laps in 31 s: the lap did not get shorter");
+        // Without the boost 43 s hold at most 4 laps of 14.2 s; with it the lap under way ends within
+        // 14.2 s and four more of 7.1 s follow.
+        Assert.True(laps >= 5, $"{laps} laps in 43 s: the lap did not get shorter");
         var left = Number(final, "speedUpSec");
-        Assert.InRange(left, 70, boostLeft - 25);
+        Assert.InRange(left, 58, boostLeft - 37);
     }
 
     private static double Number(Dictionary<string, string> values, string key) =>

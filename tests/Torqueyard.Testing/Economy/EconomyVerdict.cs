@@ -10,7 +10,8 @@ public sealed record EconomyCheck(string Player, string Target, string Measured,
 /// least every 25 minutes; no player level taking more than 1.7 times the one before (levels done
 /// within two minutes excepted: nobody waits on them); never more than two minutes in a row with a
 /// free place or lane and no car affordable, nor with more than 15 minutes of income on hand while
-/// the car saved for is still out of reach. A new player (the buy button and the shop's pulse):
+/// the car saved for is still out of reach; and the top car not before 10 hours of play (a game
+/// meant for weeks is not finished in an evening). A new player (the buy button and the shop's pulse):
 /// never a minute of such a wait in the first half hour. The
 /// casual player: player level 10 within 7 days, a new best car every day of week 4, the top car
 /// within 30 days. Every player: no ruby use returning more than 5 times the coins of the next best
@@ -36,6 +37,9 @@ public static class EconomyVerdict
     /// <summary>The most one ruby use may return against the next best.</summary>
     public const double RubyRatioLimit = 5;
 
+    /// <summary>The active player's play before which the top car must not be reached.</summary>
+    public const double TopCarNotBefore = 10 * 3600;
+
     /// <summary>The active player's checks over the play recorded.</summary>
     public static List<EconomyCheck> Active(EconomyRecord r, int topLevel)
     {
@@ -49,8 +53,17 @@ public static class EconomyVerdict
             new(r.Name, "each player level at most 1.7x the one before", $"worst {ratio:F2}x (level {levelAt})", ratio <= LevelRatioLimit),
             new(r.Name, "a useful car unaffordable at most 2 min in a row", $"longest {Clock(wait)} (from {Clock(waitAt)})", wait <= StallLimit),
             new(r.Name, "more than 15 min of income on hand, the car saved for unaffordable, at most 2 min in a row", $"longest {Clock(hoard)} (from {Clock(hoardAt)})", hoard <= StallLimit),
+            TopCarCheck(r, topLevel),
             RubyCheck(r),
         ];
+    }
+
+    /// <summary>The top car is not reached before <see cref="TopCarNotBefore"/> of play (so a data change that ends the game early is seen).</summary>
+    public static EconomyCheck TopCarCheck(EconomyRecord r, int topLevel)
+    {
+        var at = r.BestCarAt(topLevel);
+        var measured = at is { } t ? $"top car (level {topLevel}) at {Clock(t)}" : $"best car {r.BestCars[^1].Level} at {Clock(r.Played)}";
+        return new(r.Name, "the top car not before 10 h of active play", measured, at is not { } reached || reached >= TopCarNotBefore);
     }
 
     /// <summary>A free place or lane waits, no car on sale is affordable and none was bought since the look before.</summary>
@@ -69,7 +82,7 @@ public static class EconomyVerdict
         [
             new(r.Name, "player level 10 within 7 days", level10 is { } l ? $"day {Day(l)}" : "not reached", level10 is { } at && at <= 7 * 86400),
             new(r.Name, "a new best car every day of week 4", $"longest gap {days:F1} days (ending day {dayAt + 1:F1})", days <= 1),
-            new(r.Name, $"the top car (level {topLevel}) within 30 days", top.Level >= topLevel ? $"day {Day(top.Wall)}" : $"best car {r.BestCars[^1].Level} on day {Day(r.BestCars[^1].Wall)}", top.Level >= topLevel),
+            new(r.Name, $"the top car (level {topLevel}) reachable within 30 days", top.Level >= topLevel ? $"day {Day(top.Wall)}" : $"best car {r.BestCars[^1].Level} on day {Day(r.BestCars[^1].Wall)}", top.Level >= topLevel),
             RubyCheck(r),
         ];
     }

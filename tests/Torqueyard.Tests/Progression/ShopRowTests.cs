@@ -51,7 +51,8 @@ public sealed class ShopRowTests
     // catalogue row, speed shown, earnings per lap shown with their unit
     [InlineData(0, "1.00×", "180/lap")]
     [InlineData(1, "1.05×", "459/lap")]
-    [InlineData(38, "2.90×", "212.9M/lap")]
+    [InlineData(10, "1.50×", "15.5M/lap")]
+    [InlineData(38, "2.10×", "180.0M/lap")]
     public void RowsShowSpeedAsAFactorAndEarningsAsTheCoinCounterDoes(int index, string speed, string earnings)
     {
         using var f = new ShopFixture(SavedGame.New().LastUnlock(40));
