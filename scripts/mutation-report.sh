@@ -4,7 +4,8 @@
 # tool (.config/dotnet-tools.json) and writes the report under out/mutation/. The allocation
 # tests are left out: they measure, they do not judge what the code does. A full run takes the
 # better part of an hour on a quiet machine; a --mutate of the caller's replaces the two folders, so
-# one file's mutants take minutes. The summary lists every mutant that survived.
+# one file's mutants take minutes, and a --test-case-filter replaces the default one. The summary lists
+# every mutant that survived.
 #   scripts/mutation-report.sh [--concurrency N] [extra stryker options]
 #   scripts/mutation-report.sh --mutate '**/Game/Board/Recover.cs'
 set -euo pipefail
@@ -15,8 +16,10 @@ dotnet tool restore >/dev/null
 out=$PWD/out/mutation
 mkdir -p "$out"
 scope=(--mutate '**/Game/State/**/*.cs' --mutate '**/Game/Board/**/*.cs')
+filter=(--test-case-filter 'FullyQualifiedName!~Torqueyard.Tests.Performance')
 for arg in "$@"; do
   if [ "$arg" = "--mutate" ] || [ "$arg" = "-m" ]; then scope=(); fi
+  if [ "$arg" = "--test-case-filter" ]; then filter=(); fi
 done
 cd tests/Torqueyard.Tests
 dotnet stryker \
@@ -24,7 +27,7 @@ dotnet stryker \
   "${scope[@]}" \
   --concurrency "$concurrency" \
   --reporter json --reporter html --reporter cleartext --reporter dots \
-  --test-case-filter 'FullyQualifiedName!~Torqueyard.Tests.Performance' \
+  "${filter[@]}" \
   --output "$out" --log-to-file \
   "$@"
 report=$(ls -t "$out"/reports/mutation-report.json 2>/dev/null | head -1 || true)
