@@ -157,6 +157,25 @@ public sealed class OfflineEarningTests
         Assert.Equal(offer, Offline.OfferedValue);
     }
 
+    [Theory]
+    [InlineData(true)]                        // quit
+    [InlineData(false)]                       // killed, after the periodic saves
+    public void TimePlayedIsNotTimeAwayAtTheNextStart(bool quit)
+    {
+        var store = Save(3, 7200.0).Store();
+        using (var first = TestGame.Start(store))
+        {
+            first.Advance(0.5);
+            first.Click(Find("Panel/BtnClaim"));
+            first.Advance(120.0);
+            if (quit) first.Quit();
+        }
+
+        // Back seconds after the last save, two minutes after the start: nothing is owed.
+        using var second = TestGame.Start(store, TestGame.Morning.AddSeconds(135));
+        Assert.False(Offline.UIObj.ActiveSelf);
+    }
+
     private static SavedGame Save(int level, double away) =>
         SavedGame.New().TutorialDone().Board(level + ",0,0,0").Running("1,0,0,0").LeftAt(TestGame.Morning.AddSeconds(-away));
 
