@@ -108,10 +108,11 @@ public static class ShopBuilder
         var car = UiKit.Create("RacerImg", row, new Vector2(-218f, 0f), new Vector2(128f, 128f));
         cell.racerImg = UiKit.Picture(car, null, raycast: false, preserveAspect: true);
 
-        var speedCaption = UiKit.Text("SpeedCaption", row, new Vector2(-88f, 26f), new Vector2(112f, 40f), 26f, Palette.SoftInk, TextAnchor.MiddleLeft);
+        // Captions end 12 units short of their values, so a long caption never runs into its number.
+        var speedCaption = UiKit.Text("SpeedCaption", row, new Vector2(-94f, 26f), new Vector2(100f, 40f), 26f, Palette.SoftInk, TextAnchor.MiddleLeft);
         UiKit.Localize(UiKit.Fit(speedCaption, 16f, 26f), "TxtSpeed");
         cell.speedTxt = UiKit.Fit(UiKit.Text("SpeedTxt", row, new Vector2(30f, 26f), new Vector2(124f, 40f), 30f, Palette.Ink, TextAnchor.MiddleLeft), 20f, 30f);
-        var earningsCaption = UiKit.Text("EarningsCaption", row, new Vector2(-88f, -26f), new Vector2(112f, 40f), 26f, Palette.SoftInk, TextAnchor.MiddleLeft);
+        var earningsCaption = UiKit.Text("EarningsCaption", row, new Vector2(-94f, -26f), new Vector2(100f, 40f), 26f, Palette.SoftInk, TextAnchor.MiddleLeft);
         UiKit.Localize(UiKit.Fit(earningsCaption, 16f, 26f), "TxtEarning");
         // What a lap pays, with its unit ("180/lap").
         cell.earningsTxt = UiKit.Fit(UiKit.Text("EarningsTxt", row, new Vector2(30f, -26f), new Vector2(124f, 40f), 30f, Palette.Ink, TextAnchor.MiddleLeft), 14f, 30f);
