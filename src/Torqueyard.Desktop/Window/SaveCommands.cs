@@ -65,20 +65,10 @@ internal sealed class SaveCommands
     /// <summary>Replaces the current save with the one in the archive <paramref name="file"/>, after asking.</summary>
     public int Import(string file)
     {
-        byte[]? bytes;
-        string? refusal;
-        try
-        {
-            bytes = SafeFile.ReadDocument(file, out refusal);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            bytes = null;
-            refusal = e.Message;
-        }
+        var bytes = SafeFile.ReadDocumentOrFault(file, "there is no such file", out var refusal);
         if (bytes == null)
         {
-            Fail($"cannot import {Quote(file)}: {refusal ?? "there is no such file"}. Nothing was changed.");
+            Fail($"cannot import {Quote(file)}: {refusal}. Nothing was changed.");
             return BadFile;
         }
         var content = SaveArchive.Read(bytes, out var fault);

@@ -115,6 +115,26 @@ public static class SafeFile
         return buffer.ToArray();
     }
 
+    /// <summary>
+    /// The bytes of the regular file at <paramref name="path"/> as <see cref="ReadDocument"/> reads them,
+    /// or null with <paramref name="fault"/> always saying why: the refusal, the error met reading it,
+    /// or <paramref name="missing"/> when nothing is there.
+    /// </summary>
+    public static byte[]? ReadDocumentOrFault(string path, string missing, out string? fault)
+    {
+        try
+        {
+            var bytes = ReadDocument(path, out fault);
+            if (bytes == null) fault ??= missing;
+            return bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fault = e.Message;
+            return null;
+        }
+    }
+
     /// <summary>The UTF-8 text of the regular file at <paramref name="path"/> (a byte-order mark is skipped); null as <see cref="ReadDocument"/>.</summary>
     public static string? ReadDocumentText(string path, out string? refusal, long cap = DocumentCap)
     {

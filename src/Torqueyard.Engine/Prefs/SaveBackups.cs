@@ -90,25 +90,19 @@ public sealed class SaveBackups
     /// <summary>Reads <paramref name="backup"/> as a save: its bytes and values, or null with <paramref name="fault"/> saying why it does not read.</summary>
     public static SaveArchiveContent? Read(SaveBackup backup, out string? fault)
     {
-        byte[]? bytes;
         try
         {
             // A copy the game wrote is a regular file of its own: a link planted there is not read.
             fault = SafeFile.Refusal(backup.Path, followLinks: false);
             if (fault != null) return null;
-            bytes = SafeFile.ReadDocument(backup.Path, out fault);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             fault = e.Message;
             return null;
         }
-        if (bytes == null)
-        {
-            fault ??= "it is gone";
-            return null;
-        }
-        return SaveArchive.ReadSave(bytes, out fault);
+        var bytes = SafeFile.ReadDocumentOrFault(backup.Path, "it is gone", out fault);
+        return bytes == null ? null : SaveArchive.ReadSave(bytes, out fault);
     }
 
     /// <summary>The newest copy that reads, with what it holds; null when none does.</summary>

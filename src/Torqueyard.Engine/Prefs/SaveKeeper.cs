@@ -146,20 +146,8 @@ public sealed class BackupSaveKeeper : ISaveKeeper
         byte[]? bytes;
         if (exchange.TakeDroppedFile() is { } dropped)
         {
-            try
-            {
-                bytes = SafeFile.ReadDocument(dropped, out fault);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                bytes = null;
-                fault = e.Message;
-            }
-            if (bytes == null)
-            {
-                fault ??= "the file is gone";
-                return null;
-            }
+            bytes = SafeFile.ReadDocumentOrFault(dropped, "the file is gone", out fault);
+            if (bytes == null) return null;
         }
         else if (exchange.Clipboard() is { Length: > 0 } text && text.Length <= SafeFile.DocumentCap)
         {
@@ -199,20 +187,7 @@ public sealed class BackupSaveKeeper : ISaveKeeper
 
     private static SaveArchiveContent? ReadSave(string path, out string? fault)
     {
-        try
-        {
-            var bytes = SafeFile.ReadDocument(path, out fault);
-            if (bytes == null)
-            {
-                fault ??= "there is no saved game yet";
-                return null;
-            }
-            return SaveArchive.ReadSave(bytes, out fault);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            fault = e.Message;
-            return null;
-        }
+        var bytes = SafeFile.ReadDocumentOrFault(path, "there is no saved game yet", out fault);
+        return bytes == null ? null : SaveArchive.ReadSave(bytes, out fault);
     }
 }

@@ -18,9 +18,8 @@ public sealed class WorldValueTests : IDisposable
         { "middle changes its scale, then the root moves", 2f, 3f },
     };
 
-    [Theory]
-    [MemberData(nameof(Changes))]
-    public void AChangeAboveAnObjectMovesItInTheWorld(string change, float x, float y)
+    // c under b under a, each one unit right of its parent.
+    private static (Transform A, Transform B, Transform C) Chain()
     {
         var a = new GameObject("a").Transform;
         var b = new GameObject("b").Transform;
@@ -29,9 +28,12 @@ public sealed class WorldValueTests : IDisposable
         c.SetParent(b, false);
         a.LocalPosition = new Vector3(1f, 0f, 0f);
         b.LocalPosition = new Vector3(1f, 0f, 0f);
-        c.LocalPosition = new Vector3(1f, 0f, 0f);
-        Assert.Equal(new Vector3(3f, 0f, 0f), c.Position);
+        return (a, b, c);
+    }
 
+    // Makes the named change above c; the last case of the table is each test's own.
+    private static void Change(string change, Transform a, Transform b, Action middleScaleThenRootMoves)
+    {
         switch (change)
         {
             case "root moves": a.LocalPosition = new Vector3(0f, 5f, 0f); break;
@@ -42,14 +44,26 @@ public sealed class WorldValueTests : IDisposable
                 d.LocalPosition = new Vector3(10f, 0f, 0f);
                 b.SetParent(d, false);
                 break;
-            default:
-                b.LocalScale = new Vector3(0f, 0f, 1f);
-                _ = c.Position;
-                a.LocalPosition = new Vector3(0f, 3f, 0f);
-                b.LocalScale = Vector3.One;
-                b.LocalPosition = new Vector3(1f, 0f, 0f);
-                break;
+            default: middleScaleThenRootMoves(); break;
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void AChangeAboveAnObjectMovesItInTheWorld(string change, float x, float y)
+    {
+        var (a, b, c) = Chain();
+        c.LocalPosition = new Vector3(1f, 0f, 0f);
+        Assert.Equal(new Vector3(3f, 0f, 0f), c.Position);
+
+        Change(change, a, b, () =>
+        {
+            b.LocalScale = new Vector3(0f, 0f, 1f);
+            _ = c.Position;
+            a.LocalPosition = new Vector3(0f, 3f, 0f);
+            b.LocalScale = Vector3.One;
+            b.LocalPosition = new Vector3(1f, 0f, 0f);
+        });
 
         AssertNear(new Vector2(x, y), c.Position);
         AssertNear(new Vector2(x, y), c.WorldMatrix.Translation);
@@ -59,33 +73,17 @@ public sealed class WorldValueTests : IDisposable
     [MemberData(nameof(Changes))]
     public void AWorldPlaceAndPointAreReadInTheParentAsItNowStands(string change, float x, float y)
     {
-        var a = new GameObject("a").Transform;
-        var b = new GameObject("b").Transform;
-        var c = new GameObject("c").Transform;
-        b.SetParent(a, false);
-        c.SetParent(b, false);
-        a.LocalPosition = new Vector3(1f, 0f, 0f);
-        b.LocalPosition = new Vector3(1f, 0f, 0f);
+        var (a, b, c) = Chain();
         // Placed in world space once before the change, as a runner is every frame.
         c.Position = new Vector3(4f, 1f, 0f);
         AssertNear(new Vector2(2f, 1f), b.InverseTransformPoint(new Vector2(4f, 1f)));
 
-        switch (change)
+        Change(change, a, b, () =>
         {
-            case "root moves": a.LocalPosition = new Vector3(0f, 5f, 0f); break;
-            case "root scales": a.LocalScale = new Vector3(2f, 2f, 1f); break;
-            case "root turns": a.LocalEulerZ = 90f; break;
-            case "middle moves to another parent":
-                var d = new GameObject("d").Transform;
-                d.LocalPosition = new Vector3(10f, 0f, 0f);
-                b.SetParent(d, false);
-                break;
-            default:
-                b.LocalScale = new Vector3(0.5f, 0.5f, 1f);
-                _ = c.Position;
-                a.LocalPosition = new Vector3(0f, 3f, 0f);
-                break;
-        }
+            b.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+            _ = c.Position;
+            a.LocalPosition = new Vector3(0f, 3f, 0f);
+        });
 
         c.Position = new Vector3(x, y, 0f);
         AssertNear(new Vector2(x, y), c.Position);
